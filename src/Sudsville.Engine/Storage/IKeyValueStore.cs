@@ -1,0 +1,20 @@
+namespace Sudsville.Engine.Storage;
+
+/// <summary>
+/// The persistent progress store: string keys, each holding one integer, float or string.
+/// Every write is durable when it returns; a key read as a type other than the one it holds
+/// answers the caller's default, as a missing key does.
+/// </summary>
+public interface IKeyValueStore : IDisposable
+{
+    int GetInt(string key, int defaultValue);
+    float GetFloat(string key, float defaultValue);
+    string GetString(string key, string defaultValue);
+
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+    void DeleteAll();
+}
