@@ -1,0 +1,8 @@
+namespace Sudsville.Engine.Hosting;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

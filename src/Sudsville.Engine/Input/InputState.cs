@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Sudsville.Engine.Input;
+
+/// <summary>
+/// What the player is doing this frame: pointer, keys and the gamepad's left stick. The desktop writes it from the
+/// window before each frame; a headless test sets it directly, as a player would press.
+/// Pointer coordinates are screen pixels from the top-left corner.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] previousKeys = new bool[KeyCount];
+    private bool previousPointerDown;
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerDown { get; set; }
+
+    /// <summary>The pointer went down since the last frame.</summary>
+    public bool PointerPressed => PointerDown && !previousPointerDown;
+
+    /// <summary>The pointer went up since the last frame.</summary>
+    public bool PointerReleased => !PointerDown && previousPointerDown;
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The left stick, each axis in −1..1, +Y pushed away from the player; raw, without a dead zone.</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
+    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    public bool IsKeyDown(Key key) => keys[(int)key];
+
+    public bool WasKeyPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
+
+    /// <summary>Lets go of everything, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keys);
+        PointerDown = false;
+        GamepadLeftStick = Vector2.Zero;
+    }
+
+    /// <summary>Called by the host once a frame is over, so the next frame can tell presses from holds.</summary>
+    internal void EndFrame()
+    {
+        Array.Copy(keys, previousKeys, keys.Length);
+        previousPointerDown = PointerDown;
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Sudsville.Engine.UI;
+
+/// <summary>An axis-aligned rectangle in screen or canvas units, origin top-left, Y down.</summary>
+public readonly record struct UiRectangle(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+
+    public Vector2 Max => new(X + Width, Y + Height);
+
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public bool Contains(Vector2 point) => point.X >= X && point.Y >= Y && point.X <= X + Width && point.Y <= Y + Height;
+}

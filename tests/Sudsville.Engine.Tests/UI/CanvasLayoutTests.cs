@@ -1,0 +1,50 @@
+using System.Numerics;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.UI;
+
+namespace Sudsville.Engine.Tests.UI;
+
+public class CanvasLayoutTests
+{
+    [Fact]
+    public void Anchored_rects_follow_the_window_and_scale_from_the_reference_resolution()
+    {
+        var host = TestHosts.Create();
+        var money = new SceneObject("money")
+        {
+            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(0, 40), Size = new(300, 100) } },
+        };
+        var canvas = host.Add(new SceneObject("hud") { Components = { new Canvas { ReferenceResolution = new(1920, 1080) } }, Children = { money } });
+        var rect = money.GetComponent<UiRect>()!;
+
+        host.Screen.Width = 960;
+        host.Screen.Height = 540;
+        host.Step(1 / 60f);
+
+        Assert.Equal(0.5f, canvas.GetComponent<Canvas>()!.ScaleFactor, 4);
+        Assert.Equal(new UiRectangle(405, 20, 150, 50), Round(rect.ScreenRect));
+
+        host.Screen.Width = 1920;
+        host.Screen.Height = 1080;
+        host.Step(1 / 60f);
+        Assert.Equal(new UiRectangle(810, 40, 300, 100), Round(rect.ScreenRect));
+    }
+
+    [Fact]
+    public void A_local_scale_grows_the_element_and_its_children_about_its_pivot()
+    {
+        var host = TestHosts.Create();
+        var child = new SceneObject("child") { Components = { new UiRect { Size = new(10, 10) } } };
+        var box = new SceneObject("box") { LocalScale = new(2, 2, 1), Components = { new UiRect { Size = new(100, 100) } }, Children = { child } };
+        host.Add(new SceneObject("hud") { Components = { new Canvas { ReferenceResolution = new(1280, 720) } }, Children = { box } });
+
+        host.Step(1 / 60f);
+
+        Assert.Equal(new UiRectangle(540, 260, 200, 200), Round(box.GetComponent<UiRect>()!.ScreenRect));
+        Assert.Equal(new UiRectangle(630, 350, 20, 20), Round(child.GetComponent<UiRect>()!.ScreenRect));
+        Assert.Equal(new Vector2(2, 2), child.GetComponent<UiRect>()!.ScreenScale);
+    }
+
+    private static UiRectangle Round(UiRectangle r) =>
+        new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+}
