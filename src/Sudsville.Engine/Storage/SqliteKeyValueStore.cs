@@ -1,0 +1,291 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Sudsville.Engine.Storage;
+
+/// <summary>
+/// The desktop's progress store: one SQLite file in WAL mode behind one long-lived connection, each write its own
+/// committed transaction before the call returns. Values keep SQLite's own types (INTEGER, REAL, TEXT) in one table,
+/// so a key read as another type answers the default. Use it from the thread that opened it.
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore
+{
+    private const string DirectoryName = "sudsville";
+    private const string FileName = "progress.db";
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // The write-ahead log goes first: left beside a fresh database, a stale log would be replayed into it.
+    private static readonly string[] MoveOrder = ["-wal", "-shm", ""];
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand getCommand;
+    private readonly SqliteParameter getKey;
+    private readonly SqliteCommand setCommand;
+    private readonly SqliteParameter setKey;
+    private readonly SqliteParameter setValue;
+    private readonly SqliteCommand deleteAllCommand;
+    private bool disposed;
+
+    private SqliteKeyValueStore(SqliteConnection connection, string filePath, SqliteSynchronous synchronous)
+    {
+        this.connection = connection;
+        FilePath = filePath;
+        Synchronous = synchronous;
+
+        Execute("PRAGMA journal_mode=WAL");
+        Execute(synchronous == SqliteSynchronous.Full ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
+        // No declared type on value: the column keeps whatever type was bound, which is what typed reads rely on.
+        Execute("CREATE TABLE IF NOT EXISTS entries (key TEXT COLLATE BINARY PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
+
+        getCommand = CreateCommand("SELECT value FROM entries WHERE key = $key");
+        getKey = getCommand.Parameters.Add("$key", SqliteType.Text);
+        getCommand.Prepare();
+
+        setCommand = CreateCommand(
+            "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+        setKey = setCommand.Parameters.Add("$key", SqliteType.Text);
+        // Untyped, so each value binds as its own type: long as INTEGER, double as REAL, string as TEXT.
+        setValue = setCommand.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        setCommand.Prepare();
+
+        deleteAllCommand = CreateCommand("DELETE FROM entries");
+        deleteAllCommand.Prepare();
+    }
+
+    /// <summary>The full path of the database file.</summary>
+    public string FilePath { get; }
+
+    public SqliteSynchronous Synchronous { get; }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, creating its directory and the file as needed. A file that is not a
+    /// database, or fails SQLite's quick check, is moved aside with its -wal and -shm files as
+    /// <c>progress.db.corrupt-&lt;UTC time&gt;</c> (never overwriting an earlier one), <paramref name="logError"/> gets
+    /// one line naming both paths, and a fresh store opens in its place.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be opened for a reason other than damage (locked, I/O, permission).</exception>
+    public static SqliteKeyValueStore OpenOrRecover(
+        string path,
+        Action<string> logError,
+        SqliteSynchronous synchronous = SqliteSynchronous.Normal,
+        TimeProvider? time = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(logError);
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+
+        var problem = TryOpen(fullPath, synchronous, out var store);
+        if (store != null)
+        {
+            return store;
+        }
+
+        var movedTo = MoveAside(fullPath, (time ?? TimeProvider.System).GetUtcNow());
+        logError($"Progress store '{fullPath}' is damaged ({problem}); moved it to '{movedTo}' and started a fresh one.");
+
+        problem = TryOpen(fullPath, synchronous, out store);
+        return store ?? throw new IOException($"A fresh progress store at '{fullPath}' failed its check: {problem}");
+    }
+
+    /// <summary>The store's place for this user: <c>$XDG_DATA_HOME/sudsville/progress.db</c>, else under <c>~/.local/share</c>.</summary>
+    public static string DefaultPath() =>
+        DefaultPath(
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// The store's place given the environment's <c>XDG_DATA_HOME</c> and home directory. A relative
+    /// <c>XDG_DATA_HOME</c> is ignored, as the XDG base directory rules require.
+    /// </summary>
+    public static string DefaultPath(string? xdgDataHome, string? home)
+    {
+        string dataHome;
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
+        {
+            dataHome = xdgDataHome;
+        }
+        else if (!string.IsNullOrEmpty(home))
+        {
+            dataHome = Path.Combine(home, ".local", "share");
+        }
+        else
+        {
+            throw new InvalidOperationException("Neither XDG_DATA_HOME nor a home directory is set: there is no place for the progress store.");
+        }
+
+        return Path.Combine(dataHome, DirectoryName, FileName);
+    }
+
+    public int GetInt(string key, int defaultValue) =>
+        Read(key) is long value && value >= int.MinValue && value <= int.MaxValue ? (int)value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) => Read(key) switch
+    {
+        double value => (float)value,
+        DBNull => float.NaN,
+        _ => defaultValue,
+    };
+
+    public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, (long)value);
+
+    // SQLite has no NaN: NULL stands for it, and nothing else here writes NULL.
+    public void SetFloat(string key, float value) => Write(key, float.IsNaN(value) ? DBNull.Value : (double)value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, value);
+    }
+
+    public bool HasKey(string key) => Read(key) != null;
+
+    public void DeleteAll()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        deleteAllCommand.ExecuteNonQuery();
+    }
+
+    /// <summary>Closes the file. SQLite checkpoints the log itself when the last connection closes.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        getCommand.Dispose();
+        setCommand.Dispose();
+        deleteAllCommand.Dispose();
+        connection.Dispose();
+    }
+
+    private object? Read(string key)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+        getKey.Value = key;
+        return getCommand.ExecuteScalar();
+    }
+
+    private void Write(string key, object value)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+        setKey.Value = key;
+        setValue.Value = value;
+        setCommand.ExecuteNonQuery();
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = CreateCommand(sql);
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand CreateCommand(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    /// <summary>Opens and checks the file; answers why it is damaged, or null with the store set.</summary>
+    private static string? TryOpen(string path, SqliteSynchronous synchronous, out SqliteKeyValueStore? store)
+    {
+        store = null;
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection keeps the file open after Dispose; the file must really close, to be moved or reopened.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Checked before anything writes, so a damaged file is moved aside as it was found.
+            var problem = QuickCheck(connection);
+            if (problem == null)
+            {
+                store = new SqliteKeyValueStore(connection, path, synchronous);
+            }
+
+            return problem;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return e.Message;
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"Progress store '{path}' could not be opened: {e.Message}", e);
+        }
+        finally
+        {
+            if (store == null)
+            {
+                connection.Dispose();
+                SqliteConnection.ClearAllPools();
+            }
+        }
+    }
+
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        string? first = null;
+        var rows = 0;
+        while (reader.Read())
+        {
+            first ??= reader.IsDBNull(0) ? "" : reader.GetString(0);
+            rows++;
+        }
+
+        if (rows == 1 && first == "ok")
+        {
+            return null;
+        }
+
+        return rows == 0 ? "quick_check gave no answer" : $"quick_check: {first}" + (rows > 1 ? $" and {rows - 1} more" : "");
+    }
+
+    private static string MoveAside(string path, DateTimeOffset utcNow)
+    {
+        var stem = $"{path}.corrupt-{utcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        var target = stem;
+        for (var counter = 2; TakenAsTarget(target); counter++)
+        {
+            target = $"{stem}-{counter}";
+        }
+
+        foreach (var suffix in MoveOrder)
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, target + suffix, overwrite: false);
+            }
+        }
+
+        return target;
+    }
+
+    private static bool TakenAsTarget(string target)
+    {
+        foreach (var suffix in MoveOrder)
+        {
+            if (File.Exists(target + suffix))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
