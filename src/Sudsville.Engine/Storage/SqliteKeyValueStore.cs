@@ -1,5 +1,7 @@
+using System.Data;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Sudsville.Engine.Storage;
 
@@ -76,17 +78,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
 
-        var problem = TryOpen(fullPath, synchronous, out var store);
+        var store = TryOpen(fullPath, synchronous, out var problem);
         if (store != null)
         {
             return store;
         }
 
         var movedTo = MoveAside(fullPath, (time ?? TimeProvider.System).GetUtcNow());
-        logError($"Progress store '{fullPath}' is damaged ({problem}); moved it to '{movedTo}' and started a fresh one.");
+        logError($"Progress store '{fullPath}' is damaged ({problem.ReplaceLineEndings(" ")}); moved it to '{movedTo}' and started a fresh one.");
 
-        problem = TryOpen(fullPath, synchronous, out store);
-        return store ?? throw new IOException($"A fresh progress store at '{fullPath}' failed its check: {problem}");
+        return TryOpen(fullPath, synchronous, out problem)
+            ?? throw new IOException($"A fresh progress store at '{fullPath}' failed its check: {problem}");
     }
 
     /// <summary>The store's place for this user: <c>$XDG_DATA_HOME/sudsville/progress.db</c>, else under <c>~/.local/share</c>.</summary>
@@ -194,10 +196,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return command;
     }
 
-    /// <summary>Opens and checks the file; answers why it is damaged, or null with the store set.</summary>
-    private static string? TryOpen(string path, SqliteSynchronous synchronous, out SqliteKeyValueStore? store)
+    /// <summary>Opens and checks the file: the store, or null with what is wrong with the file.</summary>
+    private static SqliteKeyValueStore? TryOpen(string path, SqliteSynchronous synchronous, out string problem)
     {
-        store = null;
+        SqliteKeyValueStore? store = null;
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -209,17 +211,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             connection.Open();
             // Checked before anything writes, so a damaged file is moved aside as it was found.
-            var problem = QuickCheck(connection);
-            if (problem == null)
+            problem = QuickCheck(connection) ?? "";
+            if (problem.Length > 0)
             {
-                store = new SqliteKeyValueStore(connection, path, synchronous);
+                return null;
             }
 
-            return problem;
+            // SQLite quietly falls back to reading when the file is write-protected; every save would then fail mid-game.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new IOException($"Progress store '{path}' is read-only: progress could not be saved.");
+            }
+
+            store = new SqliteKeyValueStore(connection, path, synchronous);
+            return store;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is SqliteCorrupt or SqliteNotADatabase)
         {
-            return e.Message;
+            problem = e.Message;
+            return null;
         }
         catch (SqliteException e)
         {
@@ -229,6 +239,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             if (store == null)
             {
+                if (connection.State == ConnectionState.Open)
+                {
+                    // Closing the last connection would otherwise copy the log into the damaged file and delete the log.
+                    raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+                }
+
                 connection.Dispose();
                 SqliteConnection.ClearAllPools();
             }

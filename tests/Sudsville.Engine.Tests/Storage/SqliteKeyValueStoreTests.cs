@@ -1,0 +1,269 @@
+using Microsoft.Data.Sqlite;
+using Sudsville.Engine.Storage;
+
+namespace Sudsville.Engine.Tests.Storage;
+
+public sealed class SqliteKeyValueStoreTests : IDisposable
+{
+    private const string MovedName = "progress.db.corrupt-20261223T140512Z";
+    private static readonly FixedTimeProvider Time = new(new DateTimeOffset(2026, 12, 23, 14, 5, 12, TimeSpan.Zero));
+    private static readonly string[] Companions = ["", "-wal", "-shm"];
+
+    private readonly TempDirectory directory = new();
+    private readonly List<string> errors = [];
+
+    private string StorePath => directory.File("progress.db");
+
+    [Theory]
+    [InlineData(SqliteSynchronous.Normal)]
+    [InlineData(SqliteSynchronous.Full)]
+    public void A_reopened_store_holds_what_was_written_in_sqlite_s_own_types(SqliteSynchronous level)
+    {
+        using (var store = Open(level))
+        {
+            Assert.Equal(level, store.Synchronous);
+            store.SetInt("cash", 120);
+            store.SetFloat("volume", 0.8f);
+            store.SetString("site", "STAGE2");
+        }
+
+        using (var reopened = Open(level))
+        {
+            Assert.Equal(120, reopened.GetInt("cash", 0));
+            Assert.Equal(0.8f, reopened.GetFloat("volume", 0));
+            Assert.Equal("STAGE2", reopened.GetString("site", ""));
+        }
+
+        Assert.Equal("wal", Query("PRAGMA journal_mode").Single());
+        Assert.Equal(
+            ["cash integer", "site text", "volume real"],
+            Query("SELECT key || ' ' || typeof(value) FROM entries ORDER BY key"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_zero_byte_file_is_an_empty_store()
+    {
+        File.WriteAllBytes(StorePath, []);
+
+        using var store = Open();
+
+        Assert.False(store.HasKey("cash"));
+        store.SetInt("cash", 3);
+        Assert.Equal(3, store.GetInt("cash", 0));
+        Assert.Empty(errors);
+        Assert.Empty(Directory.GetFiles(directory.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_missing_directory_is_created()
+    {
+        var path = Path.Combine(directory.Path, "data", "sudsville", "progress.db");
+
+        using (var store = SqliteKeyValueStore.OpenOrRecover(path, errors.Add))
+        {
+            store.SetInt("cash", 1);
+            Assert.Equal(path, store.FilePath);
+        }
+
+        Assert.True(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("random bytes with -wal and -shm")]
+    [InlineData("truncated database")]
+    [InlineData("damaged page")]
+    [InlineData("wrong free page count")]
+    [InlineData("damaged page with an unsaved log")]
+    public void A_damaged_file_is_moved_aside_intact_and_a_fresh_store_opens(string damage)
+    {
+        Damage(damage);
+        var before = ReadCompanions(StorePath);
+        var hadIndex = File.Exists(StorePath + "-shm");
+
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("site0"));
+            store.SetInt("cash", 5);
+        }
+
+        var moved = directory.File(MovedName);
+        var line = Assert.Single(errors);
+        Assert.Contains($"'{StorePath}'", line);
+        Assert.Contains($"'{moved}'", line);
+        Assert.DoesNotContain('\n', line);
+        foreach (var (suffix, bytes) in before)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(moved + suffix));
+        }
+
+        if (hadIndex)
+        {
+            Assert.True(File.Exists(moved + "-shm"));
+        }
+
+        errors.Clear();
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("cash", 0));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_at_the_same_time_never_replaces_the_first()
+    {
+        var first = RandomBytes(1, 4096);
+        var second = RandomBytes(2, 4096);
+        File.WriteAllBytes(StorePath, first);
+        Open().Dispose();
+        File.WriteAllBytes(StorePath, second);
+        Open().Dispose();
+
+        Assert.Equal(first, File.ReadAllBytes(directory.File(MovedName)));
+        Assert.Equal(second, File.ReadAllBytes(directory.File(MovedName + "-2")));
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_for_other_reasons_is_an_error_and_stays_where_it_is()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        var error = Assert.Throws<IOException>(() => Open());
+
+        Assert.Contains(StorePath, error.Message);
+        Assert.IsType<SqliteException>(error.InnerException);
+        Assert.True(Directory.Exists(StorePath));
+        Assert.Empty(Directory.GetFileSystemEntries(directory.Path, "*.corrupt-*"));
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/player", "/data/sudsville/progress.db")]
+    [InlineData(null, "/home/player", "/home/player/.local/share/sudsville/progress.db")]
+    [InlineData("", "/home/player", "/home/player/.local/share/sudsville/progress.db")]
+    [InlineData("relative/data", "/home/player", "/home/player/.local/share/sudsville/progress.db")]
+    [InlineData("/data", null, "/data/sudsville/progress.db")]
+    public void The_default_path_follows_the_xdg_data_home_rules(string? xdgDataHome, string? home, string expected)
+    {
+        Assert.Equal(expected, SqliteKeyValueStore.DefaultPath(xdgDataHome, home));
+    }
+
+    [Fact]
+    public void The_default_path_needs_a_home_when_xdg_data_home_is_unusable()
+    {
+        Assert.Throws<InvalidOperationException>(() => SqliteKeyValueStore.DefaultPath("relative", null));
+    }
+
+    public void Dispose() => directory.Dispose();
+
+    private SqliteKeyValueStore Open(SqliteSynchronous level = SqliteSynchronous.Normal) =>
+        SqliteKeyValueStore.OpenOrRecover(StorePath, errors.Add, level, Time);
+
+    private void Damage(string damage)
+    {
+        switch (damage)
+        {
+            case "random bytes with -wal and -shm":
+                File.WriteAllBytes(StorePath, RandomBytes(1, 10_000));
+                File.WriteAllBytes(StorePath + "-wal", RandomBytes(2, 3_000));
+                File.WriteAllBytes(StorePath + "-shm", RandomBytes(3, 32_768));
+                break;
+            case "truncated database":
+                WriteRealDatabase();
+                using (var file = File.OpenWrite(StorePath))
+                {
+                    file.SetLength(file.Length / 2);
+                }
+
+                break;
+            case "damaged page":
+                WriteRealDatabase();
+                Overwrite(StorePath, offset: 5 * 4096, RandomBytes(4, 4096));
+                break;
+            case "wrong free page count":
+                // The tables read fine; only the check notices the header's claim of free pages that do not exist.
+                WriteRealDatabase();
+                Overwrite(StorePath, offset: 36, [0, 0, 0, 5]);
+                break;
+            case "damaged page with an unsaved log":
+                // As a killed game leaves it: recent writes only in the log, which must move with the file unapplied.
+                WriteRealDatabase();
+                using (var store = Open())
+                {
+                    store.SetString("late", "only in the log");
+                    foreach (var suffix in Companions)
+                    {
+                        File.Copy(StorePath + suffix, directory.File("snapshot" + suffix));
+                    }
+                }
+
+                foreach (var suffix in Companions)
+                {
+                    File.Move(directory.File("snapshot" + suffix), StorePath + suffix, overwrite: true);
+                }
+
+                Assert.True(new FileInfo(StorePath + "-wal").Length > 0);
+                Overwrite(StorePath, offset: 5 * 4096, RandomBytes(4, 4096));
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    private void WriteRealDatabase()
+    {
+        using var store = Open();
+        for (var i = 0; i < 300; i++)
+        {
+            store.SetString($"site{i}", new string((char)('a' + (i % 26)), 500));
+        }
+    }
+
+    /// <summary>
+    /// The bytes that hold data: the file and its log. The -shm index is SQLite's own scratch, rebuilt from the log by
+    /// whoever opens the file, so only its move is checked.
+    /// </summary>
+    private static Dictionary<string, byte[]> ReadCompanions(string path)
+    {
+        var files = new Dictionary<string, byte[]>();
+        foreach (var suffix in (string[])["", "-wal"])
+        {
+            if (File.Exists(path + suffix))
+            {
+                files[suffix] = File.ReadAllBytes(path + suffix);
+            }
+        }
+
+        return files;
+    }
+
+    private static void Overwrite(string path, long offset, byte[] bytes)
+    {
+        using var file = File.OpenWrite(path);
+        file.Position = offset;
+        file.Write(bytes);
+    }
+
+    private static byte[] RandomBytes(int seed, int count)
+    {
+        var bytes = new byte[count];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
+    private List<string> Query(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read())
+        {
+            rows.Add(reader.GetString(0));
+        }
+
+        return rows;
+    }
+}
