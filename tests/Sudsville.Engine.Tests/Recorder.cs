@@ -5,7 +5,7 @@ namespace Sudsville.Engine.Tests;
 /// <summary>A component that writes down every callback it gets, named by its object.</summary>
 internal sealed class Recorder : Component
 {
-    public List<string> Log { get; init; } = [];
+    public List<string> Trace { get; init; } = [];
 
     protected internal override void OnCreate() => Note("create");
 
@@ -23,5 +23,5 @@ internal sealed class Recorder : Component
 
     protected internal override void OnDestroy() => Note("destroy");
 
-    private void Note(string what) => Log.Add($"{SceneObject.Name}:{what}");
+    private void Note(string what) => Trace.Add($"{SceneObject.Name}:{what}");
 }

@@ -11,8 +11,8 @@ public class LifecycleTests
         var host = TestHosts.Create();
         var log = new List<string>();
         host.Scenes.Register(0, "Fixture", scene => scene.Add(
-            new SceneObject("a") { Components = { new Recorder { Log = log } } },
-            new SceneObject("b") { Components = { new Recorder { Log = log } } }));
+            new SceneObject("a") { Components = { new Recorder { Trace = log } } },
+            new SceneObject("b") { Components = { new Recorder { Trace = log } } }));
 
         host.LoadScene(0);
         Assert.Equal(["a:create", "a:enable", "b:create", "b:enable"], log);
@@ -33,7 +33,7 @@ public class LifecycleTests
     {
         var host = TestHosts.Create();
         var log = new List<string>();
-        var obj = new SceneObject("x") { ActiveSelf = false, Components = { new Recorder { Log = log, Enabled = false } } };
+        var obj = new SceneObject("x") { ActiveSelf = false, Components = { new Recorder { Trace = log, Enabled = false } } };
         host.Add(obj);
         Assert.Empty(log);
 
@@ -50,7 +50,7 @@ public class LifecycleTests
     {
         var host = TestHosts.Create();
         var log = new List<string>();
-        var child = new SceneObject("child") { Components = { new Recorder { Log = log } } };
+        var child = new SceneObject("child") { Components = { new Recorder { Trace = log } } };
         var parent = host.Add(new SceneObject("parent") { Children = { child } });
 
         parent.SetActive(false);
