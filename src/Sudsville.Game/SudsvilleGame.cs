@@ -1,0 +1,27 @@
+using Sudsville.Engine.Hosting;
+using Sudsville.Game.Core;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.UI;
+
+namespace Sudsville.Game;
+
+/// <summary>Plugs the game into a host: the desktop and the tests start the game the same way.</summary>
+public static class SudsvilleGame
+{
+    public const int LaunchSceneIndex = 0;
+
+    /// <summary>
+    /// Binds the game's statics to this host and registers its scenes; the caller loads scene 0. A host is one run of
+    /// the game, so the single instances start empty as they do when the program starts.
+    /// </summary>
+    public static void Install(EngineHost host)
+    {
+        GameManager.instance = null!;
+        GameController.instance = null!;
+        UIController.instance = null!;
+        SaveSystemManager.Install(host.Store, host.Log);
+
+        host.Scenes.Register(LaunchSceneIndex, LaunchScene.Name, LaunchScene.Build);
+        host.Scenes.Register(LaundromatScene.Index, LaundromatScene.Name, LaundromatScene.Build);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+
+namespace Sudsville.Game.Core;
+
+/// <summary>
+/// The only door to the progress store. Every Part writes its own keys the moment a value changes, so there is no
+/// save moment to miss. The store and the log belong to the host; <see cref="Install"/> hands them over, which is
+/// the one place a host's services become reachable from the game's statics.
+/// </summary>
+public sealed class SaveSystemManager : Component
+{
+    public static bool saveSystemEnabled = true;
+
+    private static IKeyValueStore? store;
+    private static Log? log;
+
+    /// <summary>
+    /// Binds the save store to a host's store and log. A host is one run of the game, so the switch starts on again,
+    /// as it does when the game starts.
+    /// </summary>
+    public static void Install(IKeyValueStore keyValueStore, Log gameLog)
+    {
+        store = keyValueStore;
+        log = gameLog;
+        saveSystemEnabled = true;
+    }
+
+    /// <summary>Lets go of the host's store, so nothing writes into a host that is gone.</summary>
+    public static void Uninstall()
+    {
+        store = null;
+        log = null;
+        saveSystemEnabled = true;
+    }
+
+    // typeof(T) tests are constants for each value-type instantiation, so the JIT keeps one branch and
+    // Unsafe.As reinterprets without boxing: money is saved on every bill.
+    public static void SaveField<T>(string key, T value)
+    {
+        if (!saveSystemEnabled)
+        {
+            return;
+        }
+
+        if (typeof(T) == typeof(int))
+        {
+            InstalledStore.SetInt(key, Unsafe.As<T, int>(ref value));
+        }
+        else if (typeof(T) == typeof(float))
+        {
+            InstalledStore.SetFloat(key, Unsafe.As<T, float>(ref value));
+        }
+        else if (typeof(T) == typeof(string))
+        {
+            InstalledStore.SetString(key, Unsafe.As<T, string>(ref value));
+        }
+        else if (typeof(T) == typeof(bool))
+        {
+            InstalledStore.SetInt(key, Unsafe.As<T, bool>(ref value) ? 1 : 0);
+        }
+        else
+        {
+            InstalledLog.Error("[SAVE] - Incorrect Data Type!");
+        }
+    }
+
+    public static void SaveField(string key, Vector3 value)
+    {
+        if (!saveSystemEnabled)
+        {
+            return;
+        }
+
+        InstalledStore.SetFloat(key + "_x", value.X);
+        InstalledStore.SetFloat(key + "_y", value.Y);
+        InstalledStore.SetFloat(key + "_z", value.Z);
+    }
+
+    public static void SaveField(string key, Vector2 value)
+    {
+        if (!saveSystemEnabled)
+        {
+            return;
+        }
+
+        InstalledStore.SetFloat(key + "_x", value.X);
+        InstalledStore.SetFloat(key + "_y", value.Y);
+    }
+
+    public static T LoadField<T>(string key, T defaultValue)
+    {
+        if (!saveSystemEnabled)
+        {
+            return defaultValue;
+        }
+
+        if (typeof(T) == typeof(int))
+        {
+            var v = InstalledStore.GetInt(key, Unsafe.As<T, int>(ref defaultValue));
+            return Unsafe.As<int, T>(ref v);
+        }
+
+        if (typeof(T) == typeof(float))
+        {
+            var v = InstalledStore.GetFloat(key, Unsafe.As<T, float>(ref defaultValue));
+            return Unsafe.As<float, T>(ref v);
+        }
+
+        if (typeof(T) == typeof(string))
+        {
+            var v = InstalledStore.GetString(key, Unsafe.As<T, string>(ref defaultValue));
+            return Unsafe.As<string, T>(ref v);
+        }
+
+        if (typeof(T) == typeof(bool))
+        {
+            var v = InstalledStore.GetInt(key, Unsafe.As<T, bool>(ref defaultValue) ? 1 : 0) != 0;
+            return Unsafe.As<bool, T>(ref v);
+        }
+
+        InstalledLog.Error("[LOAD] - Incorrect Data Type!");
+        return default!;
+    }
+
+    public static Vector3 LoadField(string key, Vector3 defaultValue)
+    {
+        if (!saveSystemEnabled)
+        {
+            return defaultValue;
+        }
+
+        return new Vector3(
+            InstalledStore.GetFloat(key + "_x", defaultValue.X),
+            InstalledStore.GetFloat(key + "_y", defaultValue.Y),
+            InstalledStore.GetFloat(key + "_z", defaultValue.Z));
+    }
+
+    public static Vector2 LoadField(string key, Vector2 defaultValue)
+    {
+        if (!saveSystemEnabled)
+        {
+            return defaultValue;
+        }
+
+        return new Vector2(InstalledStore.GetFloat(key + "_x", defaultValue.X), InstalledStore.GetFloat(key + "_y", defaultValue.Y));
+    }
+
+    /// <summary>Wipes every key, the platform services' too, even with saving switched off: the next start is a first start.</summary>
+    public static void ClearAllData()
+    {
+        InstalledStore.DeleteAll();
+        InstalledLog.Info("All Data Cleared!");
+    }
+
+    private static IKeyValueStore InstalledStore =>
+        store ?? throw new InvalidOperationException("The save store is not installed: call SudsvilleGame.Install with the host first.");
+
+    private static Log InstalledLog =>
+        log ?? throw new InvalidOperationException("The save store is not installed: call SudsvilleGame.Install with the host first.");
+}
