@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Sudsville.Game.UI;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+public sealed class StartUpTests : IDisposable
+{
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Fact]
+    public void The_launch_scene_hands_over_to_the_laundromat_which_shows_the_ledger()
+    {
+        var host = GameHosts.Create();
+        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
+        Assert.Equal("Launch", host.Scenes.ActiveSceneName);
+
+        host.Step(1f / 60f);
+        Assert.Equal(1, host.Scenes.ActiveSceneIndex);
+        Assert.Equal("Laundromat", host.Scenes.ActiveSceneName);
+        host.Step(1f / 60f);
+
+        var panel = UIController.instance.inGamePanel;
+        Assert.Equal("0", panel.money_MaterialHudBox.countTxt.Text);
+        Assert.True(panel.money_MaterialHudBox.SceneObject.ActiveInHierarchy);
+        Assert.Equal(GameManager.instance.resourcesManager.resourcesList.Count, panel.resource_MaterialHudBoxList.Length);
+        Assert.False(panel.resource_MaterialHudBoxList[0].SceneObject.ActiveInHierarchy);
+        Assert.Same(GameController.instance, host.FindAll<GameController>()[0]);
+    }
+
+    [Fact]
+    public void The_camera_looks_down_on_the_middle_of_the_floor()
+    {
+        var host = GameHosts.Create();
+        host.LoadScene(1);
+
+        var camera = Camera.Main(host)!.Transform;
+        var toOrigin = Vector3.Normalize(-camera.Position);
+
+        Assert.True(Vector3.Dot(camera.Forward, toOrigin) > 0.9999f);
+        Assert.True(Vector3.Dot(camera.Right, Vector3.UnitX) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_later_host_starts_from_its_own_store_not_the_last_ones_state()
+    {
+        var saved = new MemoryKeyValueStore();
+        saved.SetInt("moneyCount", 250);
+        var first = GameHosts.Create(saved);
+        first.LoadScene(1);
+        first.Step(1f / 60f);
+        Assert.Equal("250", UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text);
+
+        var second = GameHosts.Create();
+        second.LoadScene(1);
+        second.Step(1f / 60f);
+        GameManager.instance.resourcesManager.UpdateMoneyCount(1);
+
+        Assert.Equal("1", UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text);
+        Assert.Equal(250, saved.GetInt("moneyCount", 0));
+    }
+}
