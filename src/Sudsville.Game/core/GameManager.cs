@@ -2,7 +2,7 @@ using Sudsville.Engine.Scene;
 
 namespace Sudsville.Game.Core;
 
-/// <summary>The settings hub every Part reaches through <see cref="instance"/>.</summary>
+/// <summary>The settings hub the whole game reaches through <see cref="instance"/>.</summary>
 public sealed class GameManager : Component
 {
     public static GameManager instance = null!;

@@ -7,7 +7,7 @@ using Sudsville.Engine.Storage;
 namespace Sudsville.Game.Core;
 
 /// <summary>
-/// The only door to the progress store. Every Part writes its own keys the moment a value changes, so there is no
+/// The only door to the progress store. Every piece of the game writes its own keys the moment a value changes, so there is no
 /// save moment to miss. The store and the log belong to the host; <see cref="Install"/> hands them over, which is
 /// the one place a host's services become reachable from the game's statics.
 /// </summary>
