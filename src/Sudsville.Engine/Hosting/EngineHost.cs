@@ -55,6 +55,8 @@ public sealed class EngineHost
 
     public ScreenInfo Screen { get; } = new();
 
+    public UI.UiSystem Ui { get; } = new();
+
     public IKeyValueStore Store { get; }
 
     /// <summary>Draws each frame; none when headless.</summary>

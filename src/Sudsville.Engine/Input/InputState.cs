@@ -36,6 +36,21 @@ public sealed class InputState
 
     public bool WasKeyPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
 
+    /// <summary>
+    /// WASD and the arrow keys as a direction, X right and Y up, of length 1 or 0: a diagonal is no faster than a
+    /// straight line, and opposite keys cancel.
+    /// </summary>
+    public Vector2 MovementKeys
+    {
+        get
+        {
+            var x = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
+            var y = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+            var v = new Vector2(x, y);
+            return v == Vector2.Zero ? v : Vector2.Normalize(v);
+        }
+    }
+
     /// <summary>Lets go of everything, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
@@ -50,4 +65,6 @@ public sealed class InputState
         Array.Copy(keys, previousKeys, keys.Length);
         previousPointerDown = PointerDown;
     }
+
+    private float Axis(Key a, Key b) => IsKeyDown(a) || IsKeyDown(b) ? 1f : 0f;
 }

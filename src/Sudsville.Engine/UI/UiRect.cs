@@ -49,11 +49,23 @@ public sealed class UiRect : Component
         var anchorHigh = parent.Min + (new Vector2(parent.Width, parent.Height) * AnchorMax);
         var size = anchorHigh - anchorLow + Size;
         var pivotPoint = anchorLow + ((anchorHigh - anchorLow) * Pivot) + AnchoredPosition;
+        Place(pivotPoint, size, 1f, parentScale, parentOffset);
+    }
+
+    /// <summary>
+    /// Lays this element out with its pivot on <paramref name="pivotPoint"/> (canvas units of the parent mapping),
+    /// ignoring anchors, at its own size times <paramref name="extraScale"/>: how world anchors place it.
+    /// </summary>
+    internal void LayoutAt(Vector2 pivotPoint, float extraScale, Vector2 parentScale, Vector2 parentOffset) =>
+        Place(pivotPoint, Size, extraScale, parentScale, parentOffset);
+
+    private void Place(Vector2 pivotPoint, Vector2 size, float extraScale, Vector2 parentScale, Vector2 parentOffset)
+    {
         var min = pivotPoint - (size * Pivot);
         Rect = new UiRectangle(min.X, min.Y, size.X, size.Y);
 
         // Scale about the pivot, then apply the ancestors' mapping: p -> (P + (p - P) * s) * S + T.
-        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * extraScale;
         ScreenScale = own * parentScale;
         ScreenOffset = ((pivotPoint - (pivotPoint * own)) * parentScale) + parentOffset;
         var screenMin = (min * ScreenScale) + ScreenOffset;

@@ -1,0 +1,8 @@
+namespace Sudsville.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Label,
+    Joystick,
+}
