@@ -12,6 +12,7 @@ public static class StickFilter
     /// </summary>
     public static Vector2 RadialDeadZone(Vector2 raw, float deadZone)
     {
+        deadZone = Math.Clamp(deadZone, 0f, 1f);
         var length = raw.Length();
         if (length <= deadZone || length <= 0f)
         {

@@ -29,6 +29,10 @@ public class WorldAnchorTests
         host.Step(UiScenes.Frame);
 
         Assert.Equal(new UiRectangle(590, 290, 100, 40), price.GetComponent<UiRect>()!.ScreenRect);
+        price.GetComponent<WorldAnchor>()!.ReferenceDistance = 20;
+        host.Step(UiScenes.Frame);
+        Assert.Equal(new UiRectangle(540, 270, 200, 80), price.GetComponent<UiRect>()!.ScreenRect);
+        price.GetComponent<WorldAnchor>()!.ReferenceDistance = 0;
 
         site.Transform.Position = new(1, 1, 0);
         host.Step(UiScenes.Frame);
