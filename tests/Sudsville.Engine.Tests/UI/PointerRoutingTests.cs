@@ -122,7 +122,7 @@ public class PointerRoutingTests
         host.Release();
 
         Assert.Equal(["second:click", "first:click", "ok:click"], log.FindAll(e => e.EndsWith(":click")));
-        Assert.Equal([hud.GetComponent<Canvas>(), popup.GetComponent<Canvas>()], host.Ui.Canvases);
+        Assert.Equal([hud.GetComponent<Canvas>()!, popup.GetComponent<Canvas>()!], host.Ui.Canvases);
     }
 
     [Fact]
