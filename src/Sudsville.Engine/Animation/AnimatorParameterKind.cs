@@ -1,0 +1,11 @@
+namespace Sudsville.Engine.Animation;
+
+public enum AnimatorParameterKind
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that the transition using it clears again.</summary>
+    Trigger,
+}
