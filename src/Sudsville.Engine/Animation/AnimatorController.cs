@@ -12,6 +12,9 @@ public sealed class AnimatorController
     /// <summary>The source name of transitions that may leave whichever state is playing.</summary>
     public const string AnyState = "Any State";
 
+    /// <summary>Shortest state length in seconds.</summary>
+    public const float MinimumStateLength = 0.001f;
+
     private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private bool compiled;
@@ -87,12 +90,13 @@ public sealed class AnimatorController
                 throw new InvalidOperationException($"The animator state name \"{state.Name}\" is reserved or used twice.");
             }
 
-            if (!(state.Length > 0f) || state.Speed < 0f)
+            // A floor on the length bounds the loops (and event checks) one frame can hold.
+            if (!(state.Length >= MinimumStateLength) || state.Speed < 0f)
             {
-                throw new InvalidOperationException($"The animator state \"{state.Name}\" needs a length above 0 and a speed of 0 or more.");
+                throw new InvalidOperationException($"The animator state \"{state.Name}\" needs a length of at least {MinimumStateLength} s and a speed of 0 or more.");
             }
 
-            state.LengthTicks = Math.Max(1, Clock.ToTicks(state.Length));
+            state.LengthTicks = Clock.ToTicks(state.Length);
             var events = state.Events.ToArray();
             Array.Sort(events, (a, b) => a.Time.CompareTo(b.Time));
             foreach (var e in events)

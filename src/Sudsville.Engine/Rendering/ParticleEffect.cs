@@ -215,7 +215,8 @@ public sealed class ParticleEffect : Component
 
     private void Emit(long frameTicks)
     {
-        var cycle = Math.Max(1, Clock.ToTicks(Duration));
+        // A floor of a millisecond bounds the cycles one frame can hold.
+        var cycle = Math.Max(Clock.TicksPerSecond / 1000, Clock.ToTicks(Duration));
         var from = cycleTicks;
         var to = from + frameTicks;
         if (!Loop && to > cycle)

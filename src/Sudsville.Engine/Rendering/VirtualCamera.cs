@@ -123,8 +123,6 @@ public sealed class VirtualCamera : Component
 
     private static float Damp(float seconds, float deltaTime) => 1f - MathF.Exp(-3f * deltaTime / seconds);
 
-    // Fixed phase offsets keep the six noise axes from moving in step.
-    private static ReadOnlySpan<float> AxisPhase => [0.13f, 31.7f, 57.3f, 83.9f, 109.1f, 137.7f];
-
-    private float Wobble(int axis, float frequency) => Perlin.Noise((noiseTime * frequency) + AxisPhase[axis]);
+    // Each axis reads the noise far from the others (and off the lattice, where it is 0), so they do not move in step.
+    private float Wobble(int axis, float frequency) => Perlin.Noise((noiseTime * frequency) + (axis * 31.7) + 0.37);
 }
