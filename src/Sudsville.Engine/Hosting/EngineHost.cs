@@ -59,6 +59,9 @@ public sealed class EngineHost
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>Enabled cameras in the order they were enabled; the first is the main camera.</summary>
+    internal List<Rendering.Camera> Cameras { get; } = [];
+
     /// <summary>Draws each frame; none when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 

@@ -41,12 +41,12 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>The camera the desktop draws with: the first enabled one on an active object.</summary>
-    public static Camera? Main(Hosting.EngineHost host)
-    {
-        var all = host.FindAll<Camera>();
-        return all.Count > 0 ? all[0] : null;
-    }
+    /// <summary>The camera the desktop draws with: the earliest enabled one still on an active object.</summary>
+    public static Camera? Main(Hosting.EngineHost host) => host.Cameras.Count > 0 ? host.Cameras[0] : null;
+
+    protected internal override void OnEnable() => Host.Cameras.Add(this);
+
+    protected internal override void OnDisable() => Host.Cameras.Remove(this);
 
     /// <summary>
     /// The pixel a world point lands on, X from the left and Y from the top, with Z its depth along <see cref="Forward"/>

@@ -16,11 +16,8 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Joystick> joysticks = [];
-    private readonly List<Camera> cameraSearch = [];
     private bool orderDirty;
     private long routedFrame = -1;
-    private long cameraFrame = -1;
-    private Camera? frameCamera;
 
     /// <summary>The live canvases in drawing order: world canvases, then screen canvases, each by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -97,7 +94,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The camera for world anchors this frame, looked up at most once a frame.</summary>
+    /// <summary>The camera for world anchors: the one set for them, else the main camera.</summary>
     internal Camera? CameraFor(EngineHost host)
     {
         if (WorldCamera is { IsActiveAndEnabled: true })
@@ -105,16 +102,7 @@ public sealed class UiSystem
             return WorldCamera;
         }
 
-        if (cameraFrame != host.Clock.FrameCount)
-        {
-            cameraFrame = host.Clock.FrameCount;
-            cameraSearch.Clear();
-            host.FindAll(cameraSearch);
-            frameCamera = cameraSearch.Count > 0 ? cameraSearch[0] : null;
-            cameraSearch.Clear();
-        }
-
-        return frameCamera;
+        return Camera.Main(host);
     }
 
     /// <summary>Routes this frame's pointer; every canvas calls it, the first call of a frame does the work.</summary>
