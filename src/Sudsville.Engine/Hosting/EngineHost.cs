@@ -65,6 +65,8 @@ public sealed class EngineHost
     /// <summary>Draws each frame; none when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    public Sudsville.Engine.Audio.IAudioBackend Audio { get; set; } = new Sudsville.Engine.Audio.NullAudioBackend();
+
     public bool IsHeadless { get; private init; }
 
     /// <summary>

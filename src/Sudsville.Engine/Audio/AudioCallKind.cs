@@ -1,0 +1,11 @@
+namespace Sudsville.Engine.Audio;
+
+public enum AudioCallKind
+{
+    Upload,
+    Play,
+    Stop,
+    SetVolume,
+    SetPitch,
+    SetMasterVolume,
+}

@@ -1,0 +1,238 @@
+using Sudsville.Engine.Scene;
+
+namespace Sudsville.Engine.Audio;
+
+/// <summary>
+/// A place sounds come from: a clip with a volume, a pitch and a loop flag, played through the host's
+/// <see cref="Hosting.EngineHost.Audio"/> backend. <see cref="Play"/> restarts the clip, cutting the sound it started
+/// before; <see cref="PlayOneShot"/> layers a clip over whatever plays. Changing <see cref="Volume"/> or
+/// <see cref="Pitch"/> reaches the sounds already playing as well as the next ones. Disabling or destroying the
+/// component stops its sounds. Playback keeps real time, so with the game paused (time scale 0) a looping clip,
+/// such as the music, goes on playing.
+/// </summary>
+public sealed class SoundChannel : Component
+{
+    public const float MinPitch = 0.1f;
+    public const float MaxPitch = 3f;
+
+    private readonly List<OneShotVoice> oneShots = [];
+    private IAudioBackend? voicesBackend;
+    private VoiceHandle voice;
+    private float volume = 1f;
+    private float pitch = 1f;
+
+    /// <summary>What <see cref="Play"/> plays; changing it leaves a sound already playing alone.</summary>
+    public SoundClip? Clip { get; set; }
+
+    /// <summary>0..1; values outside are clamped.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(Finite(value), 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Playback speed factor, <see cref="MinPitch"/>..<see cref="MaxPitch"/>; values outside are clamped.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = Math.Clamp(Finite(value), MinPitch, MaxPitch);
+            ApplyPitch();
+        }
+    }
+
+    /// <summary>Whether <see cref="Play"/> repeats the clip until stopped; read when it starts.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Plays <see cref="Clip"/> whenever the component becomes enabled on an active object.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>Whether any sound of this channel, from <see cref="Play"/> or <see cref="PlayOneShot"/>, is still heard.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (voicesBackend is null)
+            {
+                return false;
+            }
+
+            if (voicesBackend.IsPlaying(voice))
+            {
+                return true;
+            }
+
+            for (var i = 0; i < oneShots.Count; i++)
+            {
+                if (voicesBackend.IsPlaying(oneShots[i].Voice))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Plays <see cref="Clip"/> from the start with the channel's volume, pitch and loop flag.</summary>
+    public void Play()
+    {
+        var backend = BackendForPlaying();
+        if (backend is null)
+        {
+            return;
+        }
+
+        StopVoice(ref voice);
+        if (Clip is null)
+        {
+            Log.Warning($"The sound channel on '{SceneObject.Name}' has no clip to play.");
+            return;
+        }
+
+        voice = backend.Play(backend.Upload(Clip), volume, pitch, Loop);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over the channel's other sounds, at the channel volume times
+    /// <paramref name="volumeScale"/> (0..1) and the channel pitch; <see cref="Stop"/> stops it too.
+    /// </summary>
+    public void PlayOneShot(SoundClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var backend = BackendForPlaying();
+        if (backend is null)
+        {
+            return;
+        }
+
+        ForgetEndedOneShots();
+        var scale = Math.Clamp(Finite(volumeScale), 0f, 1f);
+        var started = backend.Play(backend.Upload(clip), volume * scale, pitch, loop: false);
+        if (started.IsValid)
+        {
+            oneShots.Add(new OneShotVoice(started, scale));
+        }
+    }
+
+    /// <summary>Stops every sound of this channel; harmless when nothing plays.</summary>
+    public void Stop()
+    {
+        StopVoice(ref voice);
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            voicesBackend?.Stop(oneShots[i].Voice);
+        }
+
+        oneShots.Clear();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void OnDestroy() => Stop();
+
+    private static float Finite(float value) =>
+        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A sound setting must be a finite number.");
+
+    /// <summary>
+    /// The backend to start a sound on, or none when the channel is not live. Sounds started on a backend the host has
+    /// since replaced are stopped there, so that every voice the channel holds belongs to one backend.
+    /// </summary>
+    private IAudioBackend? BackendForPlaying()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            SceneObject?.Host?.Log.Warning($"The sound channel on '{SceneObject.Name}' cannot play: it is not enabled on an active object.");
+            return null;
+        }
+
+        var backend = Host.Audio;
+        if (!ReferenceEquals(backend, voicesBackend))
+        {
+            Stop();
+            voicesBackend = backend;
+        }
+
+        return backend;
+    }
+
+    private void StopVoice(ref VoiceHandle handle)
+    {
+        if (handle.IsValid)
+        {
+            voicesBackend?.Stop(handle);
+            handle = VoiceHandle.None;
+        }
+    }
+
+    private void ForgetEndedOneShots()
+    {
+        var write = 0;
+        for (var read = 0; read < oneShots.Count; read++)
+        {
+            if (voicesBackend!.IsPlaying(oneShots[read].Voice))
+            {
+                oneShots[write++] = oneShots[read];
+            }
+        }
+
+        oneShots.RemoveRange(write, oneShots.Count - write);
+    }
+
+    private void ApplyVolume()
+    {
+        if (voicesBackend is null)
+        {
+            return;
+        }
+
+        if (voicesBackend.IsPlaying(voice))
+        {
+            voicesBackend.SetVolume(voice, volume);
+        }
+
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            var shot = oneShots[i];
+            if (voicesBackend.IsPlaying(shot.Voice))
+            {
+                voicesBackend.SetVolume(shot.Voice, volume * shot.VolumeScale);
+            }
+        }
+    }
+
+    private void ApplyPitch()
+    {
+        if (voicesBackend is null)
+        {
+            return;
+        }
+
+        if (voicesBackend.IsPlaying(voice))
+        {
+            voicesBackend.SetPitch(voice, pitch);
+        }
+
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            var shot = oneShots[i];
+            if (voicesBackend.IsPlaying(shot.Voice))
+            {
+                voicesBackend.SetPitch(shot.Voice, pitch);
+            }
+        }
+    }
+}

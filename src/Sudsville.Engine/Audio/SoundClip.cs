@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Sudsville.Engine.Audio;
+
+/// <summary>
+/// A named, immutable clip of mono samples in −1..1 at a sample rate. The game makes its clips at start-up
+/// (<see cref="SoundSynth"/>), so there are no audio files to ship or to lose.
+/// </summary>
+public sealed class SoundClip
+{
+    public const int DefaultSampleRate = 44_100;
+
+    private readonly float[] samples;
+
+    /// <summary>Copies <paramref name="samples"/>, so the caller's buffer can change afterwards without touching the clip.</summary>
+    public SoundClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
+        : this(name, samples.ToArray(), sampleRate)
+    {
+    }
+
+    private SoundClip(string name, float[] samples, int sampleRate)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (samples.Length == 0)
+        {
+            throw new ArgumentException($"The clip '{name}' has no samples.", nameof(samples));
+        }
+
+        Name = name;
+        SampleRate = sampleRate;
+        this.samples = samples;
+    }
+
+    public string Name { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Number of samples; the clip is mono, so also the number of frames.</summary>
+    public int SampleCount => samples.Length;
+
+    /// <summary>Length in seconds at pitch 1.</summary>
+    public float Length => (float)((double)samples.Length / SampleRate);
+
+    public ReadOnlySpan<float> Samples => samples;
+
+    /// <summary>The samples as signed 16-bit PCM, what most audio devices take; values beyond −1..1 are clipped.</summary>
+    public short[] ToPcm16()
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = Math.Clamp(samples[i], -1f, 1f);
+            pcm[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+
+        return pcm;
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({Length:0.###} s)");
+
+    /// <summary>Takes ownership of a buffer the caller made for this clip alone, saving the copy.</summary>
+    internal static SoundClip Own(string name, float[] samples, int sampleRate) => new(name, samples, sampleRate);
+}
