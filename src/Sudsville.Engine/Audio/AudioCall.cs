@@ -2,8 +2,9 @@ namespace Sudsville.Engine.Audio;
 
 /// <summary>
 /// One request a <see cref="RecordingAudioBackend"/> received. <see cref="Clip"/> is the clip concerned (none for the
-/// master volume); <see cref="Volume"/>, <see cref="Pitch"/> and <see cref="Loop"/> are the voice's settings after
-/// the call (the master volume for <see cref="AudioCallKind.SetMasterVolume"/>); <see cref="RealTime"/> is when it came.
+/// master volume, or for a stop of a voice already forgotten); <see cref="Volume"/>, <see cref="Pitch"/> and
+/// <see cref="Loop"/> are the voice's settings after the call (an upload has no voice: 0, 1 and false; a master
+/// volume change carries the new master volume); <see cref="RealTime"/> is the clock's real time when it came.
 /// </summary>
 public readonly record struct AudioCall(
     AudioCallKind Kind,
