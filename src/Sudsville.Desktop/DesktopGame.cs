@@ -1,0 +1,95 @@
+using Raylib_cs;
+using Sudsville.Desktop.Platform;
+using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Hosting;
+
+namespace Sudsville.Desktop;
+
+/// <summary>
+/// The game in a window: opens the store and the log, the window and the renderer, runs the host frame by frame and
+/// closes everything in reverse order. Raylib is process-wide, so one run at a time, on one thread.
+/// </summary>
+public static class DesktopGame
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Sudsville";
+
+    public static DesktopRun Run(DesktopOptions options)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.MissingMessage);
+            return new DesktopRun(1, 0, [], null, null);
+        }
+
+        if (options.ScreenshotPath is not null && options.FrameLimit is null)
+        {
+            throw new ArgumentException("A screenshot is taken of the last frame, so it needs a frame limit.", nameof(options));
+        }
+
+        var directory = options.DataDirectory ?? DataDirectory.Resolve();
+        using var log = new DesktopLog(directory);
+
+        // The host's log exists only once the host does, and the host needs the store: the store reports to a log of its own with the same sinks.
+        var openingLog = new Log();
+        log.AttachTo(openingLog);
+        using var store = ProgressStore.Open(directory, openingLog);
+        var host = new EngineHost(store, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
+        log.AttachTo(host.Log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No MSAA: on a machine without a GPU (Mesa llvmpipe) 4x MSAA cut this scene from about 70 to 25 frames a second.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        try
+        {
+            // Esc belongs to the game (it closes panels); only the window's close button quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            using var renderer = new SimpleRenderer(host.Log);
+            host.Renderer = renderer;
+            GameSetup.Install(host);
+            RaylibInput.UpdateScreen(host.Screen);
+            host.LoadScene(GameSetup.FirstScene);
+
+            var frames = Loop(host, renderer, options);
+            host.Shutdown();
+            host.Renderer = null;
+            host.Log.Info($"Closed after {frames} frames.");
+            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, log.FilePath);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(EngineHost host, SimpleRenderer renderer, DesktopOptions options)
+    {
+        var frames = 0;
+        var appliedFrameRate = -1;
+        while (!Raylib.WindowShouldClose() && (options.FrameLimit is not { } limit || frames < limit))
+        {
+            // A fixed step has no reason to wait for the clock.
+            var frameRate = options.FixedFrameSeconds is null ? host.Clock.TargetFrameRate : 0;
+            if (frameRate != appliedFrameRate)
+            {
+                Raylib.SetTargetFPS(frameRate);
+                appliedFrameRate = frameRate;
+            }
+
+            RaylibInput.UpdateScreen(host.Screen);
+            RaylibInput.Update(host.Input);
+            options.BeforeFrame?.Invoke(host);
+            if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
+            {
+                renderer.CaptureNextFrame(path);
+            }
+
+            host.Step(options.FixedFrameSeconds ?? FrameTime.Clamp(Raylib.GetFrameTime(), host.Clock.TargetFrameRate));
+            frames++;
+        }
+
+        return frames;
+    }
+}

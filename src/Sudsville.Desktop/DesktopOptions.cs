@@ -1,0 +1,28 @@
+using Sudsville.Engine.Hosting;
+
+namespace Sudsville.Desktop;
+
+/// <summary>
+/// How <see cref="DesktopGame.Run"/> runs. The player gets the defaults; a smoke test runs a fixed number of frames
+/// of fixed length against a scratch directory and asks for a screenshot of the last one.
+/// </summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where progress and the log are kept; null is the player's data directory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Stops after this many frames; null runs until the window is closed.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Steps every frame by this many seconds, as fast as the machine draws, instead of by the window's frame time.</summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>With a frame limit: the last frame is read back and written here as a PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The seed of the game's random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Runs before each frame, after the window's input was read, so a test can press keys.</summary>
+    public Action<EngineHost>? BeforeFrame { get; init; }
+}

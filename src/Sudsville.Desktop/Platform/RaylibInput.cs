@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
+
+namespace Sudsville.Desktop.Platform;
+
+/// <summary>Copies the window's mouse, keyboard and first gamepad into the host's input and screen before each frame.</summary>
+public static class RaylibInput
+{
+    private const int Gamepad = 0;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.W, KeyboardKey.W),
+        (Key.A, KeyboardKey.A),
+        (Key.S, KeyboardKey.S),
+        (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.F1, KeyboardKey.F1),
+        (Key.F2, KeyboardKey.F2),
+        (Key.F3, KeyboardKey.F3),
+        (Key.F4, KeyboardKey.F4),
+        (Key.F5, KeyboardKey.F5),
+        (Key.F12, KeyboardKey.F12),
+    ];
+
+    public static void UpdateScreen(ScreenInfo screen)
+    {
+        // Read every frame: the resize flag is up for one frame only.
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        screen.DpiScale = Raylib.GetWindowScaleDPI().X;
+    }
+
+    /// <summary>Raw state; the window system releases held keys and buttons itself when the window loses focus.</summary>
+    public static void Update(InputState input)
+    {
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        foreach (var (key, raylibKey) in KeyMap)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadLeftStick = input.GamepadConnected
+            ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            : Vector2.Zero;
+    }
+}

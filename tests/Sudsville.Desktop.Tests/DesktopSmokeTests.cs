@@ -1,0 +1,86 @@
+using Raylib_cs;
+using Sudsville.Desktop.Rendering;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-smoke-").FullName;
+
+    [DisplayFact]
+    public void The_window_draws_the_scene_and_the_money_counter_then_closes_cleanly()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "last-frame.png");
+
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = 120,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 1,
+        });
+        output.WriteLine($"Last frame: {screenshot}");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(120, run.Frames);
+        Assert.True(new FileInfo(screenshot).Length > 0, "The screenshot was not written.");
+        var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
+        AssertNotOneFlatColour(frame);
+
+        var money = Assert.Single(run.LastFrameTexts, t => t.Text == "0");
+        var textPixels = CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
+        Assert.True(textPixels > 50, $"Only {textPixels} pixels of the counter's colour inside its rectangle {money.ScreenRect}.");
+
+        var log = File.ReadAllText(Path.Combine(dataDirectory, "game.log"));
+        Assert.Contains("Closed after 120 frames.", log);
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    private static void AssertNotOneFlatColour(ScreenCapture frame)
+    {
+        var counts = new Dictionary<int, int>();
+        for (var y = 0; y < frame.Height; y += 2)
+        {
+            for (var x = 0; x < frame.Width; x += 2)
+            {
+                var c = frame[x, y];
+                var key = (c.R << 16) | (c.G << 8) | c.B;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        var total = (frame.Width / 2) * (frame.Height / 2);
+        var largest = counts.Values.Max();
+        Assert.True(counts.Count >= 3, $"The frame has only {counts.Count} colours.");
+        Assert.True(largest < total * 0.9, $"One colour covers {largest * 100 / total}% of the frame.");
+    }
+
+    private static int CountNear(ScreenCapture frame, Engine.UI.UiRectangle rect, Raylib_cs.Color colour)
+    {
+        var scale = frame.PixelsPerUnit;
+        var x0 = Math.Max(0, (int)(rect.X * scale));
+        var y0 = Math.Max(0, (int)(rect.Y * scale));
+        var x1 = Math.Min(frame.Width, (int)((rect.X + rect.Width) * scale));
+        var y1 = Math.Min(frame.Height, (int)((rect.Y + rect.Height) * scale));
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = frame[x, y];
+                if (Math.Abs(c.R - colour.R) + Math.Abs(c.G - colour.G) + Math.Abs(c.B - colour.B) < 24)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Sudsville.Desktop.Platform;
+
+namespace Sudsville.Desktop.Tests;
+
+public class PlatformTests
+{
+    [Theory]
+    [InlineData("/data", "/home/ann", "/data/sudsville")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/sudsville")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/sudsville")]
+    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/sudsville")]
+    public void Progress_and_the_log_live_in_the_XDG_data_directory(string? xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, DataDirectory.Resolve(xdgDataHome, home));
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 1f / 60f)]
+    [InlineData(0.2f, 60, 0.2f)]
+    [InlineData(45f, 60, 1f / 60f)]
+    [InlineData(3f, 30, 1f / 30f)]
+    public void A_stall_such_as_a_minimised_window_counts_as_one_frame(float raw, int targetFrameRate, float expected) =>
+        Assert.Equal(expected, FrameTime.Clamp(raw, targetFrameRate), 6f);
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Sudsville"))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "sudsville-no-display");
+
+        using var game = Process.Start(start)!;
+        var stderr = game.StandardError.ReadToEnd();
+        var stdout = game.StandardOutput.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(DisplayCheck.MissingMessage + Environment.NewLine, stderr);
+        Assert.Equal("", stdout);
+    }
+}
