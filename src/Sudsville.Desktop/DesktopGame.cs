@@ -54,7 +54,6 @@ public static class DesktopGame
 
             var frames = Loop(host, renderer, options);
             host.Shutdown();
-            host.Renderer = null;
             host.Log.Info($"Closed after {frames} frames.");
             return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, log.FilePath);
         }
