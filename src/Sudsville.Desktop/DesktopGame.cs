@@ -2,11 +2,12 @@ using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
 
 namespace Sudsville.Desktop;
 
 /// <summary>
-/// The game in a window: opens the store and the log, the window and the renderer, runs the host frame by frame and
+/// The game in a window: opens the log and the store, the window and the renderer, runs the host frame by frame and
 /// closes everything in reverse order. Raylib is process-wide, so one run at a time, on one thread.
 /// </summary>
 public static class DesktopGame
@@ -20,7 +21,7 @@ public static class DesktopGame
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.MissingMessage);
-            return new DesktopRun(1, 0, [], null, null);
+            return Failed(null);
         }
 
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
@@ -28,18 +29,61 @@ public static class DesktopGame
             throw new ArgumentException("A screenshot is taken of the last frame, so it needs a frame limit.", nameof(options));
         }
 
-        var directory = options.DataDirectory ?? DataDirectory.Resolve();
-        using var log = new DesktopLog(directory);
+        var directory = options.DataDirectory ?? DefaultDirectory();
+        if (directory is null)
+        {
+            return Failed(null);
+        }
 
-        // The host's log exists only once the host does, and the host needs the store: the store reports to a log of its own with the same sinks.
-        var openingLog = new Log();
-        log.AttachTo(openingLog);
-        using var store = ProgressStore.Open(directory, openingLog);
+        using var log = new DesktopLog(directory);
+        using var store = OpenStore(directory, log);
+        if (store is null)
+        {
+            return Failed(log.FilePath);
+        }
+
         var host = new EngineHost(store, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
         log.AttachTo(host.Log);
+        return RunWindow(host, options, log.FilePath);
+    }
 
+    private static DesktopRun Failed(string? logPath) => new(1, 0, [], null, logPath);
+
+    private static string? DefaultDirectory()
+    {
+        try
+        {
+            return ProgressStore.DefaultDirectory();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Sudsville cannot keep progress: {e.Message}");
+            return null;
+        }
+    }
+
+    private static IKeyValueStore? OpenStore(string directory, DesktopLog log)
+    {
+        // The host's log exists only once the host does, and the host needs the store: the store reports to a log of
+        // its own with the same sinks.
+        var openingLog = new Log();
+        log.AttachTo(openingLog);
+        try
+        {
+            return ProgressStore.Open(directory, openingLog);
+        }
+        catch (IOException e)
+        {
+            openingLog.Error($"Sudsville cannot open its progress store: {e.Message}");
+            return null;
+        }
+    }
+
+    private static DesktopRun RunWindow(EngineHost host, DesktopOptions options, string logPath)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No MSAA: on a machine without a GPU (Mesa llvmpipe) 4x MSAA cut this scene from about 70 to 25 frames a second.
+
+        // No MSAA: on a machine without a GPU (Mesa llvmpipe) 4x MSAA cut a simple scene from about 70 to 25 frames a second.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         try
@@ -55,7 +99,7 @@ public static class DesktopGame
             var frames = Loop(host, renderer, options);
             host.Shutdown();
             host.Log.Info($"Closed after {frames} frames.");
-            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, log.FilePath);
+            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath);
         }
         finally
         {

@@ -35,6 +35,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         var textPixels = CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
         Assert.True(textPixels > 50, $"Only {textPixels} pixels of the counter's colour inside its rectangle {money.ScreenRect}.");
 
+        Assert.True(File.Exists(Path.Combine(dataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
         var log = File.ReadAllText(Path.Combine(dataDirectory, "game.log"));
         Assert.Contains("Closed after 120 frames.", log);
         Assert.DoesNotContain("[error]", log);

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Mathematics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
 
 namespace Sudsville.Desktop.Tests;
 
@@ -19,25 +23,30 @@ public class MirroredSpaceTests
     [InlineData(5f, 3f, 2f, 20f, 90f)]
     [InlineData(-4f, 8f, 6f, 35f, 200f)]
     [InlineData(0f, 2f, 0f, -10f, 315f)]
-    public void The_cameras_right_shows_on_the_right_and_its_up_at_the_top(float x, float y, float z, float pitch, float yaw)
+    public void The_cameras_right_shows_on_the_right_where_the_engine_projects_it(float x, float y, float z, float pitch, float yaw)
     {
-        var position = new Vector3(x, y, z);
-        var rotation = Rotations.Euler(pitch, yaw, 0f);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var camera = MirroredSpace.Camera(position, forward, up, 50f);
-        var ahead = position + (forward * 10f);
+        var host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), 1);
+        host.Screen.Width = Width;
+        host.Screen.Height = Height;
+        var camera = host.Add(new SceneObject("camera") { LocalPosition = new(x, y, z), LocalEuler = new(pitch, yaw, 0f), Components = { new Camera() } })
+            .GetComponent<Camera>()!;
+        var drawn = MirroredSpace.Camera(camera.Position, camera.Forward, camera.Up, camera.FieldOfView);
+        var ahead = camera.Position + (camera.Forward * 10f);
 
-        var centre = Project(ahead, camera);
-        var onRight = Project(ahead + (right * 2f), camera);
-        var above = Project(ahead + (up * 2f), camera);
+        var onRight = Project(ahead + (camera.Right * 2f), drawn);
+        var above = Project(ahead + (camera.Up * 2f), drawn);
 
-        Assert.Equal(Width / 2f, centre.X, 1f);
-        Assert.Equal(Height / 2f, centre.Y, 1f);
-        Assert.True(onRight.X > Width / 2f + 50f, $"A point to the camera's right landed at x = {onRight.X}.");
-        Assert.Equal(Height / 2f, onRight.Y, 1f);
-        Assert.True(above.Y < Height / 2f - 50f, $"A point above the camera's forward landed at y = {above.Y}.");
+        Assert.True(onRight.X > (Width / 2f) + 50f, $"A point to the camera's right landed at x = {onRight.X}.");
+        Assert.True(above.Y < (Height / 2f) - 50f, $"A point above the camera's forward landed at y = {above.Y}.");
+
+        // World labels are placed with the engine's projection: it must agree with what raylib draws.
+        foreach (var point in new[] { ahead, ahead + (camera.Right * 2f), ahead + (camera.Up * 2f), ahead - (camera.Right * 3f) + camera.Up })
+        {
+            var engine = camera.WorldToScreenPoint(point);
+            var raylib = Project(point, drawn);
+            Assert.Equal(engine.X, raylib.X, 0.5f);
+            Assert.Equal(engine.Y, raylib.Y, 0.5f);
+        }
     }
 
     [Fact]

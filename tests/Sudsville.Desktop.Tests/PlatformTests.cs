@@ -6,14 +6,6 @@ namespace Sudsville.Desktop.Tests;
 public class PlatformTests
 {
     [Theory]
-    [InlineData("/data", "/home/ann", "/data/sudsville")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/sudsville")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/sudsville")]
-    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/sudsville")]
-    public void Progress_and_the_log_live_in_the_XDG_data_directory(string? xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, DataDirectory.Resolve(xdgDataHome, home));
-
-    [Theory]
     [InlineData(1f / 60f, 60, 1f / 60f)]
     [InlineData(0.2f, 60, 0.2f)]
     [InlineData(45f, 60, 1f / 60f)]

@@ -8,10 +8,13 @@ public static class ProgressStore
 {
     public const string FileName = "progress.db";
 
-    /// <summary>Opens (or creates) the store in <paramref name="directory"/>; problems with the file are logged to <paramref name="log"/>.</summary>
-    public static IKeyValueStore Open(string directory, Log log)
-    {
-        log.Warning($"Progress is kept in memory for now and is not saved to {Path.Combine(directory, FileName)}.");
-        return new MemoryKeyValueStore();
-    }
+    /// <summary>The player's directory for the store and the log: <c>$XDG_DATA_HOME/sudsville</c>, else <c>~/.local/share/sudsville</c>.</summary>
+    public static string DefaultDirectory() => Path.GetDirectoryName(SqliteKeyValueStore.DefaultPath())!;
+
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="directory"/>. A damaged file is moved aside and logged, and a
+    /// fresh store opens in its place; a file that cannot be opened at all (locked, no permission) throws IOException.
+    /// </summary>
+    public static IKeyValueStore Open(string directory, Log log) =>
+        SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, FileName), log.Error);
 }

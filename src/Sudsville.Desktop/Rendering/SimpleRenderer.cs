@@ -9,7 +9,6 @@ namespace Sudsville.Desktop.Rendering;
 /// </summary>
 public sealed class SimpleRenderer : IFrameRenderer, IDisposable
 {
-    private readonly List<Engine.Rendering.Camera> cameras = [];
     private readonly WorldPass world;
     private readonly UiPass ui;
     private readonly HudFont font;
@@ -40,13 +39,11 @@ public sealed class SimpleRenderer : IFrameRenderer, IDisposable
     {
         Raylib.BeginDrawing();
 
-        // The same choice as Camera.Main, into a reused list: this runs every frame.
-        cameras.Clear();
-        host.FindAll(cameras);
-        if (cameras.Count > 0)
+        var camera = Engine.Rendering.Camera.Main(host);
+        if (camera is not null)
         {
-            Raylib.ClearBackground(cameras[0].Background.ToRaylib());
-            world.Draw(host, cameras[0]);
+            Raylib.ClearBackground(camera.Background.ToRaylib());
+            world.Draw(host, camera);
         }
         else
         {

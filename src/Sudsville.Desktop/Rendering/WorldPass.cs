@@ -23,9 +23,8 @@ internal sealed class WorldPass : IDisposable
 
     public unsafe void Draw(EngineHost host, Engine.Rendering.Camera camera)
     {
-        var pose = camera.SceneObject.Transform;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(MirroredSpace.Camera(pose.Position, pose.Forward, pose.Up, camera.FieldOfView));
+        Raylib.BeginMode3D(MirroredSpace.Camera(camera.Position, camera.Forward, camera.Up, camera.FieldOfView));
 
         renderers.Clear();
         host.FindAll(renderers);
