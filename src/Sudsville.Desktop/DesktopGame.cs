@@ -123,7 +123,6 @@ public static class DesktopGame
 
             RaylibInput.UpdateScreen(host.Screen);
             RaylibInput.Update(host.Input);
-            options.BeforeFrame?.Invoke(host);
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {
                 renderer.CaptureNextFrame(path);

@@ -1,5 +1,3 @@
-using Sudsville.Engine.Hosting;
-
 namespace Sudsville.Desktop;
 
 /// <summary>
@@ -22,7 +20,4 @@ public sealed record DesktopOptions
 
     /// <summary>The seed of the game's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
-
-    /// <summary>Runs before each frame, after the window's input was read, so a test can press keys.</summary>
-    public Action<EngineHost>? BeforeFrame { get; init; }
 }

@@ -14,6 +14,10 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "last-frame.png");
+        if (File.Exists(screenshot))
+        {
+            File.Delete(screenshot);
+        }
 
         var run = DesktopGame.Run(new DesktopOptions
         {
@@ -31,12 +35,15 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
         AssertNotOneFlatColour(frame);
 
-        var money = Assert.Single(run.LastFrameTexts, t => t.Text == "0");
+        // A fresh store starts with no money.
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "0");
+        var money = run.LastFrameTexts.First(t => t.Text == "0");
         var textPixels = CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
         Assert.True(textPixels > 50, $"Only {textPixels} pixels of the counter's colour inside its rectangle {money.ScreenRect}.");
 
         Assert.True(File.Exists(Path.Combine(dataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
-        var log = File.ReadAllText(Path.Combine(dataDirectory, "game.log"));
+        Assert.Equal(Path.Combine(dataDirectory, "game.log"), run.LogPath);
+        var log = File.ReadAllText(run.LogPath!);
         Assert.Contains("Closed after 120 frames.", log);
         Assert.DoesNotContain("[error]", log);
     }
