@@ -40,7 +40,7 @@ public sealed class PathTween : Tween
         var previous = points[0];
         for (var i = 1; i < lengths.Length; i++)
         {
-            var here = Evaluate((i - 1) / this.resolution, (float)((i - 1) % this.resolution + 1) / this.resolution);
+            var here = Evaluate((i - 1) / this.resolution, (float)(((i - 1) % this.resolution) + 1) / this.resolution);
             lengths[i] = lengths[i - 1] + Vector3.Distance(previous, here);
             previous = here;
         }

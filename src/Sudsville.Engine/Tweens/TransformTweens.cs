@@ -64,7 +64,7 @@ public static class TransformTweens
         {
             end = towards.LengthSquared() < 1e-12f ? rotation : Rotations.LookRotation(towards, Vector3.UnitY);
         }
-        else if (towards.X * towards.X + towards.Z * towards.Z < 1e-12f)
+        else if ((towards.X * towards.X) + (towards.Z * towards.Z) < 1e-12f)
         {
             end = rotation;
         }
@@ -142,7 +142,7 @@ public static class TransformTweens
     private static float Heading(Vector3 forward, Quaternion rotation)
     {
         // Looking straight up or down the forward axis has no heading; the Euler yaw still has one.
-        return forward.X * forward.X + forward.Z * forward.Z < 1e-8f
+        return (forward.X * forward.X) + (forward.Z * forward.Z) < 1e-8f
             ? Rotations.ToEuler(rotation).Y
             : MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
     }
