@@ -51,7 +51,7 @@ public sealed class ShakeTween : Tween
         }
 
         var x = easedProgress * (offsets.Length - 1);
-        var k = (int)x;
+        var k = Math.Min((int)x, offsets.Length - 2);
         TransformChannels.Write(transform, channel, start + Lerps.Lerp(offsets[k], offsets[k + 1], x - k));
     }
 
