@@ -7,7 +7,8 @@ internal static class TransformChannels
 {
     public static Vector3 Read(Transform transform, TransformChannel channel) => channel switch
     {
-        TransformChannel.Position => transform.Position,
+        // A root's world position is its local one, without building its matrix.
+        TransformChannel.Position => transform.Parent is null ? transform.LocalPosition : transform.Position,
         TransformChannel.LocalPosition => transform.LocalPosition,
         TransformChannel.LocalScale => transform.LocalScale,
         _ => transform.LocalEulerAngles,

@@ -9,8 +9,14 @@ namespace Sudsville.Engine.Tweens;
 /// </summary>
 public abstract class Tween
 {
-    private long durationTicks;
+    private readonly long durationTicks;
+    private readonly double inverseDurationTicks;
     private long elapsedTicks;
+
+    // Where the clock stands in the current loop, counted on each frame rather than divided out of the elapsed
+    // time: a 64-bit division per tween per frame is a large share of the frame's tween cost.
+    private long loop;
+    private long loopTicks;
     private Action? onComplete;
 
     protected Tween(object target, float duration)
@@ -18,6 +24,7 @@ public abstract class Tween
         Target = target;
         Duration = duration;
         durationTicks = Clock.ToTicks(duration);
+        inverseDurationTicks = durationTicks > 0 ? 1.0 / durationTicks : 0.0;
     }
 
     public object Target { get; }
@@ -87,8 +94,15 @@ public abstract class Tween
             return true;
         }
 
-        var loop = elapsedTicks / durationTicks;
-        var local = (float)((double)(elapsedTicks - (loop * durationTicks)) / durationTicks);
+        loopTicks += deltaTicks;
+        if (loopTicks >= durationTicks)
+        {
+            var passed = loopTicks / durationTicks;
+            loop += passed;
+            loopTicks -= passed * durationTicks;
+        }
+
+        var local = (float)(loopTicks * inverseDurationTicks);
         Apply(Easing.Evaluate(Ease, IsBackwards(loop) ? 1f - local : local));
         return false;
     }

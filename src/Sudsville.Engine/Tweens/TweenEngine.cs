@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sudsville.Engine.Tweens;
 
 /// <summary>
@@ -119,19 +121,7 @@ public sealed class TweenEngine
                 continue;
             }
 
-            bool done;
-            try
-            {
-                done = t.Advance(deltaTicks);
-            }
-            catch (Exception e)
-            {
-                Stop(t);
-                onException(t, e);
-                continue;
-            }
-
-            if (done)
+            if (Advance(t, deltaTicks))
             {
                 Stop(t);
                 Complete(t);
@@ -141,6 +131,23 @@ public sealed class TweenEngine
         if (killedSinceCompact > 0)
         {
             Compact();
+        }
+    }
+
+    /// <summary>Advances one tween; a tween that throws is stopped, reported and counts as not completed.</summary>
+    /// <remarks>Its own method, never inlined, so that the exception handler does not pin the update loop's locals to the stack.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Advance(Tween tween, long deltaTicks)
+    {
+        try
+        {
+            return tween.Advance(deltaTicks);
+        }
+        catch (Exception e)
+        {
+            Stop(tween);
+            onException(tween, e);
+            return false;
         }
     }
 

@@ -21,5 +21,5 @@ public sealed class VectorTween : Tween
     }
 
     protected override void Apply(float easedProgress) =>
-        TransformChannels.Write(transform, channel, start + ((end - start) * easedProgress));
+        TransformChannels.Write(transform, channel, Lerps.Lerp(start, end, easedProgress));
 }

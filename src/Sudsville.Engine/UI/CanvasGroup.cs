@@ -1,4 +1,5 @@
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.Tweens;
 
 namespace Sudsville.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Sudsville.Engine.UI;
 /// A subtree whose alpha comes to 0 does not catch the pointer either: what the player cannot see must not swallow
 /// a press meant for the joystick.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float alpha = 1f;
 

@@ -1,5 +1,6 @@
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.Tweens;
 
 namespace Sudsville.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Sudsville.Engine.UI;
 /// The drawn colour is <see cref="Color"/> times the <see cref="Tint"/> of a button that uses this image, with the
 /// alpha of every canvas group above it; <see cref="FillGeometry"/> says which part of the rectangle is filled.
 /// </summary>
-public sealed class Image : Component
+public sealed class Image : Component, IFillTarget, IColorTarget, IAlphaTarget
 {
     private float fillAmount = 1f;
 

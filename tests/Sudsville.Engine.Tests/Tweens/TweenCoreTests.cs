@@ -58,6 +58,19 @@ public class TweenCoreTests
     }
 
     [Fact]
+    public void A_frame_longer_than_several_loops_lands_in_the_right_loop()
+    {
+        var (host, t) = Fixture();
+        t.ScaleTo(4f, 0.03f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
+
+        // 0.1 s is three loops and a third: the fourth loop runs backwards, a third of the way from the end.
+        host.Step(0.1f);
+        Assert.Equal(3f, t.LocalScale.X, 3);
+        host.Step(0.01f);
+        Assert.Equal(2f, t.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_punch_rings_and_returns_exactly_to_where_it_started()
     {
         var (host, t) = Fixture();

@@ -1,0 +1,8 @@
+namespace Sudsville.Engine.Tweens;
+
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}
