@@ -6,24 +6,46 @@ using Sudsville.Game.Core;
 namespace Sudsville.Bench;
 
 /// <summary>
-/// What the save store's dispatch adds to one money save, against the bare store write it makes.
-/// The in-memory store boxes its values itself; the dispatch must add neither time nor bytes to that.
+/// One money save through the game's save store, on the in-memory store (the dispatch's own cost) and on the
+/// desktop's SQLite store at its default durability (what a player's disk pays per bill).
 /// </summary>
 [MemoryDiagnoser]
 public class SaveFieldBenchmarks
 {
-    private MemoryKeyValueStore store = null!;
+    private IKeyValueStore store = null!;
+    private string? directory;
     private int money;
+
+    [Params("memory", "sqlite")]
+    public string Store { get; set; } = "memory";
 
     [GlobalSetup]
     public void Setup()
     {
-        store = new MemoryKeyValueStore();
+        if (Store == "sqlite")
+        {
+            // Beside the binaries, not in /tmp, which is often held in memory and would hide the disk's cost.
+            directory = Path.Combine(AppContext.BaseDirectory, $"savefield-{Guid.NewGuid():N}");
+            store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, "progress.db"), _ => { });
+        }
+        else
+        {
+            store = new MemoryKeyValueStore();
+        }
+
         SaveSystemManager.Install(store, new Log());
     }
 
     [GlobalCleanup]
-    public void Cleanup() => SaveSystemManager.Uninstall();
+    public void Cleanup()
+    {
+        SaveSystemManager.Uninstall();
+        store.Dispose();
+        if (directory is not null)
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
 
     [Benchmark(Baseline = true)]
     public void StoreSetInt() => store.SetInt("moneyCount", ++money);
