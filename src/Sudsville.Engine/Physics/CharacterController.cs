@@ -93,7 +93,8 @@ public sealed class CharacterController : Collider, IMover
         var pieces = Math.Clamp((int)MathF.Ceiling(length / pieceLength), 1, MaxSubSteps);
         var piece = offset / pieces;
 
-        var area = capsule.Bounds.Union(new Bounds(capsule.Bounds.Min + offset, capsule.Bounds.Max + offset)).Expanded(skin);
+        // Pushes may carry the capsule a little off its straight path; a radius of margin keeps those solids in view.
+        var area = capsule.Bounds.Union(new Bounds(capsule.Bounds.Min + offset, capsule.Bounds.Max + offset)).Expanded(skin + r);
         var solids = World.SolidsNear(area, CollisionMask, this);
 
         var flags = CollisionFlags.None;

@@ -183,8 +183,18 @@ internal static class Geometry
     {
         var local0 = box.ToLocal(a);
         var local1 = box.ToLocal(b);
-        var t = ClosestParameterToBox(local0, local1, box.HalfExtents);
-        return DistanceSquaredToBox(Vector3.Lerp(local0, local1, t), box.HalfExtents) <= radius * radius;
+        var h = box.HalfExtents;
+        var reach = radius * radius;
+
+        // A mover standing in a zone touches it with an end or its middle; only the rest needs the search.
+        if (DistanceSquaredToBox(local0, h) <= reach || DistanceSquaredToBox(local1, h) <= reach ||
+            DistanceSquaredToBox((local0 + local1) * 0.5f, h) <= reach)
+        {
+            return true;
+        }
+
+        var t = ClosestParameterToBox(local0, local1, h);
+        return DistanceSquaredToBox(Vector3.Lerp(local0, local1, t), h) <= reach;
     }
 
     /// <summary>

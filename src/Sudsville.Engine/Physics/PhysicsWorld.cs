@@ -10,8 +10,8 @@ namespace Sudsville.Engine.Physics;
 /// <see cref="IMover"/> component (<see cref="CharacterController"/>, <see cref="KinematicBody"/>, the navigation
 /// agent). Two triggers never pair, nor a trigger and a static solid, nor two colliders of one object. Each step
 /// finds the overlaps with a sort-and-sweep along X over the triggers and the solid movers only, then delivers first
-/// the exits and then the entries of the step to every enabled component on each side's object, each with the other
-/// collider. Contacts are collected before any is delivered, so callbacks may switch colliders on and off: a collider
+/// the exits and then the entries of the step to every enabled component on each side's object (the trigger's first),
+/// each with the other collider. Contacts are collected before any is delivered, so callbacks may switch colliders on and off: a collider
 /// switched off drops its contacts silently, and one switched off after an event was collected does not receive it.
 /// </para>
 /// </summary>
@@ -203,7 +203,6 @@ public sealed class PhysicsWorld
             }
         }
 
-        Array.Clear(active, write, count - write);
         return write;
     }
 
@@ -345,8 +344,9 @@ public sealed class PhysicsWorld
             }
         }
 
-        Array.Clear(activeTriggers, 0, triggers);
-        Array.Clear(activeMovers, 0, movers);
+        // Pruning leaves copies behind the live part too; none may keep a collider alive after this step.
+        Array.Clear(activeTriggers, 0, sweepCount);
+        Array.Clear(activeMovers, 0, sweepCount);
     }
 
     private void TestPair(Collider trigger, Collider mover)

@@ -65,11 +65,23 @@ public class CharacterControllerTests
         Assert.InRange(side, -Radius - 0.05f, -Radius + 1e-3f);
     }
 
-    [Fact]
-    public void It_stands_on_a_floor_and_falls_off_its_edge()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_stands_on_a_floor_and_falls_off_its_edge(bool floorOfTwoBoxes)
     {
         var host = TestHosts.Create();
-        host.Add(Solid("floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f)));
+        if (floorOfTwoBoxes)
+        {
+            // The seam lies under the walk: the capsule must not catch on the second box's edge.
+            host.Add(Solid("floor", new Vector3(-0.75f, -0.5f, 0f), new Vector3(2.5f, 1f, 4f)));
+            host.Add(Solid("floor", new Vector3(1.25f, -0.5f, 0f), new Vector3(1.5f, 1f, 4f)));
+        }
+        else
+        {
+            host.Add(Solid("floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f)));
+        }
+
         var player = host.Add(Walking(new Vector3(0f, 1f, 0f), Vector3.Zero, gravity: -9.81f));
         var controller = player.GetComponent<CharacterController>()!;
 
@@ -80,6 +92,7 @@ public class CharacterControllerTests
         // Walking on keeps the feet on the top face; past the edge, nothing holds the capsule up.
         player.GetComponent<Walker>()!.Velocity = new Vector3(2f, 0f, 0f);
         host.Run(0.6f);
+        Assert.Equal(1.2f, player.Transform.Position.X, 2);
         Assert.Equal(0f, player.Transform.Position.Y, 2);
         Assert.True(controller.IsGrounded);
 
