@@ -677,7 +677,7 @@ public sealed class EngineHost
         Log.Info($"Scene {index} \"{scene.Name}\" loaded.");
     }
 
-    private void ReportException(string where, Exception e)
+    internal void ReportException(string where, Exception e)
     {
         Log.Error($"Exception in {where}: {e}");
         if (RethrowExceptions)

@@ -2,9 +2,39 @@ using System.Numerics;
 
 namespace Sudsville.Engine.Physics;
 
+/// <summary>A ball centred on <see cref="Center"/> (local space); its radius grows with the object's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private float radius = 0.5f;
 
-    public float Radius { get; set; } = 0.5f;
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeDirty();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            MarkShapeDirty();
+        }
+    }
+
+    public Vector3 WorldCenter => Shape.Center;
+
+    public float WorldRadius => Shape.Radius;
+
+    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld)
+    {
+        var scale = ScaleOf(localToWorld);
+        return WorldShape.Sphere(Vector3.Transform(center, localToWorld), MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
 }
