@@ -51,6 +51,8 @@ public sealed class EngineHost
 
     public PhysicsWorld Physics { get; } = new();
 
+    public Sudsville.Engine.Navigation.NavigationWorld Navigation { get; } = new();
+
     public InputState Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Sudsville.Engine.Navigation;
+
+/// <summary>
+/// Keeps agents from standing inside one another. Once a frame it takes a snapshot of every agent in a spatial
+/// hash (arrays reused from frame to frame); each agent then asks it how to bend its step around its neighbours
+/// and how far to be pushed out of any overlap. A walking agent gives way to one that stands still; two of a kind
+/// share the push.
+/// </summary>
+internal sealed class AgentSeparation
+{
+    /// <summary>Fastest an overlap is pushed apart, in metres per second, so agents ease apart instead of jumping.</summary>
+    public const float PushSpeed = 2f;
+
+    /// <summary>Agents this close beyond touching count as in contact.</summary>
+    public const float ContactMargin = 0.02f;
+
+    private Vector2[] positions = new Vector2[16];
+    private float[] radii = new float[16];
+    private bool[] standing = new bool[16];
+    private int[] cellX = new int[16];
+    private int[] cellZ = new int[16];
+    private int[] next = new int[16];
+    private int[] buckets = new int[64];
+    private int count;
+    private float cellSize = 1f;
+
+    public void Capture(List<NavAgent> agents)
+    {
+        count = agents.Count;
+        if (positions.Length < count)
+        {
+            var size = Math.Max(count, positions.Length * 2);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref radii, size);
+            Array.Resize(ref standing, size);
+            Array.Resize(ref cellX, size);
+            Array.Resize(ref cellZ, size);
+            Array.Resize(ref next, size);
+        }
+
+        while (buckets.Length < count * 2)
+        {
+            buckets = new int[buckets.Length * 2];
+        }
+
+        Array.Fill(buckets, -1);
+        var largest = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            largest = MathF.Max(largest, agents[i].Radius);
+        }
+
+        // A cell as wide as the widest pair of agents: every neighbour in reach lies in the 3 x 3 cells around.
+        cellSize = MathF.Max(2f * largest, 0.25f) + ContactMargin;
+        for (var i = 0; i < count; i++)
+        {
+            var agent = agents[i];
+            var position = agent.Transform.Position;
+            agent.SeparationSlot = i;
+            positions[i] = new Vector2(position.X, position.Z);
+            radii[i] = agent.Radius;
+            standing[i] = !agent.IsWalking;
+            cellX[i] = (int)MathF.Floor(position.X / cellSize);
+            cellZ[i] = (int)MathF.Floor(position.Z / cellSize);
+            var bucket = Bucket(cellX[i], cellZ[i]);
+            next[i] = buckets[bucket];
+            buckets[bucket] = i;
+        }
+    }
+
+    /// <summary>
+    /// Bends <paramref name="step"/> so that it does not run into a neighbour and returns the push out of any
+    /// overlap. <paramref name="contact"/> is the largest touching distance (sum of radii) among the neighbours
+    /// in contact, zero when there is none.
+    /// </summary>
+    public Vector2 Resolve(int slot, Vector2 position, ref Vector2 step, float deltaTime, out float contact)
+    {
+        contact = 0f;
+        var push = Vector2.Zero;
+        if (slot < 0 || slot >= count)
+        {
+            return push;
+        }
+
+        var radius = radii[slot];
+        var amStanding = standing[slot];
+        var x = (int)MathF.Floor(position.X / cellSize);
+        var z = (int)MathF.Floor(position.Y / cellSize);
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var j = buckets[Bucket(x + dx, z + dz)]; j >= 0; j = next[j])
+                {
+                    // Different cells can share a bucket: only the cell asked for counts, so nobody counts twice.
+                    if (j == slot || cellX[j] != x + dx || cellZ[j] != z + dz)
+                    {
+                        continue;
+                    }
+
+                    var away = position - positions[j];
+                    var distance = away.Length();
+                    var touching = radius + radii[j];
+                    if (distance >= touching + ContactMargin)
+                    {
+                        continue;
+                    }
+
+                    var normal = distance > 1e-5f ? away / distance : Spread(slot, j);
+                    contact = MathF.Max(contact, touching);
+                    if (Vector2.Dot(step, normal) < 0f)
+                    {
+                        step = Slide(step, normal);
+                    }
+
+                    if (distance < touching)
+                    {
+                        var share = amStanding == standing[j] ? 0.5f : amStanding ? 0f : 1f;
+                        push += normal * ((touching - distance) * share);
+                    }
+                }
+            }
+        }
+
+        var limit = PushSpeed * deltaTime;
+        var length = push.Length();
+        return length > limit ? push * (limit / length) : push;
+    }
+
+    // Walking into a neighbour turns into walking around it, at the same pace, keeping to the right when head-on.
+    private static Vector2 Slide(Vector2 step, Vector2 normal)
+    {
+        var length = step.Length();
+        var tangent = new Vector2(normal.Y, -normal.X);
+        var along = Vector2.Dot(tangent, step);
+        var headOn = MathF.Abs(along) < 0.2f * length;
+        if (headOn ? Vector2.Dot(tangent, new Vector2(step.Y, -step.X)) < 0f : along < 0f)
+        {
+            tangent = -tangent;
+        }
+
+        return tangent * length;
+    }
+
+    // Two agents on the very same spot part in a direction fixed by who they are, opposite for each of the pair.
+    private static Vector2 Spread(int self, int other)
+    {
+        var low = Math.Min(self, other);
+        var high = Math.Max(self, other);
+        var angle = ((low * 0.618034f) + (high * 0.414214f)) * MathF.Tau;
+        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        return self < other ? direction : -direction;
+    }
+
+    private int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & (buckets.Length - 1);
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Sudsville.Engine.Navigation;
+using Sudsville.Engine.Scene;
+using static Sudsville.Engine.Tests.Navigation.NavFixture;
+
+namespace Sudsville.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void An_agent_walks_round_an_obstacle_and_its_remaining_distance_along_the_path_falls_to_its_stop(float stoppingDistance)
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var wall = new Vector3(1f, 1f, 6f);
+        host.Add(Block(0f, 0f, wall));
+        var agent = Agent(host, new Vector3(-4f, 0f, 0f));
+        agent.StoppingDistance = stoppingDistance;
+        var destination = new Vector3(4f, 0f, 0f);
+
+        Assert.True(agent.SetDestination(destination));
+        Assert.True(agent.HasPath);
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        var atStart = agent.RemainingDistance;
+        Assert.True(atStart > 8.5f, $"{atStart} is not measured round the wall");
+        Assert.Equal(Length(agent.Corners), atStart, 3);
+
+        var last = atStart;
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            host.Step(Frame);
+            var position = agent.Transform.Position;
+            Assert.True(host.Navigation.IsWalkable(position), $"left the ground at {position}");
+            Assert.True(ClearanceFromBox(position, Vector3.Zero, wall) > 0.2f);
+            Assert.True(agent.Velocity.Length() <= agent.Speed + 1e-3f);
+            Assert.True(agent.RemainingDistance <= last + 1e-3f);
+            last = agent.RemainingDistance;
+        }
+
+        Assert.InRange(agent.RemainingDistance, stoppingDistance - 0.1f, stoppingDistance + 0.1f);
+        Assert.Equal(0f, agent.Velocity.Length(), 3);
+        Assert.Equal(0f, agent.Transform.Position.Y);
+
+        // It faces the way it walked last: from the far corner of the wall to the destination.
+        var lastLeg = Vector3.Normalize(destination - agent.Corners[^2]);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, lastLeg) > 0.95f);
+    }
+
+    [Fact]
+    public void An_agent_sent_into_a_closed_room_stops_at_the_nearest_reachable_point_and_says_it_is_partial()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        host.Add(Block(0f, -2f, new Vector3(4.2f, 2f, 0.2f)));
+        host.Add(Block(0f, 2f, new Vector3(4.2f, 2f, 0.2f)));
+        host.Add(Block(-2f, 0f, new Vector3(0.2f, 2f, 4.2f)));
+        host.Add(Block(2f, 0f, new Vector3(0.2f, 2f, 4.2f)));
+        var agent = Agent(host, new Vector3(-8f, 0f, 6f));
+
+        Assert.True(agent.SetDestination(new Vector3(-1f, 0f, 0f)));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        host.Run(8f);
+
+        Assert.True(agent.RemainingDistance <= 0.1f);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        var stand = agent.Transform.Position;
+        Assert.InRange(stand.X, -2.1f - 0.35f - 0.25f, -2.1f - 0.35f);
+        Assert.InRange(stand.Z, -0.25f, 0.25f);
+    }
+
+    [Fact]
+    public void An_obstacle_switched_on_mid_walk_is_walked_round()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var wallSize = new Vector3(0.5f, 1f, 4f);
+        var wall = host.Add(Block(0f, 0f, wallSize, active: false));
+        var agent = Agent(host, new Vector3(-6f, 0f, 0f));
+        agent.SetDestination(new Vector3(6f, 0f, 0f));
+        host.Run(0.8f);
+        Assert.Equal(2, agent.Corners.Count);
+        Assert.True(agent.Transform.Position.X < -1f);
+
+        wall.SetActive(true);
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            host.Step(Frame);
+            Assert.True(ClearanceFromBox(agent.Transform.Position, Vector3.Zero, wallSize) > 0.2f);
+        }
+
+        Assert.True(agent.Corners.Count > 2);
+        Assert.True(agent.RemainingDistance <= 0.1f);
+        Assert.Equal(6f, agent.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void Two_agents_sent_to_the_same_point_end_apart_on_the_ground()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var a = Agent(host, new Vector3(-4f, 0f, -1f));
+        var b = Agent(host, new Vector3(4f, 0f, 1f));
+        var point = new Vector3(0f, 0f, 0f);
+        a.SetDestination(point);
+        b.SetDestination(point);
+
+        host.Run(6f);
+        var settledA = a.Transform.Position;
+        var settledB = b.Transform.Position;
+        host.Run(1f);
+
+        Assert.True(Vector3.Distance(settledA, settledB) >= a.Radius + b.Radius - 0.02f);
+        Assert.True(Vector3.Distance(settledA, point) < 1f && Vector3.Distance(settledB, point) < 1f);
+        Assert.Equal(settledA, a.Transform.Position);
+        Assert.Equal(settledB, b.Transform.Position);
+        Assert.True(host.Navigation.IsWalkable(settledA) && host.Navigation.IsWalkable(settledB));
+    }
+
+    [Fact]
+    public void An_agent_walks_in_scaled_game_time_and_stands_still_while_the_game_is_paused()
+    {
+        Vector3 WalkFor(float realSeconds, float timeScale)
+        {
+            var host = TestHosts.Create();
+            host.Add(Floor(20f, 20f));
+            var agent = Agent(host, new Vector3(-8f, 0f, 0f));
+            agent.SetDestination(new Vector3(8f, 0f, 0f));
+            host.Clock.TimeScale = timeScale;
+            host.Run(realSeconds);
+            return agent.Transform.Position;
+        }
+
+        Assert.Equal(-8f, WalkFor(1f, 0f).X);
+        Assert.Equal(WalkFor(1f, 1f).X, WalkFor(2f, 0.5f).X, tolerance: 0.05f);
+    }
+
+    [Fact]
+    public void Stopping_holds_the_path_a_warp_plans_again_from_the_new_place_and_a_reset_drops_it()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var agent = Agent(host, new Vector3(-6f, 0f, 0f));
+        agent.SetDestination(new Vector3(6f, 0f, 0f));
+        host.Run(0.5f);
+
+        agent.IsStopped = true;
+        host.Step(Frame);
+        var held = agent.Transform.Position;
+        host.Run(1f);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+
+        agent.IsStopped = false;
+        Assert.True(agent.Warp(new Vector3(6f, 4f, 5f)));
+        Assert.Equal(new Vector3(6f, 0f, 5f), agent.Transform.Position);
+        Assert.Equal(5f, agent.RemainingDistance, 3);
+        host.Run(3f);
+        Assert.True(agent.RemainingDistance <= 0.1f);
+
+        agent.ResetPath();
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+    }
+
+    [Fact]
+    public void Without_ground_an_agent_cannot_be_sent_anywhere()
+    {
+        var host = TestHosts.Create();
+        var agent = Agent(host, Vector3.Zero);
+
+        Assert.False(agent.SetDestination(new Vector3(3f, 0f, 0f)));
+        Assert.Equal(NavPathStatus.Invalid, agent.PathStatus);
+        Assert.False(agent.HasPath);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        host.Run(1f);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+    }
+}
