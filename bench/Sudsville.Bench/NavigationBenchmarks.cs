@@ -10,7 +10,7 @@ namespace Sudsville.Bench;
 
 /// <summary>
 /// Navigation on a 40 x 30 m floor with 30 obstacles of assorted sizes and turns: one path from corner to corner,
-/// one rebuild of the ground, and one frame of 20 agents walking between random points.
+/// a rebuild of the ground, whole or after one obstacle moved, and one frame of 20 agents walking between random points.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -19,6 +19,9 @@ public class NavigationBenchmarks
 
     private readonly List<Vector3> corners = [];
     private EngineHost host = null!;
+    private Transform floor = null!;
+    private Transform movingObstacle = null!;
+    private float nudge = 0.05f;
 
     [GlobalSetup]
     public void Setup()
@@ -51,6 +54,9 @@ public class NavigationBenchmarks
             });
         }
 
+        floor = host.Find("floor")!.Transform;
+        movingObstacle = host.Find("obstacle 0")!.Transform;
+
         // Past the first frames: buffers grown, every agent under way.
         host.Run(2f);
         if (host.Navigation.FindPath(From, To, corners) != NavPathStatus.Complete)
@@ -66,10 +72,22 @@ public class NavigationBenchmarks
     [Benchmark]
     public int PathAcrossTheFloor() => (int)host.Navigation.FindPath(From, To, corners) + corners.Count;
 
+    /// <summary>Floors and obstacles from scratch, as after a floor moved or a scene load.</summary>
     [Benchmark]
     public int RebuildTheGround()
     {
-        host.Navigation.Invalidate();
+        nudge = -nudge;
+        floor.Position += new Vector3(0f, nudge, 0f);
+        host.Navigation.Refresh();
+        return host.Navigation.Version;
+    }
+
+    /// <summary>What a moved obstacle costs before the next path: noticing it and carving the floors again.</summary>
+    [Benchmark]
+    public int RebuildAfterAnObstacleMoves()
+    {
+        nudge = -nudge;
+        movingObstacle.Position += new Vector3(nudge, 0f, 0f);
         host.Navigation.Refresh();
         return host.Navigation.Version;
     }

@@ -19,6 +19,7 @@ internal sealed class AgentSeparation
     private Vector2[] positions = new Vector2[16];
     private float[] radii = new float[16];
     private bool[] standing = new bool[16];
+    private Vector2[] ends = new Vector2[16];
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
     private int[] next = new int[16];
@@ -35,6 +36,7 @@ internal sealed class AgentSeparation
             Array.Resize(ref positions, size);
             Array.Resize(ref radii, size);
             Array.Resize(ref standing, size);
+            Array.Resize(ref ends, size);
             Array.Resize(ref cellX, size);
             Array.Resize(ref cellZ, size);
             Array.Resize(ref next, size);
@@ -62,6 +64,7 @@ internal sealed class AgentSeparation
             positions[i] = new Vector2(position.X, position.Z);
             radii[i] = agent.Radius;
             standing[i] = !agent.IsWalking;
+            ends[i] = agent.PathEnd;
             cellX[i] = (int)MathF.Floor(position.X / cellSize);
             cellZ[i] = (int)MathF.Floor(position.Z / cellSize);
             var bucket = Bucket(cellX[i], cellZ[i]);
@@ -73,7 +76,8 @@ internal sealed class AgentSeparation
     /// <summary>
     /// Bends <paramref name="step"/> so that it does not run into a neighbour and returns the push out of any
     /// overlap. <paramref name="contact"/> is the largest touching distance (sum of radii) among the neighbours
-    /// in contact, zero when there is none.
+    /// in contact that stand still or are bound for the same spot, zero when there is none: a walker that close to
+    /// the end of its path has arrived as near as it can.
     /// </summary>
     public Vector2 Resolve(int slot, Vector2 position, ref Vector2 step, float deltaTime, out float contact)
     {
@@ -109,7 +113,11 @@ internal sealed class AgentSeparation
                     }
 
                     var normal = distance > 1e-5f ? away / distance : Spread(slot, j);
-                    contact = MathF.Max(contact, touching);
+                    if (standing[j] || Vector2.DistanceSquared(ends[j], ends[slot]) < touching * touching)
+                    {
+                        contact = MathF.Max(contact, touching);
+                    }
+
                     if (Vector2.Dot(step, normal) < 0f)
                     {
                         step = Slide(step, normal);

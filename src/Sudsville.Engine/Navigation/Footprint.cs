@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 
@@ -12,9 +11,7 @@ namespace Sudsville.Engine.Navigation;
 /// </summary>
 internal struct Footprint
 {
-    private const int MaxVertices = 8;
-
-    private Vertices vertices;
+    private FootprintCorners vertices;
 
     /// <summary>Counter-clockwise hull corners; zero for a rounded segment.</summary>
     public int VertexCount { get; private set; }
@@ -34,8 +31,6 @@ internal struct Footprint
 
     public Vector2 Max { get; private set; }
 
-    public readonly Vector2 Vertex(int index) => vertices[index];
-
     public static bool TryOf(Collider collider, out Footprint footprint)
     {
         var toWorld = collider.Transform.LocalToWorld;
@@ -54,19 +49,6 @@ internal struct Footprint
                 footprint = default;
                 return false;
         }
-    }
-
-    public static Footprint OfBox(Matrix4x4 toWorld, Vector3 center, Vector3 size)
-    {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var half = size * 0.5f;
-        for (var i = 0; i < 8; i++)
-        {
-            var sign = new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
-            corners[i] = Vector3.Transform(center + (half * sign), toWorld);
-        }
-
-        return OfPoints(corners);
     }
 
     /// <summary>The hull of world points seen from above, spanning their heights.</summary>
@@ -156,6 +138,19 @@ internal struct Footprint
         return VertexCount >= 3 && fromX <= toX;
     }
 
+    private static Footprint OfBox(Matrix4x4 toWorld, Vector3 center, Vector3 size)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var half = size * 0.5f;
+        for (var i = 0; i < 8; i++)
+        {
+            var sign = new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+            corners[i] = Vector3.Transform(center + (half * sign), toWorld);
+        }
+
+        return OfPoints(corners);
+    }
+
     private static Footprint OfSphere(Transform transform, Vector3 center, float radius)
     {
         var scale = Vector3.Abs(transform.LossyScale);
@@ -237,7 +232,7 @@ internal struct Footprint
 
         // The chain closes on its first point; a degenerate set keeps at least one corner.
         count = Math.Max(1, count - 1);
-        count = Math.Min(count, MaxVertices);
+        count = Math.Min(count, FootprintCorners.Capacity);
         VertexCount = count;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -250,11 +245,5 @@ internal struct Footprint
 
         Min = min;
         Max = max;
-    }
-
-    [InlineArray(MaxVertices)]
-    private struct Vertices
-    {
-        private Vector2 element;
     }
 }

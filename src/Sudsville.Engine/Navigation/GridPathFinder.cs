@@ -3,18 +3,19 @@ using System.Numerics;
 namespace Sudsville.Engine.Navigation;
 
 /// <summary>
-/// A* over the cells of a <see cref="NavGrid"/> (eight neighbours, never cutting a blocked corner), then string
-/// pulling: a corner is kept only where the straight line from the last kept corner would leave the walkable cells.
+/// Shortest paths over the cells of a <see cref="NavGrid"/> (eight neighbours, never cutting a blocked corner) by
+/// jump point search, an A* that crosses open runs of cells in one step; then string pulling, so that a corner is
+/// kept only where the straight line from the last kept corner would leave the walkable cells.
 /// Every buffer lives on between searches, so a search allocates nothing once the buffers have grown.
 /// </summary>
 internal sealed class GridPathFinder
 {
     private const float Sqrt2 = 1.41421356f;
 
-    private CellState[] states = [];
+    private SearchCell[] states = [];
     private int[] cells = [];
     private int[] jumpPoints = [];
-    private Node[] heap = new Node[256];
+    private PathNode[] heap = new PathNode[256];
     private int heapCount;
     private int search;
     private bool[] walkable = [];
@@ -23,9 +24,9 @@ internal sealed class GridPathFinder
     private int[] runNorth = [];
     private int[] runSouth = [];
     private int width;
-    private int goal;
-    private int goalX;
-    private int goalZ;
+    private int target;
+    private int targetX;
+    private int targetZ;
 
     /// <summary>
     /// Fills <paramref name="corners"/> with a path from <paramref name="from"/> towards <paramref name="to"/>: the
@@ -140,9 +141,9 @@ internal sealed class GridPathFinder
         runNorth = grid.RunNorth;
         runSouth = grid.RunSouth;
         width = grid.Width;
-        goal = goalCell;
-        goalX = goalCell % width;
-        goalZ = goalCell / width;
+        target = goalCell;
+        targetX = goalCell % width;
+        targetZ = goalCell / width;
         heapCount = 0;
         Open(startCell, -1, 0f);
         while (heapCount > 0)
@@ -167,9 +168,9 @@ internal sealed class GridPathFinder
                 {
                     for (var dx = -1; dx <= 1; dx++)
                     {
-                        if ((dx != 0 || dz != 0) && CanStep(cell, dx, dz))
+                        if (dx != 0 || dz != 0)
                         {
-                            JumpFrom(cell, dx, dz, node.Cost);
+                            TryJump(cell, dx, dz, node.Cost);
                         }
                     }
                 }
@@ -182,30 +183,20 @@ internal sealed class GridPathFinder
             var stepZ = Math.Sign((cell / width) - (parent / width));
             if (stepX != 0 && stepZ != 0)
             {
-                JumpIfOpen(cell, stepX, 0, node.Cost);
-                JumpIfOpen(cell, 0, stepZ, node.Cost);
-                if (CanStep(cell, stepX, stepZ))
-                {
-                    JumpFrom(cell, stepX, stepZ, node.Cost);
-                }
+                TryJump(cell, stepX, 0, node.Cost);
+                TryJump(cell, 0, stepZ, node.Cost);
+                TryJump(cell, stepX, stepZ, node.Cost);
             }
             else
             {
                 // Going straight on, or off to either side, or past the corner of what was beside us.
                 var sideX = stepZ;
                 var sideZ = stepX;
-                JumpIfOpen(cell, stepX, stepZ, node.Cost);
-                JumpIfOpen(cell, sideX, sideZ, node.Cost);
-                JumpIfOpen(cell, -sideX, -sideZ, node.Cost);
-                if (CanStep(cell, stepX + sideX, stepZ + sideZ))
-                {
-                    JumpFrom(cell, stepX + sideX, stepZ + sideZ, node.Cost);
-                }
-
-                if (CanStep(cell, stepX - sideX, stepZ - sideZ))
-                {
-                    JumpFrom(cell, stepX - sideX, stepZ - sideZ, node.Cost);
-                }
+                TryJump(cell, stepX, stepZ, node.Cost);
+                TryJump(cell, sideX, sideZ, node.Cost);
+                TryJump(cell, -sideX, -sideZ, node.Cost);
+                TryJump(cell, stepX + sideX, stepZ + sideZ, node.Cost);
+                TryJump(cell, stepX - sideX, stepZ - sideZ, node.Cost);
             }
         }
 
@@ -222,7 +213,7 @@ internal sealed class GridPathFinder
         {
             var from = jumpPoints[i];
             var to = jumpPoints[i - 1];
-            var step = (Math.Sign((to % width) - (from % width))) + (Math.Sign((to / width) - (from / width)) * width);
+            var step = Math.Sign((to % width) - (from % width)) + (Math.Sign((to / width) - (from / width)) * width);
             for (var c = from + step; c != to; c += step)
             {
                 cells[length++] = c;
@@ -234,28 +225,15 @@ internal sealed class GridPathFinder
         return length;
     }
 
-    private bool CanStep(int cell, int dx, int dz)
-    {
-        if (!walkable[cell + dx + (dz * width)])
-        {
-            return false;
-        }
-
-        // A diagonal step never cuts a blocked corner.
-        return dx == 0 || dz == 0 || (walkable[cell + dx] && walkable[cell + (dz * width)]);
-    }
-
-    private void JumpIfOpen(int cell, int dx, int dz, float cost)
-    {
-        if (walkable[cell + dx + (dz * width)])
-        {
-            JumpFrom(cell, dx, dz, cost);
-        }
-    }
-
-    private void JumpFrom(int cell, int dx, int dz, float cost)
+    // Steps one cell in a direction, never cutting a blocked corner, and jumps on from there.
+    private void TryJump(int cell, int dx, int dz, float cost)
     {
         var next = cell + dx + (dz * width);
+        if (!walkable[next] || (dx != 0 && dz != 0 && !(walkable[cell + dx] && walkable[cell + (dz * width)])))
+        {
+            return;
+        }
+
         var point = dx != 0 && dz != 0 ? JumpDiagonal(next, dx, dz) : dx != 0 ? JumpFromX(next, dx) : JumpFromZ(next, dz);
         if (point < 0 || states[point].ClosedIn == search)
         {
@@ -272,12 +250,12 @@ internal sealed class GridPathFinder
     private int JumpAlongX(int cell, int x, int z, int dx)
     {
         var run = dx > 0 ? runEast[cell] : runWest[cell];
-        if (z == goalZ)
+        if (z == targetZ)
         {
-            var toGoal = (goalX - x) * dx;
+            var toGoal = (targetX - x) * dx;
             if (toGoal >= 0 && toGoal <= (run >= 0 ? run : -run - 2))
             {
-                return goal;
+                return target;
             }
         }
 
@@ -287,12 +265,12 @@ internal sealed class GridPathFinder
     private int JumpAlongZ(int cell, int x, int z, int dz)
     {
         var run = dz > 0 ? runNorth[cell] : runSouth[cell];
-        if (x == goalX)
+        if (x == targetX)
         {
-            var toGoal = (goalZ - z) * dz;
+            var toGoal = (targetZ - z) * dz;
             if (toGoal >= 0 && toGoal <= (run >= 0 ? run : -run - 2))
             {
-                return goal;
+                return target;
             }
         }
 
@@ -306,7 +284,7 @@ internal sealed class GridPathFinder
         var z = cell / width;
         while (walkable[cell])
         {
-            if (cell == goal || JumpAlongX(cell + dx, x + dx, z, dx) >= 0 || JumpAlongZ(cell + step, x, z + dz, dz) >= 0)
+            if (cell == target || JumpAlongX(cell + dx, x + dx, z, dx) >= 0 || JumpAlongZ(cell + step, x, z + dz, dz) >= 0)
             {
                 return cell;
             }
@@ -335,14 +313,14 @@ internal sealed class GridPathFinder
         state.SeenIn = search;
         state.Cost = cost;
         state.CameFrom = parent;
-        Push(new Node(cost + Octile((cell % width) - goalX, (cell / width) - goalZ), cost, cell));
+        Push(new PathNode(cost + Octile((cell % width) - targetX, (cell / width) - targetZ), cost, cell));
     }
 
     private void Prepare(int cellCount)
     {
         if (states.Length < cellCount)
         {
-            states = new CellState[cellCount];
+            states = new SearchCell[cellCount];
             cells = new int[cellCount];
             jumpPoints = new int[cellCount];
             search = 0;
@@ -357,7 +335,7 @@ internal sealed class GridPathFinder
         search++;
     }
 
-    private void Push(Node node)
+    private void Push(PathNode node)
     {
         if (heapCount == heap.Length)
         {
@@ -380,7 +358,7 @@ internal sealed class GridPathFinder
         heap[i] = node;
     }
 
-    private Node Pop()
+    private PathNode Pop()
     {
         var top = heap[0];
         var last = heap[--heapCount];
@@ -413,19 +391,5 @@ internal sealed class GridPathFinder
         }
 
         return top;
-    }
-
-    private struct CellState
-    {
-        public float Cost;
-        public int CameFrom;
-        public int SeenIn;
-        public int ClosedIn;
-    }
-
-    private readonly record struct Node(float Priority, float Cost, int Cell)
-    {
-        // Among equal totals, the node that has come further is nearer the goal: it goes first.
-        public bool Before(Node other) => Priority < other.Priority || (Priority == other.Priority && Cost > other.Cost);
     }
 }

@@ -36,7 +36,7 @@ public sealed class NavAgent : Component
     /// <summary>The agent stops once it is this close to the end of its path, measured along the path.</summary>
     public float StoppingDistance { get; set; }
 
-    /// <summary>Half the room the agent takes among other agents.</summary>
+    /// <summary>How close other agents may come; walls are kept at the ground's own <see cref="NavigationWorld.AgentRadius"/>.</summary>
     public float Radius { get; set; } = 0.35f;
 
     /// <summary>Holds the agent where it is, keeping its path for when it goes on.</summary>
@@ -87,6 +87,16 @@ public sealed class NavAgent : Component
     internal int SeparationSlot { get; set; } = -1;
 
     internal bool IsWalking => HasPath && !arrived && !IsStopped;
+
+    /// <summary>Where the path ends on the ground plane; the agent's own place without a path.</summary>
+    internal Vector2 PathEnd
+    {
+        get
+        {
+            var end = corners.Count > 0 ? corners[^1] : Transform.Position;
+            return new Vector2(end.X, end.Z);
+        }
+    }
 
     /// <summary>Finds a path from where the agent stands and starts walking it; false when there is no ground to walk on.</summary>
     public bool SetDestination(Vector3 target)
@@ -147,7 +157,8 @@ public sealed class NavAgent : Component
     {
         var world = Host.Navigation;
         world.BeginFrame(Clock.FrameCount);
-        if (HasPath && plannedOnVersion != world.Version && (!arrived || PathStatus == NavPathStatus.Partial))
+        // A rebuilt ground may open a shorter way, close the current one, or make a missed destination reachable.
+        if (plannedOnVersion != world.Version && ((HasPath && (!arrived || PathStatus == NavPathStatus.Partial)) || PathStatus == NavPathStatus.Invalid))
         {
             Plan();
         }
@@ -159,6 +170,7 @@ public sealed class NavAgent : Component
         var deltaTime = Clock.DeltaTime;
         if (deltaTime <= 0f)
         {
+            Velocity = Vector3.Zero;
             return;
         }
 
@@ -173,7 +185,7 @@ public sealed class NavAgent : Component
         var push = world.Separation.Resolve(SeparationSlot, here, ref step, deltaTime, out var contact);
         if (IsWalking && contact > 0f && DistanceAlongPath(here + step) <= contact + AgentSeparation.ContactMargin)
         {
-            // Someone already stands where this agent is going: near enough is arrived.
+            // Someone stands where this agent is going, or is going there too: near enough is arrived.
             Arrive();
         }
 

@@ -64,17 +64,18 @@ public sealed class NavFloor : Component
         return stamp.Update(Transform.LocalToWorld, hash.ToHashCode());
     }
 
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => Host.Navigation.Add(this);
+
+    protected internal override void OnDisable() => Host.Navigation.Remove(this);
+
+    // Checked on the first frame, once every component of the object has been added.
+    protected internal override void OnStart()
     {
         if (GetComponent<BoxCollider>() is null)
         {
             Log.Warning($"The floor '{SceneObject.Name}' has no box collider: nobody can walk on it.");
         }
-
-        Host.Navigation.Add(this);
     }
-
-    protected internal override void OnDisable() => Host.Navigation.Remove(this);
 
     private BoxCollider? FindBox()
     {

@@ -155,8 +155,8 @@ internal sealed class NavGrid
                     }
 
                     // Only what stands between the ankles and the head of an agent on this cell is in the way.
-                    var ground = height[cell];
-                    if (shape.MaxY <= ground + stepHeight || shape.MinY >= ground + agentHeight)
+                    var floorHeight = height[cell];
+                    if (shape.MaxY <= floorHeight + stepHeight || shape.MinY >= floorHeight + agentHeight)
                     {
                         continue;
                     }

@@ -160,9 +160,6 @@ public sealed class NavigationWorld
         Separation.Capture(agents);
     }
 
-    /// <summary>Forces the next refresh to rebuild everything, as if every floor had moved.</summary>
-    internal void Invalidate() => floorsDirty = true;
-
     internal void Add(NavFloor floor)
     {
         floor.Slot = Register(floors, floor);

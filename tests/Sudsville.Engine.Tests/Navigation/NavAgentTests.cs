@@ -169,7 +169,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void Without_ground_an_agent_cannot_be_sent_anywhere()
+    public void Without_ground_an_agent_cannot_be_sent_anywhere_until_a_floor_appears()
     {
         var host = TestHosts.Create();
         var agent = Agent(host, Vector3.Zero);
@@ -180,5 +180,10 @@ public class NavAgentTests
         Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
         host.Run(1f);
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
+
+        host.Add(Floor(20f, 20f));
+        host.Run(3f);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.True(agent.RemainingDistance <= 0.1f);
     }
 }
