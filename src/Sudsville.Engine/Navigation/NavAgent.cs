@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsville.Engine.Mathematics;
+using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 
 namespace Sudsville.Engine.Navigation;
@@ -8,9 +9,10 @@ namespace Sudsville.Engine.Navigation;
 /// Walks its object along paths on the host's walkable ground, in game time, turning it to face where it goes.
 /// The object's origin is its feet: it is kept on the floor and on walkable cells. A path is found the moment a
 /// destination is set; it is planned again when the ground is rebuilt or when the agent finds its way blocked.
-/// Agents keep out of one another: one walking gives way to one standing, and walks round it.
+/// Agents keep out of one another: one walking gives way to one standing, and walks round it. The agent is a mover:
+/// solid colliders on its object enter and leave trigger volumes.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IMover
 {
     // Planning again because of a blocked step waits this long, so a stuck agent does not search every frame.
     private const float BlockedReplanDelay = 0.25f;
@@ -144,11 +146,16 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    protected internal override void OnEnable() => Host.Navigation.Add(this);
+    protected internal override void OnEnable()
+    {
+        Host.Navigation.Add(this);
+        Host.Physics.RefreshMovers(SceneObject);
+    }
 
     protected internal override void OnDisable()
     {
         Host.Navigation.Remove(this);
+        Host.Physics.RefreshMovers(SceneObject);
         Velocity = Vector3.Zero;
         speedNow = 0f;
     }

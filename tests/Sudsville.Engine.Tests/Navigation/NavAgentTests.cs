@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sudsville.Engine.Navigation;
+using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.Tests.Physics;
 using static Sudsville.Engine.Tests.Navigation.NavFixture;
 
 namespace Sudsville.Engine.Tests.Navigation;
@@ -119,6 +121,32 @@ public class NavAgentTests
         Assert.Equal(settledA, a.Transform.Position);
         Assert.Equal(settledB, b.Transform.Position);
         Assert.True(host.Navigation.IsWalkable(settledA) && host.Navigation.IsWalkable(settledB));
+    }
+
+    [Fact]
+    public void An_agent_with_a_collider_walks_into_a_trigger_zone_and_out_of_it()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var zone = host.Add(new SceneObject("zone")
+        {
+            LocalPosition = new Vector3(0f, 1f, 0f),
+            Components = { new BoxCollider { Size = new Vector3(1f, 2f, 1f), IsTrigger = true }, new ContactLog() },
+        });
+        var agent = new NavAgent();
+        host.Add(new SceneObject("customer")
+        {
+            LocalPosition = new Vector3(-4f, 0f, 0f),
+            Components = { new CapsuleCollider { Center = new Vector3(0f, 1f, 0f), Radius = 0.3f, Height = 2f }, agent },
+        });
+
+        agent.SetDestination(new Vector3(4f, 0f, 0f));
+        host.Run(1.5f);
+        Assert.Equal(["zone enter customer"], zone.GetComponent<ContactLog>()!.Lines);
+        host.Run(2.5f);
+
+        Assert.Equal(["zone enter customer", "zone exit customer"], zone.GetComponent<ContactLog>()!.Lines);
+        Assert.True(agent.RemainingDistance <= 0.1f);
     }
 
     [Fact]
