@@ -33,7 +33,7 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Changes whenever a static solid (a non-trigger collider that is not on a mover: floors and obstacles) is
     /// registered, unregistered, resized, or moved. A move made by code is seen at the next physics step or query.
-    /// The walkable grid polls this to know when to rebuild.
+    /// A cache built from the static geometry can compare it to know when to refresh.
     /// </summary>
     public int Version { get; private set; }
 
