@@ -1,11 +1,15 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
+using Sudsville.Engine.Audio;
 using Sudsville.Engine.Input;
+using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Physics;
+using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Engine.Timing;
 using Sudsville.Engine.Tweens;
+using Sudsville.Engine.UI;
 
 namespace Sudsville.Engine.Hosting;
 
@@ -51,23 +55,23 @@ public sealed class EngineHost
 
     public PhysicsWorld Physics { get; } = new();
 
-    public Sudsville.Engine.Navigation.NavigationWorld Navigation { get; } = new();
+    public NavigationWorld Navigation { get; } = new();
 
     public InputState Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
 
-    public UI.UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; } = new();
 
     public IKeyValueStore Store { get; }
 
     /// <summary>Enabled cameras in the order they were enabled; the first is the main camera.</summary>
-    internal List<Rendering.Camera> Cameras { get; } = [];
+    internal List<Camera> Cameras { get; } = [];
 
     /// <summary>Draws each frame; none when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
-    public Sudsville.Engine.Audio.IAudioBackend Audio { get; set; } = new Sudsville.Engine.Audio.NullAudioBackend();
+    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
 
     public bool IsHeadless { get; private init; }
 
