@@ -1,3 +1,4 @@
+using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Game;
 
@@ -8,5 +9,5 @@ internal static class GameSetup
 {
     public const int FirstScene = SudsvilleGame.LaunchSceneIndex;
 
-    public static void Install(EngineHost host) => SudsvilleGame.Install(host);
+    public static void Install(EngineHost host) => SudsvilleGame.Install(host, new GamepadVibration());
 }

@@ -1,5 +1,8 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Game.Core;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Platform;
+using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
 
@@ -14,12 +17,19 @@ public static class SudsvilleGame
     /// Binds the game's statics to this host and registers its scenes; the caller loads scene 0. A host is one run of
     /// the game, so the single instances start empty as they do when the program starts.
     /// </summary>
-    public static void Install(EngineHost host)
+    public static void Install(EngineHost host) => Install(host, NoVibration.Instance);
+
+    /// <summary>As <see cref="Install(EngineHost)"/>, with the device's vibration motor.</summary>
+    public static void Install(EngineHost host, IVibration vibration)
     {
         GameManager.instance = null!;
         GameController.instance = null!;
         UIController.instance = null!;
+        PlayerController.instance = null!;
+        DirtyStack.instance = null!;
+        FullText.instance = null!;
         SaveSystemManager.Install(host.Store, host.Log);
+        Vibration.Install(vibration);
 
         host.Scenes.Register(LaunchSceneIndex, LaunchScene.Name, LaunchScene.Build);
         host.Scenes.Register(LaundromatScene.Index, LaundromatScene.Name, LaundromatScene.Build);

@@ -12,6 +12,9 @@ namespace Sudsville.Game.UI;
 /// </summary>
 public sealed class InGamePanel : Component
 {
+    /// <summary>The on-screen stick the player walks with.</summary>
+    public Joystick joystick = null!;
+
     public MaterialHudBox money_MaterialHudBox = null!;
 
     /// <summary>One box per resource record, in the ledger's order.</summary>

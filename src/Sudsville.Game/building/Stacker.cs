@@ -1,0 +1,159 @@
+using System.Numerics;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Tweens;
+using Sudsville.Game.Core;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Player;
+
+namespace Sudsville.Game.Building;
+
+/// <summary>
+/// Holds items as the ordered children of <see cref="collector"/> in a small grid: X columns going left, Z rows
+/// going back, layers piled up. A newcomer hops into its slot and takes the stack's scale; items already in their
+/// slots stay put, and items leave only from the top, so the ones below never need to move.
+/// </summary>
+public sealed class Stacker : Component
+{
+    private const float Settled = 1e-10f;
+
+    public SceneObject collector = null!;
+    public int maxCapacity = 10;
+
+    /// <summary>Seconds of the settling turn and scale.</summary>
+    public float receiveTime;
+
+    /// <summary>Rows per layer; at least 1.</summary>
+    public int maxCountOfMat_z;
+
+    /// <summary>Columns per row; at least 1.</summary>
+    public int maxCountOfMat_x;
+
+    public float distanceEachBox;
+    public float distance_Y;
+    public Vector3 scaleValue;
+    public bool randomRotation;
+    public RotationAxisType rotationAxis;
+    public float minRotation;
+    public float maxRotation;
+
+    /// <summary>Seconds of the settling hop.</summary>
+    public float jumpTime;
+
+    public enum RotationAxisType
+    {
+        x = 0,
+        y = 1,
+        z = 2,
+    }
+
+    /// <summary>
+    /// Takes the item while there is room. Offered to a stack that is exactly full it shows the clean pop-up and
+    /// stays where it is; a stack holding more than its capacity (after a restore) takes nothing and says nothing.
+    /// </summary>
+    public void ReceiveItem(SceneObject item)
+    {
+        var n = collector.Children.Count;
+        if (n < maxCapacity)
+        {
+            item.Transform.SetParent(collector.Transform);
+            SetUpStacker(true, collector);
+        }
+        else if (n == maxCapacity)
+        {
+            FullText.instance.ShowFull_Clean();
+        }
+    }
+
+    /// <summary>The top item; the caller makes sure the stack is not empty.</summary>
+    public Transform GetLastObjectTrans() => collector.Transform.LastChild!;
+
+    /// <summary>
+    /// Puts every child of <paramref name="spawnPoint"/> into its slot, turn and scale: at once, or with a hop. A child
+    /// still on its way keeps its own hop. The hop is 0.5 high while the stack fills its first layer, 1 from then on.
+    /// </summary>
+    public void SetUpStacker(bool withTweening, SceneObject spawnPoint)
+    {
+        var parent = spawnPoint.Transform;
+        var perLayer = maxCountOfMat_z * maxCountOfMat_x;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.IsTweening())
+            {
+                continue;
+            }
+
+            var slot = Slot(i);
+            var turn = Turn();
+            if (!withTweening)
+            {
+                child.LocalPosition = slot;
+                child.LocalEulerAngles = turn;
+                child.LocalScale = scaleValue;
+                continue;
+            }
+
+            if (Vector3.DistanceSquared(child.LocalPosition, slot) >= Settled)
+            {
+                var height = MathF.Min(0.5f * ((parent.ChildCount / perLayer) + 1), 1f);
+                child.LocalJumpTo(slot, height, 1, jumpTime);
+                child.LocalRotateTo(turn, receiveTime);
+            }
+
+            if (Vector3.DistanceSquared(child.LocalScale, scaleValue) >= Settled)
+            {
+                child.ScaleTo(scaleValue, receiveTime);
+            }
+        }
+    }
+
+    /// <summary>For events bound in scene data.</summary>
+    public void OnRemoveTarget() => SetUpStacker(true, collector);
+
+    /// <summary>
+    /// Rebuilds the carried stack the player had when the game was left. Only the count is saved, so it comes back as
+    /// clean shirts, put straight into their slots.
+    /// </summary>
+    protected override void OnStart()
+    {
+        var count = SaveSystemManager.LoadField("cleanStackOnPlayer", collector.Children.Count);
+        var anchor = collector.Transform;
+        for (var k = 0; k < count; k++)
+        {
+            var position = anchor.Position + new Vector3(0f, distance_Y * anchor.ChildCount, 0f);
+            Spawn(GameManager.instance.shirtPrefab_Clean, position, Quaternion.Identity, anchor);
+        }
+
+        if (anchor.ChildCount > 0)
+        {
+            PlayerController.instance.HandsUp();
+        }
+
+        SetUpStacker(false, collector);
+    }
+
+    private Vector3 Slot(int index)
+    {
+        var column = index % maxCountOfMat_x;
+        var row = (index / maxCountOfMat_x) % maxCountOfMat_z;
+        var layer = index / (maxCountOfMat_z * maxCountOfMat_x);
+        return new Vector3(-column * distanceEachBox, layer * distance_Y, -row * distanceEachBox);
+    }
+
+    /// <summary>A fresh angle every time an item is laid out.</summary>
+    private Vector3 Turn()
+    {
+        if (!randomRotation)
+        {
+            return Vector3.Zero;
+        }
+
+        var angle = Random.Range(minRotation, maxRotation);
+        return rotationAxis switch
+        {
+            RotationAxisType.x => new Vector3(angle, 0f, 0f),
+            RotationAxisType.y => new Vector3(0f, angle, 0f),
+            _ => new Vector3(0f, 0f, angle),
+        };
+    }
+}

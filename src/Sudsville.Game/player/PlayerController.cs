@@ -1,0 +1,66 @@
+using System.Numerics;
+using Sudsville.Engine.Animation;
+using Sudsville.Engine.Physics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Timing;
+using Sudsville.Game.Building;
+using Sudsville.Game.Laundry;
+
+namespace Sudsville.Game.Player;
+
+/// <summary>
+/// The player character's root: its carried loads, its carrying pose, its teleport, and the one place where touching a
+/// passive zone becomes a call into that zone. Zones that act by themselves know the player by its collider's tag "Player".
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public static PlayerController instance = null!;
+
+    public PlayerMovement playerMovement = null!;
+
+    /// <summary>The clean garments carried in front of the character.</summary>
+    public Stacker stacker = null!;
+
+    public DirtyBag dirtyBag = null!;
+
+    /// <summary>The character's animator; its rig weight lays the hands-up carrying pose over whatever plays.</summary>
+    public Animator rig = null!;
+
+    public ParticleEffect moneyPickUpParticle = null!;
+    public ParticleEffect smokeParticle = null!;
+
+    public void HandsUp() => rig.RigWeight = 1f;
+
+    public void HandsDown() => rig.RigWeight = 0f;
+
+    /// <summary>Moves the character to <paramref name="kickPosition"/> on the horizontal plane; its height stays.</summary>
+    public void KickPlayer(Vector3 kickPosition) => StartRoutine(WaitFrame(kickPosition));
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Each row is tested on its own: the table has no "else".
+        if (other.Tag == "Resource" && other.SceneObject.TryGetComponent<Resource>(out var resource))
+        {
+            resource.GotToStacker(stacker);
+        }
+    }
+
+    /// <summary>
+    /// The controller is off across two frame ends, so that neither the move nor gravity of the frame in which the
+    /// character is put down can undo the jump; a kick started meanwhile restores the controller at its own end.
+    /// </summary>
+    private IEnumerator<Wait> WaitFrame(Vector3 kickPosition)
+    {
+        var controller = playerMovement.characterController;
+        controller.Enabled = false;
+        yield return Wait.EndOfFrame;
+
+        Transform.Position = new Vector3(kickPosition.X, Transform.Position.Y, kickPosition.Z);
+        yield return Wait.EndOfFrame;
+
+        controller.Enabled = true;
+    }
+}

@@ -1,0 +1,125 @@
+using Sudsville.Engine.Audio;
+using Sudsville.Game.Core;
+
+namespace Sudsville.Game.Presentation;
+
+/// <summary>
+/// Named sounds: the music and any sound played by name. Each entry gets its own channel on the game manager's
+/// object at start-up. Its mute switches reach only its own entries, never the game manager's dedicated channels.
+/// </summary>
+public sealed class AudioManager
+{
+    private readonly string musicName = "theme";
+    private bool SoundMuted;
+    private bool MusicMuted;
+
+    public Sound[] sounds = [];
+
+    /// <summary>One named entry; <see cref="source"/> exists once <see cref="SetupSources"/> has run.</summary>
+    public sealed class Sound
+    {
+        public string name = "";
+        public SoundClip clip = null!;
+        public float volume;
+        public float pitch;
+        public bool loop;
+        public SoundChannel? source;
+    }
+
+    public void SetupSources()
+    {
+        var owner = GameManager.instance.SceneObject;
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            var s = sounds[i];
+            s.source = owner.AddComponent(new SoundChannel { Clip = s.clip, Volume = s.volume, Pitch = s.pitch, Loop = s.loop });
+        }
+
+        PlayAudio(musicName);
+    }
+
+    public void PlayAudio(string soundName)
+    {
+        var s = Find(soundName);
+        if (s is null)
+        {
+            Warn(soundName);
+            return;
+        }
+
+        s.source?.Play();
+    }
+
+    public void StopAudio(string soundName)
+    {
+        var s = Find(soundName);
+        if (s is null)
+        {
+            Warn(soundName);
+            return;
+        }
+
+        s.source?.Stop();
+    }
+
+    /// <summary>Muting turns the music's volume down, not off, so unmuting picks it up where it has got to.</summary>
+    public void ToggleMusic()
+    {
+        // Without a music entry there is nothing to mute, and the switch stays as it was.
+        var m = Find(musicName);
+        if (m is null)
+        {
+            return;
+        }
+
+        if (MusicMuted)
+        {
+            SetVolume(m, m.volume);
+            MusicMuted = false;
+        }
+        else
+        {
+            SetVolume(m, 0f);
+            MusicMuted = true;
+        }
+    }
+
+    /// <summary>Unmuting gives every entry back its own volume from the catalogue.</summary>
+    public void ToggleSounds()
+    {
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            var s = sounds[i];
+            if (s.name != musicName)
+            {
+                SetVolume(s, SoundMuted ? s.volume : 0f);
+            }
+        }
+
+        SoundMuted = !SoundMuted;
+    }
+
+    private static void SetVolume(Sound s, float volume)
+    {
+        if (s.source is not null)
+        {
+            s.source.Volume = volume;
+        }
+    }
+
+    private static void Warn(string soundName) => GameManager.instance.Log.Warning($"Sound {soundName} not found!");
+
+    /// <summary>The first entry of that exact name wins.</summary>
+    private Sound? Find(string soundName)
+    {
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            if (sounds[i].name == soundName)
+            {
+                return sounds[i];
+            }
+        }
+
+        return null;
+    }
+}
