@@ -1,0 +1,74 @@
+using System.Numerics;
+using Sudsville.Engine.Audio;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Sudsville.Game.Presentation;
+
+namespace Sudsville.Game.Tests.Core;
+
+public sealed class GameManagerStartUpTests : IDisposable
+{
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Fact]
+    public void The_first_frame_puts_the_stored_levels_back_then_gives_each_sound_a_channel_and_starts_the_music()
+    {
+        var store = new ReadOrderStore();
+        var scene = new PlayScene(store);
+        var game = scene.AddGameManager();
+        var pop = new AudioManager.Sound { name = "pop", clip = PlayScene.Clip("pop"), volume = 0.3f, pitch = 1.2f };
+        game.audioManager.sounds = [game.audioManager.sounds[0], pop];
+        scene.AddPlayer(Vector3.Zero);
+        store.Probe = () => scene.Audio.Calls.Count;
+        Assert.Null(pop.source);
+
+        scene.Host.Step(PlayScene.Frame);
+
+        var levelReads = store.Reads.FindAll(r => r.Key.EndsWith("upgradeIndex", StringComparison.Ordinal));
+        Assert.Equal(PlayScene.LineNames.Select(n => n + "upgradeIndex"), levelReads.Select(r => r.Key));
+        Assert.All(levelReads, r => Assert.Equal(0, r.Probe));
+
+        var channels = new List<SoundChannel>();
+        game.SceneObject.GetComponents(channels);
+        var theme = game.audioManager.sounds[0];
+        Assert.Equal(new[] { theme.source!, pop.source! }, channels);
+        Assert.Same(pop.clip, pop.source!.Clip);
+        Assert.Equal((0.3f, 1.2f, false), (pop.source.Volume, pop.source.Pitch, pop.source.Loop));
+        Assert.Same(PlayScene.Theme, theme.source!.Clip);
+        Assert.Equal((PlayScene.ThemeVolume, true), (theme.source.Volume, theme.source.Loop));
+        Assert.True(theme.source.IsPlaying);
+        Assert.False(pop.source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(null, null, 5, 10)]
+    [InlineData(-1, 9, 5, 10)]
+    [InlineData(0, 7, 7, 7)]
+    [InlineData(2, 12, 12, 12)]
+    public void One_stored_number_drives_the_bag_and_the_carried_stack_once_the_carry_line_was_bought(
+        int? storedLevel, int? storedValue, int bagCapacity, int stackCapacity)
+    {
+        var store = new MemoryKeyValueStore();
+        if (storedLevel is { } level)
+        {
+            store.SetInt("CapacityupgradeIndex", level);
+            store.SetInt("Capacity", storedValue!.Value);
+            store.SetInt("MachineSpeedupgradeIndex", 1);
+        }
+
+        var stored = store.Count;
+        var scene = new PlayScene(store);
+        var game = scene.AddGameManager();
+        var player = scene.AddPlayer(Vector3.Zero);
+
+        scene.Host.Step(PlayScene.Frame);
+
+        Assert.Equal(storedLevel ?? -1, game.upgradeStats[0].upgradeIndex);
+        Assert.Equal(storedLevel is null ? -1 : 1, game.upgradeStats[2].upgradeIndex);
+        Assert.All(new[] { 1, 3, 4 }, i => Assert.Equal(-1, game.upgradeStats[i].upgradeIndex));
+        Assert.Equal(bagCapacity, player.dirtyBag.maxCapacity);
+        Assert.Equal(stackCapacity, player.stacker.maxCapacity);
+        Assert.True(game.audioManager.sounds[0].source!.IsPlaying);
+        Assert.Equal(stored, store.Count);
+    }
+}
