@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sudsville.Engine.Audio;
-using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;

@@ -68,8 +68,10 @@ public sealed class GarmentTests : IDisposable
         pile.changeSize = true;
         pile.minSize = Vector3.One;
         pile.maxSize = new Vector3(2f);
+        pile.fill = 1f;
         scene.Host.Step(PlayScene.Frame);
         Assert.Equal(8, pile.shirts.Length);
+        Assert.True(pile.smellVFX.IsPlaying);
 
         pile.fill = fill;
         scene.Host.Step(PlayScene.Frame);

@@ -4,7 +4,6 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
-using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Player;
