@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
@@ -8,15 +7,12 @@ using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Scenes;
 
-/// <summary>Scene 1: the laundromat. A floor, the camera, the managers and the HUD so far.</summary>
+/// <summary>Scene 1: the laundromat. Its layout with the camera, the managers and the HUD so far.</summary>
 public static class LaundromatScene
 {
     public const int Index = 1;
     public const string Name = "Laundromat";
 
-    private static readonly Vector3 cameraPosition = new(0f, 12f, -10f);
-
-    private static readonly Color floorColor = Color.FromHex("#BFE3D6");
     private static readonly Color counterColor = Color.White;
     private static readonly Color counterOutline = Color.FromHex("#3B2F5C");
     private static readonly Color moneyIconColor = Color.FromHex("#FFD966");
@@ -28,19 +24,9 @@ public static class LaundromatScene
         var lostAndFoundBox = CounterBox("LostAndFoundBox", top: 168f, height: 96f, fontSize: 72f, "Lost & Found", resourceIconColor, out var lostAndFound);
         var panel = new InGamePanel { money_MaterialHudBox = money, resource_MaterialHudBoxList = [lostAndFound] };
 
+        var level = LaundromatLayout.Build();
         scene.Add(
-            new SceneObject("Floor")
-            {
-                LocalPosition = new(0f, -0.1f, 0f),
-                LocalScale = new(24f, 0.2f, 24f),
-                Components = { new MeshRenderer { Shape = PrimitiveShape.Box, Color = floorColor } },
-            },
-            new SceneObject("Main Camera")
-            {
-                LocalPosition = cameraPosition,
-                LocalEuler = Rotations.ToEuler(Rotations.LookRotation(Vector3.Zero - cameraPosition)),
-                Components = { new Camera { FieldOfView = 50f } },
-            },
+            level.Root,
             new SceneObject("GameManager")
             {
                 Components =

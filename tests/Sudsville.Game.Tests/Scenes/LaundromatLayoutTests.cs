@@ -1,0 +1,217 @@
+using System.Numerics;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Physics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Scenes.Models;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+public sealed class LaundromatLayoutTests
+{
+    // A customer's footprint and height, as the customer model's box has it.
+    private static readonly Vector3 CustomerHalfExtents = new(0.3f, 0.875f, 0.25f);
+
+    private readonly EngineHost host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), seed: 1);
+    private readonly LaundromatAnchors level = LaundromatLayout.Build();
+
+    public LaundromatLayoutTests() => host.Add(level.Root);
+
+    [Fact]
+    public void The_line_leaves_sixteen_places_of_free_floor_along_plus_x_from_the_line_point()
+    {
+        var head = level.LinePoint.Transform.Position;
+        for (var k = 0; k <= LaundromatLayout.LineLength; k++)
+        {
+            var place = head + new Vector3(k, 0f, 0f);
+            Assert.True(OnGround(place), $"Place {k} of the line, {place}, has no floor under it.");
+            Assert.False(Blocked(place), $"Place {k} of the line, {place}, is blocked by a solid.");
+        }
+    }
+
+    [Theory]
+    [InlineData("Drop")]
+    [InlineData("Take")]
+    [InlineData("Cashbox")]
+    [InlineData("Exit")]
+    public void Each_customer_volume_is_one_trigger_of_that_exact_name_around_its_route_point(string name)
+    {
+        var (volume, point) = name switch
+        {
+            "Drop" => (level.DropVolume, level.DropPoint),
+            "Take" => (level.TakeVolume, level.LinePoint),
+            "Cashbox" => (level.CashboxVolume, level.CashBoxPoint),
+            _ => (level.ExitVolume, level.ExitPoint),
+        };
+
+        Assert.Equal(name, volume.Name);
+        Assert.Single(AllNamed(level.Root, name));
+        var box = Assert.IsType<BoxCollider>(Assert.Single(volume.Components));
+        Assert.True(box.IsTrigger);
+        Assert.Equal(Layers.Zones, volume.Layer);
+
+        // A customer standing on the point, its box switched on, is inside the volume.
+        var standing = point.Transform.Position + new Vector3(0f, CustomerHalfExtents.Y, 0f);
+        Assert.True(host.Physics.CheckBox(standing, CustomerHalfExtents, LayerMask.Of(Layers.Zones), includeTriggers: true));
+        Assert.True(box.Bounds.Contains(point.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+    }
+
+    [Fact]
+    public void Arriving_customers_pass_no_exit_and_leaving_customers_pass_no_drop()
+    {
+        // Customers walk the pavement to the door; the exit lies beyond the door on the far side from both spawns.
+        var door = level.EnterPoint.Transform.Position.X;
+        var exit = level.ExitVolume.GetComponent<BoxCollider>()!.Bounds;
+        Assert.All(level.CustomerSpawnPoints, spawn => Assert.True(spawn.Transform.Position.X < door && door < exit.Min.X));
+
+        // From the cash box to the door nobody needs to cross the corner where the drop volume lies.
+        var drop = level.DropVolume.GetComponent<BoxCollider>()!.Bounds;
+        Assert.True(drop.Min.X > LaundromatLayout.DoorSpan.Y, "The drop volume lies in the door's way.");
+    }
+
+    [Fact]
+    public void The_site_parents_carry_unique_save_names_with_STAGE1_and_STAGE2_exactly()
+    {
+        Assert.Equal("STAGE1", level.Stage1.Name);
+        Assert.Equal("STAGE2", level.Stage2.Name);
+        Assert.Same(level.Stage1, level.Washer1Site.Site.Parent);
+        Assert.Same(level.Stage2, level.BackRoomSite.Site.Parent);
+        Assert.Equal(level.Sites.Count, level.Sites.Select(s => s.Parent.Name).Distinct().Count());
+
+        foreach (var site in level.Sites)
+        {
+            Assert.Equal(Tags.Construction, site.Site.Tag);
+            Assert.True(site.Site.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.False(site.Built.ActiveSelf);
+            Assert.True(OnGround(site.Site.Transform.Position), $"{site.Parent.Name}'s pad has no floor under it.");
+            Assert.True(OnGround(site.KickPoint.Transform.Position), $"{site.Parent.Name}'s kick point has no floor under it.");
+        }
+
+        // Assistants claim a machine only when it has an ancestor four levels up.
+        var machines = level.Sites.SelectMany(s => s.Models).Where(m => m.Find("Drum") is not null).ToList();
+        Assert.Equal(5, machines.Count);
+        Assert.All(machines, m => Assert.NotNull(m.Transform.Parent?.Parent?.Parent?.Parent));
+    }
+
+    [Fact]
+    public void The_player_starts_on_the_shop_floor_clear_of_solids_and_of_the_tutorial_cash_beside_it()
+    {
+        var start = level.PlayerStart.Transform.Position;
+        Assert.True(host.Physics.CheckBox(start - new Vector3(0f, 0.1f, 0f), new(0.2f, 0.1f, 0.2f), Layers.GroundMask));
+
+        var player = host.Spawn(PlayerModel.Template, start, Quaternion.Identity);
+        var probe = player.Find("ForwardChecker")!.Transform;
+        Assert.True(host.Physics.CheckBox(probe.Position, probe.LocalScale, Layers.GroundMask));
+        Assert.True(host.Physics.CheckSphere(player.Find("GroundCheck")!.Transform.Position, 0.4f, Layers.GroundMask));
+
+        var body = player.GetComponent<CharacterController>()!;
+        Assert.DoesNotContain(host.Physics.Colliders, c => c != body && c.Layer == Layers.Obstacles && c.Overlaps(body));
+        Assert.False(body.Overlaps(level.TutorialCash.GetComponent<BoxCollider>()!), "The player would pick the cash up without moving.");
+        Assert.InRange(Vector3.Distance(start, level.TutorialCash.Transform.Position), 1f, 3f);
+    }
+
+    [Fact]
+    public void The_player_walks_out_through_the_door_onto_the_pavement_but_not_through_the_front_wall()
+    {
+        var player = host.Spawn(PlayerModel.Template, level.PlayerStart.Transform.Position, Quaternion.Identity);
+        var body = player.GetComponent<CharacterController>()!;
+
+        // Straight towards the street the low front wall stops the player inside.
+        WalkTowards(body, new(0f, 0f, -12f));
+        Assert.InRange(player.Transform.Position.Z, -7f, -6f);
+
+        var doorX = (LaundromatLayout.DoorSpan.X + LaundromatLayout.DoorSpan.Y) * 0.5f;
+        WalkTowards(body, new(doorX, 0f, -5.5f));
+        WalkTowards(body, new(doorX, 0f, -9.2f));
+        WalkTowards(body, level.CustomerSpawnPoints[1].Transform.Position);
+
+        Assert.True(Vector3.Distance(player.Transform.Position, level.CustomerSpawnPoints[1].Transform.Position) < 0.05f);
+        Assert.True(OnGround(player.Transform.Position));
+    }
+
+    [Fact]
+    public void Every_point_walkers_go_to_lies_on_walkable_floor()
+    {
+        var points = new List<SceneObject>
+        {
+            level.PlayerStart, level.EnterPoint, level.DropPoint, level.LinePoint, level.CashBoxPoint, level.ExitPoint,
+            level.AssistantTakePoint, level.AssistantDropPoint, level.AssistantSpawnPoint,
+        };
+        points.AddRange(level.CustomerSpawnPoints);
+
+        Assert.All(points, p => Assert.True(OnGround(p.Transform.Position) && !Blocked(p.Transform.Position), $"{p.Name} at {p.Transform.Position}"));
+    }
+
+    [Fact]
+    public void The_gameplay_camera_films_the_player_start_from_above_and_behind_and_the_shop_camera_sees_the_whole_shop()
+    {
+        var cameras = level.Cameras;
+        var offset = cameras.GameplayOffset;
+        var pitch = MathF.Atan2(offset.Y, -offset.Z) * 180f / MathF.PI;
+        Assert.InRange(pitch, 45f, 55f);
+        Assert.InRange(offset.Length(), 10f, 14f);
+        Assert.Equal(offset, cameras.Gameplay.FollowOffset);
+
+        host.Step(1f / 60f);
+        var camera = cameras.MainCamera;
+        Assert.Same(camera, Camera.Main(host));
+        Assert.Same(cameras.Gameplay, cameras.Brain.LiveCamera);
+        var start = camera.WorldToScreenPoint(level.PlayerStart.Transform.Position);
+        Assert.Equal(host.Screen.Width * 0.5f, start.X, 1f);
+        Assert.Equal(host.Screen.Height * 0.5f, start.Y, 1f);
+        Assert.True(Vector3.Dot(camera.Right, Vector3.UnitX) > 0.999f);
+
+        cameras.Shop.Priority = 5;
+        host.Run(cameras.Brain.BlendDuration + 0.1f);
+        var half = LaundromatLayout.ShopHalfSize;
+        foreach (var corner in new[] { new Vector3(-half.X, 0f, -half.Y), new(half.X, 0f, -half.Y), new(-half.X, 0f, half.Y), new(half.X, 0f, half.Y) })
+        {
+            var pixel = camera.WorldToScreenPoint(corner);
+            Assert.True(pixel.Z > 0f && pixel.X is >= 0f and <= 1280f && pixel.Y is >= 0f and <= 720f, $"Corner {corner} is off screen at {pixel}.");
+        }
+    }
+
+    private bool OnGround(Vector3 point) => host.Physics.CheckBox(point - new Vector3(0f, 0.05f, 0f), new(0.1f, 0.1f, 0.1f), Layers.GroundMask);
+
+    private bool Blocked(Vector3 foot) =>
+        host.Physics.CheckBox(foot + new Vector3(0f, CustomerHalfExtents.Y + 0.05f, 0f), CustomerHalfExtents, LayerMask.Of(Layers.Obstacles));
+
+    /// <summary>Moves in steps of walking length towards a point until it is reached or a wall holds the mover back.</summary>
+    private void WalkTowards(CharacterController body, Vector3 target)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            var to = target - body.Transform.Position;
+            to.Y = 0f;
+            if (to.Length() < 0.01f)
+            {
+                return;
+            }
+
+            body.Move(to.Length() > 0.1f ? Vector3.Normalize(to) * 0.1f : to);
+            host.Step(1f / 60f);
+        }
+    }
+
+    private static List<SceneObject> AllNamed(SceneObject root, string name)
+    {
+        var found = new List<SceneObject>();
+        Collect(root);
+        return found;
+
+        void Collect(SceneObject o)
+        {
+            if (o.Name == name)
+            {
+                found.Add(o);
+            }
+
+            foreach (var child in o.Children)
+            {
+                Collect(child);
+            }
+        }
+    }
+}
