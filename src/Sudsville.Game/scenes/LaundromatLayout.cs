@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
@@ -72,9 +73,15 @@ public static class LaundromatLayout
     public static readonly Vector3 LostAndFoundBin = new(-12.2f, 0f, -10.1f);
     public static readonly IReadOnlyList<Vector3> TrouserWashers = [new(-12f, 0f, 13.2f), new(-8f, 0f, 13.2f)];
 
-    /// <summary>The shot that follows the player: 12 m back along a line 50 degrees below the horizon.</summary>
-    public static readonly Vector3 GameplayCameraOffset = new(0f, 12f * 0.766f, -12f * 0.643f);
     public const float GameplayCameraPitch = 50f;
+    public const float GameplayCameraDistance = 13.5f;
+
+    /// <summary>The shot that follows the player: back along a line <see cref="GameplayCameraPitch"/> degrees below the horizon.</summary>
+    public static readonly Vector3 GameplayCameraOffset =
+        GameplayCameraDistance * new Vector3(0f, MathF.Sin(GameplayCameraPitch * Rotations.Deg2Rad), -MathF.Cos(GameplayCameraPitch * Rotations.Deg2Rad));
+
+    /// <summary>Wide enough to show the counters or the machines around the player, narrow enough not to stretch the edges.</summary>
+    public const float GameplayFieldOfView = 44f;
 
     private static readonly Vector2 LaneZ = new(-13.2f, -15.6f);
 
@@ -250,14 +257,14 @@ public static class LaundromatLayout
         WallBetween(shop, obstacles, "FrontWallLeft", -outerX, DoorSpan.X, -half.Y - (t * 0.5f), FrontWallHeight, Palette.FrontWall);
         WallBetween(shop, obstacles, "FrontWallRight", DoorSpan.Y, outerX, -half.Y - (t * 0.5f), FrontWallHeight, Palette.FrontWall);
 
-        // The door frame and its awning are drawn only: the wall ends already stop walkers.
-        Add(shop, Parts.Box("DoorPostLeft", Palette.WallCap, new(DoorSpan.X - 0.1f, 1.2f, -half.Y - (t * 0.5f)), new(0.2f, 2.4f, t + 0.04f)));
-        Add(shop, Parts.Box("DoorPostRight", Palette.WallCap, new(DoorSpan.Y + 0.1f, 1.2f, -half.Y - (t * 0.5f)), new(0.2f, 2.4f, t + 0.04f)));
-        for (var i = 0; i < 6; i++)
+        // Posts a little above the low wall mark the door without hiding the floor behind it from the camera.
+        foreach (var x in new[] { DoorSpan.X - 0.15f, DoorSpan.Y + 0.15f })
         {
-            var stripe = i % 2 == 0 ? Palette.Awning : Palette.AwningStripe;
-            Add(shop, Parts.Box("Awning", stripe, new(DoorSpan.X - 0.25f + 0.3f + (i * 0.6f), 2.45f, -half.Y - 0.55f), new(0.6f, 0.08f, 0.9f), new(-15f, 0f, 0f)));
+            Add(shop, Parts.Box("DoorPost", Palette.WallCap, new(x, 0.5f, -half.Y - (t * 0.5f)), new(0.3f, 1f, t + 0.06f)));
+            Add(shop, Parts.Shape("DoorPostCap", PrimitiveShape.Sphere, Palette.Awning, new(x, 1.08f, -half.Y - (t * 0.5f)), new(0.34f, 0.34f, 0.34f)));
         }
+
+        Add(shop, Parts.Box("StreetMat", Palette.Awning, new((DoorSpan.X + DoorSpan.Y) * 0.5f, 0.006f, -half.Y - t - 0.7f), new(DoorSpan.Y - DoorSpan.X, 0.012f, 1.2f)));
 
         for (var i = 0; i < 3; i++)
         {
@@ -285,7 +292,7 @@ public static class LaundromatLayout
     {
         var holder = Group(root, "Cameras");
         var gameplayPose = PlayerStart + GameplayCameraOffset;
-        var mainCamera = new Camera { FieldOfView = 45f, Background = Palette.Sky, FarClip = 250f };
+        var mainCamera = new Camera { FieldOfView = GameplayFieldOfView, Background = Palette.Sky, FarClip = 250f };
         var brain = new CameraBrain();
         holder.Children.Add(new SceneObject("MainCamera")
         {
@@ -294,7 +301,7 @@ public static class LaundromatLayout
             Components = { mainCamera, brain },
         });
 
-        var gameplay = new VirtualCamera { Priority = 1, FieldOfView = 45f, FollowOffset = GameplayCameraOffset, FollowDamping = 0.25f };
+        var gameplay = new VirtualCamera { Priority = 1, FieldOfView = GameplayFieldOfView, FollowOffset = GameplayCameraOffset, FollowDamping = 0.25f };
         holder.Children.Add(new SceneObject("GameplayCamera") { LocalPosition = gameplayPose, LocalEuler = new(GameplayCameraPitch, 0f, 0f), Components = { gameplay } });
 
         // Wide enough for the shop wall to wall, the pavement and a strip of the street.

@@ -14,7 +14,7 @@ public static class CustomerModel
 {
     public const string Name = "Customer";
 
-    public static readonly Vector3 HandPosition = new(0f, CharacterBody.HandHeight + 0.1f, 0.42f);
+    public static readonly Vector3 HandPosition = new(0f, CharacterBody.HandHeight, 0.36f);
 
     public static readonly IReadOnlyList<CharacterLook> Looks =
     [
