@@ -130,9 +130,9 @@ public sealed record LaundromatAnchors
 
     public required LaundromatCameras Cameras { get; init; }
 
-    /// <summary>Objects whose box collider is walkable ground for the navigation grid.</summary>
+    /// <summary>The floors, each marked as walkable ground for the navigation grid.</summary>
     public required IReadOnlyList<SceneObject> NavFloors { get; init; }
 
-    /// <summary>Objects whose solid colliders the navigation grid carves out of the ground.</summary>
+    /// <summary>The solids (walls, gate, furniture, the sites' models), each marked as an obstacle of the navigation grid.</summary>
     public required IReadOnlyList<SceneObject> NavObstacles { get; init; }
 }

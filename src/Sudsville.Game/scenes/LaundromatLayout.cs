@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsville.Engine.Mathematics;
+using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
@@ -151,6 +152,18 @@ public static class LaundromatLayout
         foreach (var site in new[] { washer1, upgradeCorner, washer2, washer3, thrift, backRoom })
         {
             obstacles.AddRange(site.Models);
+        }
+
+        // Customers and assistants find their way on the floors around the solids; a built site's models carve the
+        // ground only once they are switched on.
+        foreach (var floor in floors)
+        {
+            floor.AddComponent(new NavFloor());
+        }
+
+        foreach (var obstacle in obstacles)
+        {
+            obstacle.AddComponent(new NavObstacle());
         }
 
         var tutorial = Group(root, "Tutorial");

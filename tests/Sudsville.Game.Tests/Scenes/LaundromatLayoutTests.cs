@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
@@ -59,16 +60,42 @@ public sealed class LaundromatLayoutTests
     }
 
     [Fact]
-    public void Arriving_customers_pass_no_exit_and_leaving_customers_pass_no_drop()
+    public void Customers_find_their_whole_road_and_never_cross_the_exit_coming_in_nor_the_drop_going_out()
     {
-        // Customers walk the pavement to the door; the exit lies beyond the door on the far side from both spawns.
-        var door = level.EnterPoint.Transform.Position.X;
-        var exit = level.ExitVolume.GetComponent<BoxCollider>()!.Bounds;
-        Assert.All(level.CustomerSpawnPoints, spawn => Assert.True(spawn.Transform.Position.X < door && door < exit.Min.X));
+        var drop = level.DropPoint.Transform.Position;
+        var head = level.LinePoint.Transform.Position;
+        var tail = head + new Vector3(LaundromatLayout.LineLength, 0f, 0f);
+        var cashBox = level.CashBoxPoint.Transform.Position;
+        var exit = level.ExitPoint.Transform.Position;
 
-        // From the cash box to the door nobody needs to cross the corner where the drop volume lies.
-        var drop = level.DropVolume.GetComponent<BoxCollider>()!.Bounds;
-        Assert.True(drop.Min.X > LaundromatLayout.DoorSpan.Y, "The drop volume lies in the door's way.");
+        foreach (var spawn in level.CustomerSpawnPoints)
+        {
+            var arriving = Path(spawn.Transform.Position, drop);
+            Assert.False(Crosses(arriving, level.ExitVolume), $"From {spawn.Name} the road to the pile crosses the exit.");
+        }
+
+        var joining = Path(drop, tail);
+        Assert.False(Crosses(joining, level.TakeVolume) || Crosses(joining, level.CashboxVolume), "Joining the line crosses the head's or the cash box's volume.");
+        Path(tail, head);
+        var toCashBox = Path(head, cashBox);
+        var leaving = Path(cashBox, exit);
+        Assert.False(Crosses(toCashBox, level.DropVolume) || Crosses(leaving, level.DropVolume), "A served customer's road crosses the drop.");
+        Assert.False(Crosses(leaving, level.TakeVolume), "A leaving customer's road crosses the head of the line.");
+    }
+
+    [Fact]
+    public void The_back_room_is_walled_off_by_its_gate_until_the_gate_is_hidden()
+    {
+        var start = level.PlayerStart.Transform.Position;
+        var spawn = level.AssistantSpawnPoint.Transform.Position;
+        var corners = new List<Vector3>();
+
+        Assert.Equal(NavPathStatus.Partial, host.Navigation.FindPath(start, spawn, corners));
+
+        level.BackRoomGate.SetActive(false);
+        Path(start, spawn);
+        Path(spawn, level.AssistantTakePoint.Transform.Position);
+        Path(level.AssistantTakePoint.Transform.Position, level.AssistantDropPoint.Transform.Position);
     }
 
     [Fact]
@@ -171,6 +198,34 @@ public sealed class LaundromatLayoutTests
             var pixel = camera.WorldToScreenPoint(corner);
             Assert.True(pixel.Z > 0f && pixel.X is >= 0f and <= 1280f && pixel.Y is >= 0f and <= 720f, $"Corner {corner} is off screen at {pixel}.");
         }
+    }
+
+    private List<Vector3> Path(Vector3 from, Vector3 to)
+    {
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, host.Navigation.FindPath(from, to, corners));
+        return corners;
+    }
+
+    /// <summary>Whether a walker of a customer's width, following the path, would touch the volume.</summary>
+    private static bool Crosses(List<Vector3> path, SceneObject volume)
+    {
+        var bounds = volume.GetComponent<BoxCollider>()!.Bounds;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var length = Vector3.Distance(path[i - 1], path[i]);
+            for (var d = 0f; d <= length; d += 0.1f)
+            {
+                var at = Vector3.Lerp(path[i - 1], path[i], length > 0f ? d / length : 0f);
+                if (at.X > bounds.Min.X - CustomerHalfExtents.X && at.X < bounds.Max.X + CustomerHalfExtents.X &&
+                    at.Z > bounds.Min.Z - CustomerHalfExtents.Z && at.Z < bounds.Max.Z + CustomerHalfExtents.Z)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private bool OnGround(Vector3 point) => host.Physics.CheckBox(point - new Vector3(0f, 0.05f, 0f), new(0.1f, 0.1f, 0.1f), Layers.GroundMask);
