@@ -1,0 +1,147 @@
+using System.Numerics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.UI;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.UI;
+
+namespace Sudsville.Game.Scenes;
+
+/// <summary>
+/// The HUD on a 1920×1080 reference canvas: the stick over the whole screen underneath everything, the money and
+/// lost-and-found counters at the top centre, and the "Full!" pop-up above the player's head. Nothing but the stick
+/// catches the pointer, so a press anywhere starts walking.
+/// </summary>
+public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText)
+{
+    public static readonly Color MoneyColor = Color.FromHex("#FFD966");
+
+    private static readonly Color counterColor = Color.White;
+    private static readonly Color outlineColor = Color.FromHex("#3B2F5C");
+    private static readonly Color resourceColor = Color.FromHex("#F4B6C2");
+    private static readonly Color fullColor = Color.FromHex("#FF6B6B");
+    private static readonly Color fullPanelColor = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
+
+    public static LaundromatHud Build()
+    {
+        var moneyBox = CounterBox("MoneyBox", top: 32f, height: 120f, fontSize: 96f, MoneyCaption(out var moneyIcon), out var money);
+        var lostAndFoundBox = CounterBox("LostAndFoundBox", top: 168f, height: 96f, fontSize: 72f, TextCaption("Lost & Found", 72f * 0.6f, resourceColor), out var lostAndFound);
+        var joystick = new Joystick();
+        var panel = new InGamePanel { joystick = joystick, money_MaterialHudBox = money, resource_MaterialHudBoxList = [lostAndFound] };
+        var fullTextObject = FullPopUp(out var fullText);
+        var canvas = new Canvas { ReferenceResolution = new(1920f, 1080f) };
+
+        var root = new SceneObject("Canvas")
+        {
+            Components = { canvas, new UIController { inGamePanel = panel } },
+            Children =
+            {
+                new SceneObject("InGamePanel")
+                {
+                    Components = { FullScreen(), panel },
+                    Children =
+                    {
+                        new SceneObject("Joystick") { Components = { FullScreen(), joystick } },
+                        moneyBox,
+                        lostAndFoundBox,
+                    },
+                },
+                fullTextObject,
+            },
+        };
+        return new LaundromatHud(root, canvas, panel, moneyIcon, fullText);
+    }
+
+    private static UiRect FullScreen() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };
+
+    /// <summary>A counter at the top centre: a caption on the left and the number, which is what punches.</summary>
+    private static SceneObject CounterBox(string name, float top, float height, float fontSize, SceneObject caption, out MaterialHudBox box)
+    {
+        var count = new Label
+        {
+            FontSize = fontSize,
+            Color = counterColor,
+            Alignment = TextAlignment.Right,
+            OutlineWidth = 6f,
+            OutlineColor = outlineColor,
+        };
+        box = new MaterialHudBox { countTxt = count };
+        return new SceneObject(name)
+        {
+            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(0f, top), Size = new(560f, height) }, box },
+            Children =
+            {
+                caption,
+                new SceneObject("countTxt")
+                {
+                    Components = { new UiRect { AnchorMin = new(0.5f, 0f), AnchorMax = Vector2.One, Size = Vector2.Zero, Pivot = new(0.5f, 0.5f) }, count },
+                },
+            },
+        };
+    }
+
+    /// <summary>The money counter's bill: where the flying cash icons land.</summary>
+    private static SceneObject MoneyCaption(out UiRect icon)
+    {
+        icon = new UiRect { Anchor = new(0.25f, 0.5f), Size = new(120f, 100f) };
+        return new SceneObject("Icon")
+        {
+            Components = { icon, new Image { Sprite = Sprite.ForIcon(IconShape.Bill), Color = MoneyColor, RaycastTarget = false } },
+        };
+    }
+
+    private static SceneObject TextCaption(string text, float fontSize, Color color) => new("Icon")
+    {
+        Components =
+        {
+            new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new(0.5f, 1f), Size = Vector2.Zero },
+            new Label { Text = text, FontSize = fontSize, Color = color, Alignment = TextAlignment.Left, OutlineWidth = 4f, OutlineColor = outlineColor },
+        },
+    };
+
+    /// <summary>
+    /// The pop-up starts invisible (the pop-up also fades itself out on its first frame): the panel with its text,
+    /// and beside it the icon of what is full, the bag for dirty laundry or a shirt for the clean stack.
+    /// </summary>
+    private static SceneObject FullPopUp(out FullText fullText)
+    {
+        var panelGroup = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false };
+        var dirtyIcon = PopUpIcon(IconShape.Bag);
+        var cleanIcon = PopUpIcon(IconShape.Shirt);
+        fullText = new FullText { fullText = panelGroup, dirtyIcon = dirtyIcon, cleanIcon = cleanIcon };
+        return new SceneObject("FullText")
+        {
+            Components = { new UiRect { Anchor = new(0.5f, 0.3f), Size = new(520f, 150f) }, fullText },
+            Children =
+            {
+                new SceneObject("Panel")
+                {
+                    Components =
+                    {
+                        new UiRect { AnchorMin = new(0.3f, 0f), AnchorMax = Vector2.One, Size = Vector2.Zero },
+                        panelGroup,
+                        new Image { Sprite = Sprite.RoundedRectangle(40f), Color = fullPanelColor, RaycastTarget = false },
+                    },
+                    Children =
+                    {
+                        new SceneObject("Text")
+                        {
+                            Components =
+                            {
+                                FullScreen(),
+                                new Label { Text = "Full!", FontSize = 96f, Color = fullColor, OutlineWidth = 5f, OutlineColor = outlineColor },
+                            },
+                        },
+                    },
+                },
+                new SceneObject("DirtyIcon") { Components = { IconRect(), dirtyIcon } },
+                new SceneObject("CleanIcon") { Components = { IconRect(), cleanIcon } },
+            },
+        };
+    }
+
+    private static UiRect IconRect() => new() { Anchor = new(0.13f, 0.5f), Size = new(130f, 130f) };
+
+    private static Image PopUpIcon(IconShape icon) =>
+        new() { Sprite = Sprite.ForIcon(icon), Color = fullColor.WithAlpha(0f), RaycastTarget = false };
+}
