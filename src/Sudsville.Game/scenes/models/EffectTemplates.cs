@@ -148,7 +148,9 @@ public static class EffectTemplates
     /// <summary>A puff of dust at a foot; the walk's animation events spawn it.</summary>
     public static readonly Template FootDust = Burst("footDust", e =>
     {
+        // Two puffs a walk cycle: room for exactly its burst keeps each copy's buffers small.
         e.Bursts.Add(new(0f, 5));
+        e.MaxParticles = 5;
         e.Lifetime = new(0.25f, 0.4f);
         e.StartSpeed = new(0.3f, 0.7f);
         e.ConeAngle = 70f;
