@@ -10,7 +10,8 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The laundromat as scene data: a street along X, the pavement in front of the shop, and the shop itself centred on
-/// the world origin, where the player starts. Seen from the street (looking along +Z): the door at the right of the
+/// the world origin. The player starts in the right half, where the first washer, the dirty pile and the door are all
+/// in the opening shot. Seen from the street (looking along +Z): the door at the right of the
 /// front wall, the dirty pile just inside it, the customer line along the front from the counters on the left (clean
 /// table at its head, reception desk behind), the machines along the back wall, the upgrade corner at the back right,
 /// the back room behind the back-left doorway, and the thrift shop and its lost-and-found bin on the pavement at the
@@ -49,8 +50,8 @@ public static class LaundromatLayout
     public static readonly Vector2 PavementZ = new(-11f, -7.3f);
     public const float PavementHalfLength = 24f;
 
-    public static readonly Vector3 PlayerStart = Vector3.Zero;
-    public static readonly Vector3 TutorialCash = new(1.6f, 0f, 0.3f);
+    public static readonly Vector3 PlayerStart = new(6f, 0f, -1f);
+    public static readonly Vector3 TutorialCash = PlayerStart + new Vector3(1.6f, 0f, 0.3f);
 
     public static readonly Vector3 DirtyPile = new(12.5f, 0f, -2.6f);
     public static readonly Vector3 DropPoint = new(12.6f, 0f, -5.2f);

@@ -58,7 +58,7 @@ public sealed class LaundromatPlayTests : IDisposable
         var player = PlayerController.instance;
         var bag = player.dirtyBag;
         var start = player.Transform.Position;
-        Assert.True(Flat(pile.Transform.Position - start).Length() > 10f, "The pile should be a walk away from the start.");
+        Assert.True(Flat(pile.Transform.Position - start).Length() > 5f, "The pile should be a walk away from the start.");
 
         var walked = false;
         var dusty = false;

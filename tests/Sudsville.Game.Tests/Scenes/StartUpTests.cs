@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
+using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Tests.Scenes;
@@ -31,15 +32,15 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_looks_down_on_the_middle_of_the_floor()
+    public void The_camera_looks_down_on_the_player_at_the_start()
     {
         var host = GameHosts.Create();
         host.LoadScene(1);
 
         var camera = Camera.Main(host)!.Transform;
-        var toOrigin = Vector3.Normalize(-camera.Position);
+        var toStart = Vector3.Normalize(LaundromatLayout.PlayerStart - camera.Position);
 
-        Assert.True(Vector3.Dot(camera.Forward, toOrigin) > 0.9999f);
+        Assert.True(Vector3.Dot(camera.Forward, toStart) > 0.9999f);
         Assert.True(Vector3.Dot(camera.Right, Vector3.UnitX) > 0.9999f);
     }
 
