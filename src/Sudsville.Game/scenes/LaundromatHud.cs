@@ -111,7 +111,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         fullText = new FullText { fullText = panelGroup, dirtyIcon = dirtyIcon, cleanIcon = cleanIcon };
         return new SceneObject("FullText")
         {
-            Components = { new UiRect { Anchor = new(0.5f, 0.3f), Size = new(520f, 150f) }, fullText },
+            Components = { new UiRect { Anchor = new(0.5f, 0.26f), Size = new(520f, 150f) }, fullText },
             Children =
             {
                 new SceneObject("Panel")
