@@ -7,19 +7,14 @@ using Sudsville.Engine.Storage;
 namespace Sudsville.Desktop;
 
 /// <summary>
-/// The game in a window: opens the log and the store, the window, the sound device and the renderer, runs the host
-/// frame by frame (input, pause, sound, then the host's step) and closes everything in reverse order. Raylib is
-/// process-wide, so one run at a time, on one thread.
+/// The game in a window: opens the log and the store, the window and the renderer, runs the host frame by frame and
+/// closes everything in reverse order. Raylib is process-wide, so one run at a time, on one thread.
 /// </summary>
 public static class DesktopGame
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const string Title = "Sudsville";
-
-    /// <summary>The smallest window the HUD still fits in.</summary>
-    public const int MinWidth = 640;
-    public const int MinHeight = 360;
 
     /// <summary>Raylib's own log lines that reach stderr: its warnings and errors, not its chatty start-up report.</summary>
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
@@ -96,28 +91,18 @@ public static class DesktopGame
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         try
         {
-            // Esc pauses (the pause controller reads it); only the window's close button quits.
+            // Esc belongs to the game (it closes panels); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(MinWidth, MinHeight);
-
-            // Before the game installs, so that its first sounds already have the device.
-            using var audio = RaylibAudioBackend.Open(host.Log);
-            host.Audio = audio;
             using var renderer = new SimpleRenderer(host.Log);
             host.Renderer = renderer;
             GameSetup.Install(host);
             RaylibInput.UpdateScreen(host.Screen);
-            var pause = new PauseController(host, new PauseMenu(host));
             host.LoadScene(GameSetup.FirstScene);
 
-            var frames = Loop(host, renderer, audio, pause, options);
+            var frames = Loop(host, renderer, options);
             host.Shutdown();
             host.Log.Info($"Closed after {frames} frames.");
-            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath)
-            {
-                GameSeconds = host.Clock.Time,
-                EndedPaused = pause.IsPaused,
-            };
+            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath);
         }
         finally
         {
@@ -125,9 +110,8 @@ public static class DesktopGame
         }
     }
 
-    private static int Loop(EngineHost host, SimpleRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options)
+    private static int Loop(EngineHost host, SimpleRenderer renderer, DesktopOptions options)
     {
-        var input = options.Input ?? new RaylibInputSource();
         var frames = 0;
         var appliedFrameRate = -1;
         while (!Raylib.WindowShouldClose() && (options.FrameLimit is not { } limit || frames < limit))
@@ -140,11 +124,8 @@ public static class DesktopGame
                 appliedFrameRate = frameRate;
             }
 
-            input.Poll();
             RaylibInput.UpdateScreen(host.Screen);
-            RaylibInput.Update(host.Input, input);
-            pause.Update(input);
-            audio.Update();
+            RaylibInput.Update(host.Input);
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {
                 renderer.CaptureNextFrame(path);

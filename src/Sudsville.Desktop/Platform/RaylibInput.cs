@@ -5,13 +5,11 @@ using Sudsville.Engine.Input;
 
 namespace Sudsville.Desktop.Platform;
 
-/// <summary>
-/// Copies the window's mouse, keyboard and first gamepad into the host's input, and its size into the host's screen,
-/// before each frame. Esc is not among the keys: it pauses the game, which is the desktop's business
-/// (<see cref="PauseController"/>).
-/// </summary>
+/// <summary>Copies the window's mouse, keyboard and first gamepad into the host's input and screen before each frame.</summary>
 public static class RaylibInput
 {
+    private const int Gamepad = 0;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.W, KeyboardKey.W),
@@ -22,6 +20,7 @@ public static class RaylibInput
         (Key.Down, KeyboardKey.Down),
         (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right),
+        (Key.Escape, KeyboardKey.Escape),
         (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter),
         (Key.Tab, KeyboardKey.Tab),
@@ -42,19 +41,18 @@ public static class RaylibInput
     }
 
     /// <summary>Raw state; the window system releases held keys and buttons itself when the window loses focus.</summary>
-    public static void Update(InputState input, IInputSource source)
+    public static void Update(InputState input)
     {
-        input.PointerPosition = source.MousePosition;
-        input.PointerDown = source.IsMouseDown;
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         foreach (var (key, raylibKey) in KeyMap)
         {
-            input.SetKey(key, source.IsKeyDown(raylibKey));
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
 
-        input.GamepadConnected = source.IsGamepadAvailable;
-        input.GamepadLeftStick = input.GamepadConnected ? GamepadStick(source.GamepadLeftStick) : Vector2.Zero;
+        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadLeftStick = input.GamepadConnected
+            ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
-
-    /// <summary>A pad's stick in the engine's terms: +Y pushed away from the player. Left raw: the joystick applies the dead zone.</summary>
-    public static Vector2 GamepadStick(Vector2 raw) => new(raw.X, -raw.Y);
 }
