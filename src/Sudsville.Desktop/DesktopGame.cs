@@ -16,9 +16,6 @@ public static class DesktopGame
     public const int StartHeight = 720;
     public const string Title = "Sudsville";
 
-    /// <summary>Raylib's own log lines that reach stderr: its warnings and errors, not its chatty start-up report.</summary>
-    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
-
     public static DesktopRun Run(DesktopOptions options)
     {
         if (!DisplayCheck.HasDisplay())
@@ -84,7 +81,7 @@ public static class DesktopGame
 
     private static DesktopRun RunWindow(EngineHost host, DesktopOptions options, string logPath)
     {
-        Raylib.SetTraceLogLevel(TraceLevel);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No MSAA: on a machine without a GPU (Mesa llvmpipe) 4x MSAA cut a simple scene from about 70 to 25 frames a second.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);

@@ -16,7 +16,7 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 
-    public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+    private static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>First line of a window test: fails clearly instead of letting raylib kill the test process.</summary>
     public static void RequireDisplay() =>
