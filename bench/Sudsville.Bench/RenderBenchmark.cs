@@ -47,12 +47,15 @@ internal static class RenderBenchmark
             host.Renderer = null;
             RunFrames(host, reference, WarmUpFrames);
 
-            var ours = new List<double>();
-            var theirs = new List<double>();
+            var ours = new List<double>(Rounds);
+            var theirs = new List<double>(Rounds);
+            long allocated = 0;
             for (var round = 0; round < Rounds; round++)
             {
                 host.Renderer = renderer;
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 ours.Add(RunFrames(host, null, FramesPerRound));
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 host.Renderer = null;
                 theirs.Add(RunFrames(host, reference, FramesPerRound));
             }
@@ -64,7 +67,7 @@ internal static class RenderBenchmark
             }
 
             host.Step(1f / 60f);
-            Report(renderer.LastStats, Median(ours), Median(theirs));
+            Report(renderer.LastStats, Median(ours), Median(theirs), allocated / (double)(Rounds * FramesPerRound));
             return 0;
         }
         finally
@@ -93,13 +96,13 @@ internal static class RenderBenchmark
         return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
-    private static void Report(RenderStats stats, double oursMs, double referenceMs)
+    private static void Report(RenderStats stats, double oursMs, double referenceMs, double bytesPerFrame)
     {
         // rlgl draws its batch whenever 8192 quads' worth of vertices (32,768) would overflow; each cube is 36 vertices.
         var cubesPerFlush = (4 * Rlgl.DEFAULT_BATCH_BUFFER_ELEMENTS) / 36;
         var referenceDraws = ((StressScene.Boxes + cubesPerFlush - 1) / cubesPerFlush) + 1;
         Console.WriteLine($"Stress scene: {StressScene.Boxes} boxes, {StressScene.Particles} particles, {Width} x {Height}, median of {Rounds} rounds of {FramesPerRound} frames.");
-        Console.WriteLine($"Batched renderer: {oursMs:F2} ms/frame = {1000 / oursMs:F0} fps; {stats.DrawCalls} draw calls, {stats.Objects} shapes, {stats.Triangles} triangles, {stats.Particles} particles.");
+        Console.WriteLine($"Batched renderer: {oursMs:F2} ms/frame = {1000 / oursMs:F0} fps; {stats.DrawCalls} draw calls, {stats.Objects} shapes, {stats.Triangles} triangles, {stats.Particles} particles; {bytesPerFrame:F0} bytes allocated per frame.");
         Console.WriteLine($"Raw raylib (rlgl immediate batch): {referenceMs:F2} ms/frame = {1000 / referenceMs:F0} fps; about {referenceDraws} draw calls.");
         Console.WriteLine($"Ratio: {oursMs / referenceMs:F2} x the reference's frame time.");
     }

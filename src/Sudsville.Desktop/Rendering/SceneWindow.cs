@@ -42,18 +42,30 @@ internal static class SceneWindow
             RaylibInput.UpdateScreen(host.Screen);
             host.LoadScene(sceneIndex);
             loaded?.Invoke(host);
+
+            // Allocations are counted over the second half, once lists and buffers have grown to the scene.
+            var warm = frames / 2;
+            var allocatedBefore = 0L;
+            var allocated = 0L;
             for (var frame = 0; frame < frames; frame++)
             {
                 RaylibInput.UpdateScreen(host.Screen);
+                if (frame == warm)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                }
+
                 if (frame == frames - 1)
                 {
+                    allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                     renderer.CaptureNextFrame(screenshotPath);
                 }
 
                 host.Step(1f / 60f);
             }
 
-            var run = new SceneWindowRun(renderer.LastCapture!, renderer.LastStats, [.. renderer.DrawnTexts]);
+            var measured = Math.Max(1, frames - 1 - warm);
+            var run = new SceneWindowRun(renderer.LastCapture!, renderer.LastStats, [.. renderer.DrawnTexts], allocated / measured);
             host.Shutdown();
             return run;
         }
