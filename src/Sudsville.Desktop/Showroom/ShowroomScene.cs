@@ -16,8 +16,8 @@ internal static class ShowroomScene
     public const int Index = 90;
     public const string Name = "Showroom";
 
-    private static readonly Vector3 cameraPosition = new(-1.2f, 10f, -10.5f);
-    private static readonly Vector3 cameraTarget = new(-1.2f, 0f, 1.9f);
+    private static readonly Vector3 cameraPosition = new(-1.1f, 9.2f, -9.4f);
+    private static readonly Vector3 cameraTarget = new(-1.1f, 0.3f, 2.1f);
 
     private static readonly Color sky = Color.FromHex("#A9D8F2");
     private static readonly Color floor = Color.FromHex("#C9EBDD");
@@ -58,14 +58,17 @@ internal static class ShowroomScene
             {
                 LocalPosition = cameraPosition,
                 LocalEuler = Rotations.ToEuler(Rotations.LookRotation(cameraTarget - cameraPosition)),
-                Components = { new Camera { FieldOfView = 42f, Background = sky } },
+                Components = { new Camera { FieldOfView = 44f, Background = sky } },
             },
             new SceneObject("Sun") { LocalEuler = new(52f, 30f, 0f), Components = { new DirectionalLight() } },
             Part("Floor", PrimitiveShape.Box, floor, new(0f, -0.1f, 2f), new(40f, 0.2f, 26f)),
             Tiles(),
             Part("Rug", PrimitiveShape.Plane, rug, new(0f, 0.005f, 1.4f), new(10.4f, 1f, 4f)),
             Part("Back wall", PrimitiveShape.Box, wall, new(0f, 2.5f, 8.2f), new(40f, 5f, 0.3f)),
-            Part("Skirting", PrimitiveShape.Box, skirting, new(0f, 0.2f, 8f), new(40f, 0.4f, 0.2f)));
+            Part("Skirting", PrimitiveShape.Box, skirting, new(0f, 0.2f, 8f), new(40f, 0.4f, 0.2f)),
+            Window(new(-4.5f, 3.3f, 8f)),
+            Window(new(0f, 3.3f, 8f)),
+            Window(new(4.5f, 3.3f, 8f)));
 
         scene.Add(ShapeRow());
         scene.Add(GarmentTable());
@@ -93,6 +96,20 @@ internal static class ShowroomScene
 
         return tiles;
     }
+
+    /// <summary>A window in the back wall: a white frame, blue sky and a cross bar.</summary>
+    private static SceneObject Window(Vector3 position) =>
+        new("Window")
+        {
+            LocalPosition = position,
+            Children =
+            {
+                Part("Frame", PrimitiveShape.RoundedBox, pedestal, Vector3.Zero, new(2.6f, 1.8f, 0.16f)),
+                Part("Sky", PrimitiveShape.Box, sky, new(0f, 0f, -0.04f), new(2.3f, 1.5f, 0.12f)),
+                Part("Bar", PrimitiveShape.Box, pedestal, new(0f, 0f, -0.1f), new(0.08f, 1.5f, 0.06f)),
+                Part("Sill", PrimitiveShape.RoundedBox, skirting, new(0f, -0.95f, -0.12f), new(2.8f, 0.12f, 0.34f)),
+            },
+        };
 
     private static SceneObject Part(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Vector3 euler = default) =>
         new(name)
@@ -179,7 +196,7 @@ internal static class ShowroomScene
     /// <summary>Two stacks of plain folded garments, one of each palette colour.</summary>
     private static SceneObject ColourStacks()
     {
-        var stacks = new SceneObject("Colours") { LocalPosition = new(-6.6f, 0f, 1.6f) };
+        var stacks = new SceneObject("Colours") { LocalPosition = new(-6.2f, 0f, 1.2f) };
         for (var stack = 0; stack < 2; stack++)
         {
             var pile = new SceneObject($"Stack {stack}")
@@ -317,12 +334,12 @@ internal static class ShowroomScene
                         {
                             Loop = true,
                             Duration = 1.5f,
-                            Bursts = { new ParticleEffectBurst(0f, 24) },
+                            Bursts = { new ParticleEffectBurst(0f, 30) },
                             Lifetime = new ParticleEffectRange(0.9f, 1.4f),
                             StartSpeed = new ParticleEffectRange(2.5f, 4f),
                             ConeAngle = 30f,
                             Gravity = new(0f, -6f, 0f),
-                            StartSize = new ParticleEffectRange(0.12f, 0.22f),
+                            StartSize = new ParticleEffectRange(0.18f, 0.32f),
                             StartColor = gold,
                             StartColorVariant = accent,
                             EndSizeScale = 0.4f,
