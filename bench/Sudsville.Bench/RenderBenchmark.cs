@@ -20,8 +20,8 @@ internal static class RenderBenchmark
     private const int Width = 1280;
     private const int Height = 720;
     private const int WarmUpFrames = 120;
-    private const int FramesPerRound = 200;
-    private const int Rounds = 2;
+    private const int FramesPerRound = 400;
+    private const int Rounds = 4;
 
     public static int Run(string? screenshotPath)
     {

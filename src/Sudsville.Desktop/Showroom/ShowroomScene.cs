@@ -28,7 +28,7 @@ internal static class ShowroomScene
     private static readonly Color washerBody = Color.FromHex("#F7FAFF");
     private static readonly Color washerTrim = Color.FromHex("#B8C7DA");
     private static readonly Color drumGlass = Color.FromHex("#55658A");
-    private static readonly Color wall = Color.FromHex("#F4E6F7");
+    private static readonly Color wall = Color.FromHex("#F8ECFB");
     private static readonly Color skirting = Color.FromHex("#D9C2E6");
     private static readonly Color ink = Color.FromHex("#3B2F5C");
     private static readonly Color panel = Color.FromHex("#FFFFFF").WithAlpha(0.9f);
