@@ -31,7 +31,7 @@ internal readonly struct FaceLighting
     {
         var n = Vector3.Normalize(normal);
         var diffuse = MathF.Max(Vector3.Dot(n, towardsLight), 0f);
-        multiplier = (ambient * (0.92f + (0.08f * n.Y))) + (light * diffuse);
+        multiplier = (ambient * (0.97f + (0.03f * n.Y))) + (light * diffuse);
         var edgeOn = 1f - Math.Clamp(Vector3.Dot(n, Vector3.Normalize(eye - point)), 0f, 1f);
         rim = RimStrength * edgeOn * edgeOn * edgeOn;
     }

@@ -20,8 +20,8 @@ internal static class ShowroomScene
     private static readonly Vector3 cameraTarget = new(-1.1f, 0.3f, 2.1f);
 
     private static readonly Color sky = Color.FromHex("#A9D8F2");
-    private static readonly Color floor = Color.FromHex("#C9EBDD");
-    private static readonly Color floorTile = Color.FromHex("#BCE4D3");
+    private static readonly Color floor = Color.FromHex("#D6F5E8");
+    private static readonly Color floorTile = Color.FromHex("#C7EEDD");
     private static readonly Color rug = Color.FromHex("#FBE3C8");
     private static readonly Color table = Color.FromHex("#FFF6EA");
     private static readonly Color pedestal = Color.FromHex("#FFFFFF");

@@ -14,6 +14,6 @@ public readonly record struct SceneLighting(Vector3 Direction, Color Color, floa
     public static SceneLighting Default { get; } = new(
         Vector3.Transform(Vector3.UnitZ, Rotations.Euler(55f, 35f, 0f)),
         new Color(1f, 0.97f, 0.86f),
-        0.3f,
-        new Color(0.72f, 0.72f, 0.76f));
+        0.25f,
+        new Color(0.76f, 0.76f, 0.8f));
 }
