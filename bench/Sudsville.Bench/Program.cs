@@ -6,6 +6,12 @@ if (args.Length == 2 && args[0] == StoreWriter.Switch)
     return StoreWriter.Run(args[1]);
 }
 
+// Opens a window: run it under a display, for example xvfb-run -a. An optional second argument saves the last frame.
+if (args.Length >= 1 && args[0] == RenderBenchmark.Switch)
+{
+    return RenderBenchmark.Run(args.Length > 1 ? args[1] : null);
+}
+
 // Every benchmark class in this assembly is offered; pick with --filter, e.g. --filter '*Store*'.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

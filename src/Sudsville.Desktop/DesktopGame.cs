@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
+using Sudsville.Desktop.Showroom;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 
@@ -90,7 +91,7 @@ public static class DesktopGame
         {
             // Esc belongs to the game (it closes panels); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var renderer = new SimpleRenderer(host.Log);
+            using var renderer = new BatchedRenderer(host.Log);
             host.Renderer = renderer;
             GameSetup.Install(host);
             RaylibInput.UpdateScreen(host.Screen);
@@ -107,7 +108,7 @@ public static class DesktopGame
         }
     }
 
-    private static int Loop(EngineHost host, SimpleRenderer renderer, DesktopOptions options)
+    private static int Loop(EngineHost host, BatchedRenderer renderer, DesktopOptions options)
     {
         var frames = 0;
         var appliedFrameRate = -1;
@@ -123,6 +124,7 @@ public static class DesktopGame
 
             RaylibInput.UpdateScreen(host.Screen);
             RaylibInput.Update(host.Input);
+            ShowroomSwitch.Update(host);
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {
                 renderer.CaptureNextFrame(path);

@@ -1,49 +1,257 @@
+using System.Numerics;
 using Raylib_cs;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
-using Material = Raylib_cs.Material;
+using Sudsville.Engine.Scene;
+using Camera = Sudsville.Engine.Rendering.Camera;
+using Color = Sudsville.Engine.Rendering.Color;
 
 namespace Sudsville.Desktop.Rendering;
 
-/// <summary>Draws every enabled mesh renderer on an active object, one draw call each, from the main camera.</summary>
+/// <summary>
+/// Draws the world from the main camera in batched passes: solid shapes (plain ones and printed or filled ones
+/// apart, since the plain shader carries less), blob shadows on the floor, see-through shapes far to near, then
+/// particles. Everything a pass draws goes out in one draw call per 65,536 vertices. Objects whose bounding ball lies outside the camera's view are skipped. The lists and vertex arrays are
+/// kept from frame to frame, so a steady scene draws without allocating.
+/// </summary>
 internal sealed class WorldPass : IDisposable
 {
-    private readonly List<MeshRenderer> renderers = [];
-    private readonly PrimitiveMeshes meshes;
-    private readonly FlatLitShader shader;
-    private Material material;
+    private const int SpriteQuads = 8192;
 
-    public WorldPass()
+    /// <summary>Shadows lie this far over their floor so that the floor never shows through them.</summary>
+    private const float ShadowLift = 0.01f;
+
+    private const float ShadowSoftness = 0.8f;
+    private const float ParticleSoftness = 0.3f;
+
+    private static readonly Color ShadowColor = new(0.16f, 0.17f, 0.32f);
+
+    private readonly List<Component> components = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<BlobShadow> shadows = [];
+    private readonly List<ParticleEffect> effects = [];
+    private readonly PrimitiveMeshes shapes = PrimitiveMeshes.Build();
+    private readonly FlatLitShader plainShader;
+    private readonly FlatLitShader printedShader;
+    private readonly SoftSpriteShader spriteShader;
+    private readonly WorldBatch world;
+    private readonly SpriteBatch sprites;
+    private readonly DrawCallCounter drawCalls;
+    private MeshRenderer[] seeThrough = new MeshRenderer[64];
+    private Matrix4x4[] seeThroughMatrices = new Matrix4x4[64];
+    private float[] seeThroughKeys = new float[64];
+    private int[] seeThroughOrder = new int[64];
+
+    public WorldPass(DrawCallCounter drawCalls)
     {
-        meshes = PrimitiveMeshes.Load();
-        shader = FlatLitShader.Load();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        this.drawCalls = drawCalls;
+        plainShader = FlatLitShader.Load(printed: false);
+        printedShader = FlatLitShader.Load(printed: true);
+        spriteShader = SoftSpriteShader.Load();
+        const int vertices = DynamicMesh<PlainVertex>.MaxVertices;
+        world = new WorldBatch(
+            new DynamicMesh<PlainVertex>(plainShader.Shader, PlainVertex.Layout, vertices, vertices * 6, drawCalls),
+            new DynamicMesh<PrintedVertex>(printedShader.Shader, PrintedVertex.Layout, vertices, vertices * 6, drawCalls),
+            shapes);
+        sprites = new SpriteBatch(new DynamicMesh<SpriteVertex>(spriteShader.Shader, SpriteVertex.Layout, SpriteQuads * 4, SpriteQuads * 6, drawCalls));
     }
 
-    public unsafe void Draw(EngineHost host, Engine.Rendering.Camera camera)
+    public RenderStats Draw(EngineHost host, Camera camera)
     {
+        Gather(host, out var light);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(MirroredSpace.Camera(camera.Position, camera.Forward, camera.Up, camera.FieldOfView));
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var frustum = Frustum.Of(camera);
+        var eye = camera.Position;
+        var forward = camera.Forward;
+        var lighting = light?.Lighting ?? SceneLighting.Default;
+        plainShader.SetFrame(mvp);
+        printedShader.SetFrame(mvp);
+        spriteShader.SetFrame(mvp);
+        world.Eye = MirroredSpace.ToRaylib(eye);
+        world.Lighting = new FaceLighting(lighting, world.Eye);
+        world.Plain.BeginFrame();
+        world.Printed.BeginFrame();
+        sprites.Mesh.BeginFrame();
 
-        renderers.Clear();
-        host.FindAll(renderers);
+        // Solid shapes need no blending, which is far from free without a GPU.
+        Rlgl.DisableColorBlend();
+        var drawn = 0;
+        var culled = 0;
+        var seeThroughCount = 0;
         foreach (var renderer in renderers)
         {
-            var transform = renderer.SceneObject.Transform;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Material.Color.ToRaylib();
-            var model = MirroredSpace.ModelMatrix(meshes.Fit(renderer.Shape) * transform.LocalToWorld);
-            Raylib.DrawMesh(meshes.Mesh(renderer.Shape), material, model);
+            var matrix = renderer.Transform.LocalToWorld;
+            var bounds = BoundingSphere.OfUnitCube(matrix);
+            if (!frustum.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+
+            var look = renderer.Material.Look;
+            if (look.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            if (look.Color.A < 1f)
+            {
+                AddSeeThrough(ref seeThroughCount, renderer, matrix, -Vector3.Dot(bounds.Center - eye, forward));
+                continue;
+            }
+
+            world.Add(shapes[renderer.Shape], matrix, look, seeThrough: false);
+            drawn++;
         }
 
+        world.Plain.Flush();
+        world.Printed.Flush();
+
+        // Shadows, see-through shapes and particles blend over what is drawn and hide nothing behind them.
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var shadowCount = DrawShadows(frustum);
+        drawn += DrawSeeThrough(seeThroughCount);
+        var particleCount = DrawParticles(frustum, camera.Right, camera.Up);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
         Raylib.EndMode3D();
+
+        return new RenderStats(
+            drawCalls.Count,
+            drawn,
+            culled,
+            world.Plain.VerticesDrawn + world.Printed.VerticesDrawn + sprites.Mesh.VerticesDrawn,
+            world.Plain.TrianglesDrawn + world.Printed.TrianglesDrawn + sprites.Mesh.TrianglesDrawn,
+            shadowCount,
+            particleCount);
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
-        // The material's shader is the lit shader, unloaded by its owner; only the maps belong to the material.
-        Raylib.MemFree(material.Maps);
-        shader.Dispose();
-        meshes.Dispose();
+        world.Plain.Dispose();
+        world.Printed.Dispose();
+        sprites.Mesh.Dispose();
+        plainShader.Dispose();
+        printedShader.Dispose();
+        spriteShader.Dispose();
+    }
+
+    /// <summary>One walk over the live scene sorts out everything the passes draw.</summary>
+    private void Gather(EngineHost host, out DirectionalLight? light)
+    {
+        components.Clear();
+        renderers.Clear();
+        shadows.Clear();
+        effects.Clear();
+        light = null;
+        host.FindAll(components);
+        foreach (var component in components)
+        {
+            switch (component)
+            {
+                case MeshRenderer renderer:
+                    renderers.Add(renderer);
+                    break;
+                case BlobShadow shadow:
+                    shadows.Add(shadow);
+                    break;
+                case ParticleEffect effect when effect.ParticleCount > 0:
+                    effects.Add(effect);
+                    break;
+                case DirectionalLight sun when light is null:
+                    light = sun;
+                    break;
+            }
+        }
+    }
+
+    private int DrawShadows(in Frustum frustum)
+    {
+        var count = 0;
+        foreach (var shadow in shadows)
+        {
+            var transform = shadow.Transform;
+            var (center, radius, opacity) = shadow.PlaceUnder(transform.Position);
+            var reach = radius * MathF.Max(1f, shadow.Aspect);
+            if (opacity <= 0f || radius <= 0f || !frustum.Intersects(center, reach))
+            {
+                continue;
+            }
+
+            // The oval turns with the object's heading; an object rolled onto its side keeps the world's.
+            var right = transform.Right;
+            var across = new Vector3(right.X, 0f, right.Z);
+            across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
+            sprites.AddFloorOval(center + new Vector3(0f, ShadowLift, 0f), across, radius, radius * shadow.Aspect, ShadowColor.WithAlpha(opacity), ShadowSoftness);
+            count++;
+        }
+
+        sprites.Mesh.Flush();
+        return count;
+    }
+
+    private void AddSeeThrough(ref int count, MeshRenderer renderer, in Matrix4x4 matrix, float nearness)
+    {
+        if (count == seeThrough.Length)
+        {
+            Array.Resize(ref seeThrough, count * 2);
+            Array.Resize(ref seeThroughMatrices, count * 2);
+            Array.Resize(ref seeThroughKeys, count * 2);
+            Array.Resize(ref seeThroughOrder, count * 2);
+        }
+
+        seeThrough[count] = renderer;
+        seeThroughMatrices[count] = matrix;
+        seeThroughKeys[count] = nearness;
+        seeThroughOrder[count] = count;
+        count++;
+    }
+
+    /// <summary>See-through shapes far to near, so that the nearer ones blend over the farther; their own back faces stay hidden.</summary>
+    private int DrawSeeThrough(int count)
+    {
+        Array.Sort(seeThroughKeys, seeThroughOrder, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var k = seeThroughOrder[i];
+            var renderer = seeThrough[k];
+            world.Add(shapes[renderer.Shape], seeThroughMatrices[k], renderer.Material.Look, seeThrough: true);
+            seeThrough[k] = null!;
+        }
+
+        world.Printed.Flush();
+        return count;
+    }
+
+    private int DrawParticles(in Frustum frustum, Vector3 right, Vector3 up)
+    {
+        var count = 0;
+        foreach (var effect in effects)
+        {
+            var toWorld = effect.ParticleToWorld;
+            var positions = effect.Positions;
+            var sizes = effect.Sizes;
+            var colors = effect.Colors;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var center = Vector3.Transform(positions[i], toWorld);
+                var size = sizes[i];
+                if (size <= 0f || colors[i].A <= 0f || !frustum.Intersects(center, size))
+                {
+                    continue;
+                }
+
+                sprites.AddBillboard(center, size, right, up, colors[i], ParticleSoftness);
+                count++;
+            }
+        }
+
+        sprites.Mesh.Flush();
+        return count;
     }
 }

@@ -2,7 +2,10 @@ using Sudsville.Engine.Scene;
 
 namespace Sudsville.Engine.Rendering;
 
-/// <summary>Draws one primitive shape scaled by its object's transform, with its own material.</summary>
+/// <summary>
+/// Draws one primitive shape filling its object's unit cube, scaled and placed by the object's transform, with its
+/// own material. A model is a small tree of objects, each part a child with a renderer of its own.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;

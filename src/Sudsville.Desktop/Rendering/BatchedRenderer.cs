@@ -4,21 +4,22 @@ using Sudsville.Engine.Hosting;
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame the plain way: the world from the main camera, one draw call per mesh renderer, then the screen UI.
+/// Draws a frame: the world from the main camera in a handful of batched draw calls, then the screen UI.
 /// Needs the window's graphics context from construction to disposal.
 /// </summary>
-public sealed class SimpleRenderer : IFrameRenderer, IDisposable
+public sealed class BatchedRenderer : IFrameRenderer, IDisposable
 {
+    private readonly DrawCallCounter drawCalls = new();
     private readonly WorldPass world;
     private readonly UiPass ui;
     private readonly HudFont font;
     private bool captureRequested;
     private string? capturePath;
 
-    public SimpleRenderer(Log log)
+    public BatchedRenderer(Log log)
     {
         font = HudFont.Load(log);
-        world = new WorldPass();
+        world = new WorldPass(drawCalls);
         ui = new UiPass(font);
     }
 
@@ -27,6 +28,9 @@ public sealed class SimpleRenderer : IFrameRenderer, IDisposable
 
     /// <summary>The window as it was presented at the end of the frame a capture was asked for.</summary>
     public ScreenCapture? LastCapture { get; private set; }
+
+    /// <summary>What the world passes drew in the last frame; the UI goes through raylib's own batch and is not counted.</summary>
+    public RenderStats LastStats { get; private set; }
 
     /// <summary>Reads the window back after the next frame, and writes it to <paramref name="exportPath"/> when given.</summary>
     public void CaptureNextFrame(string? exportPath)
@@ -38,16 +42,18 @@ public sealed class SimpleRenderer : IFrameRenderer, IDisposable
     public void Render(EngineHost host)
     {
         Raylib.BeginDrawing();
+        drawCalls.Reset();
 
         var camera = Engine.Rendering.Camera.Main(host);
         if (camera is not null)
         {
             Raylib.ClearBackground(camera.Background.ToRaylib());
-            world.Draw(host, camera);
+            LastStats = world.Draw(host, camera);
         }
         else
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            LastStats = default;
         }
 
         ui.Draw(host);

@@ -1,0 +1,58 @@
+using Sudsville.Desktop.Rendering;
+using Sudsville.Desktop.Showroom;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class ShowroomTests(ITestOutputHelper output)
+{
+    [DisplayFact]
+    public void The_showroom_draws_every_kind_of_thing_in_a_few_batched_draw_calls_without_allocating()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "showroom", "showroom.png");
+        if (File.Exists(screenshot))
+        {
+            File.Delete(screenshot);
+        }
+
+        var run = SceneWindow.Run(ShowroomScene.Index, 150, screenshot);
+        var stats = run.LastStats;
+        output.WriteLine($"{screenshot}: {stats}, {run.AllocatedBytesPerFrame} bytes allocated per frame");
+
+        // Solid plain, solid printed, shadows, see-through and particles: one call each.
+        Assert.InRange(stats.DrawCalls, 4, 16);
+        Assert.True(stats.Objects > 100, $"Only {stats.Objects} shapes were drawn.");
+        Assert.True(stats.Culled > 0, "The tiles off the screen were not culled.");
+        Assert.True(stats.Shadows >= 12, $"Only {stats.Shadows} blob shadows were drawn.");
+        Assert.True(stats.Particles > 10, $"Only {stats.Particles} particles were drawn.");
+        Assert.Equal(0, run.AllocatedBytesPerFrame);
+
+        Assert.True(File.Exists(screenshot), "The screenshot was not written.");
+        var (distinct, largestShare) = Colours(run.LastFrame);
+        Assert.True(distinct > 400, $"The frame has only {distinct} distinct colours.");
+        Assert.True(largestShare < 0.3, $"One colour covers {largestShare:P0} of the frame.");
+
+        var texts = run.LastFrameTexts.Select(t => t.Text).ToList();
+        Assert.Contains("Showroom", texts);
+        Assert.Contains("Washer 1", texts);
+        Assert.Contains("Capsule", texts);
+    }
+
+    private static (int Distinct, double LargestShare) Colours(ScreenCapture frame)
+    {
+        var counts = new Dictionary<int, int>();
+        for (var y = 0; y < frame.Height; y += 2)
+        {
+            for (var x = 0; x < frame.Width; x += 2)
+            {
+                var c = frame[x, y];
+                var key = (c.R << 16) | (c.G << 8) | c.B;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        return (counts.Count, counts.Values.Max() / (double)((frame.Width / 2) * (frame.Height / 2)));
+    }
+}
