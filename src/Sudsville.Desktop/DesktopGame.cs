@@ -8,14 +8,22 @@ using Sudsville.Engine.Storage;
 namespace Sudsville.Desktop;
 
 /// <summary>
-/// The game in a window: opens the log and the store, the window and the renderer, runs the host frame by frame and
-/// closes everything in reverse order. Raylib is process-wide, so one run at a time, on one thread.
+/// The game in a window: opens the log and the store, the window, the sound device and the renderer, runs the host
+/// frame by frame (input, pause, sound, then the host's step) and closes everything in reverse order. Raylib is
+/// process-wide, so one run at a time, on one thread.
 /// </summary>
 public static class DesktopGame
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const string Title = "Sudsville";
+
+    /// <summary>The smallest window the HUD still fits in.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    /// <summary>Raylib's own log lines that reach stderr: its warnings and errors, not its chatty start-up report.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     public static DesktopRun Run(DesktopOptions options)
     {
@@ -82,25 +90,35 @@ public static class DesktopGame
 
     private static DesktopRun RunWindow(EngineHost host, DesktopOptions options, string logPath)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
 
         // No MSAA: on a machine without a GPU (Mesa llvmpipe) 4x MSAA cut a simple scene from about 70 to 25 frames a second.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         try
         {
-            // Esc belongs to the game (it closes panels); only the window's close button quits.
+            // Esc pauses (the pause controller reads it); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+            // Before the game installs, so that its first sounds already have the device.
+            using var audio = RaylibAudioBackend.Open(host.Log);
+            host.Audio = audio;
             using var renderer = new BatchedRenderer(host.Log);
             host.Renderer = renderer;
             GameSetup.Install(host);
             RaylibInput.UpdateScreen(host.Screen);
+            var pause = new PauseController(host, new PauseMenu(host));
             host.LoadScene(GameSetup.FirstScene);
 
-            var frames = Loop(host, renderer, options);
+            var frames = Loop(host, renderer, audio, pause, options);
             host.Shutdown();
             host.Log.Info($"Closed after {frames} frames.");
-            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath);
+            return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath)
+            {
+                GameSeconds = host.Clock.Time,
+                EndedPaused = pause.IsPaused,
+            };
         }
         finally
         {
@@ -108,8 +126,9 @@ public static class DesktopGame
         }
     }
 
-    private static int Loop(EngineHost host, BatchedRenderer renderer, DesktopOptions options)
+    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options)
     {
+        var input = options.Input ?? new RaylibInputSource();
         var frames = 0;
         var appliedFrameRate = -1;
         while (!Raylib.WindowShouldClose() && (options.FrameLimit is not { } limit || frames < limit))
@@ -122,8 +141,11 @@ public static class DesktopGame
                 appliedFrameRate = frameRate;
             }
 
+            input.Poll();
             RaylibInput.UpdateScreen(host.Screen);
-            RaylibInput.Update(host.Input);
+            RaylibInput.Update(host.Input, input);
+            pause.Update(input);
+            audio.Update();
             ShowroomSwitch.Update(host);
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {

@@ -1,3 +1,5 @@
+using Sudsville.Desktop.Platform;
+
 namespace Sudsville.Desktop;
 
 /// <summary>
@@ -20,4 +22,7 @@ public sealed record DesktopOptions
 
     /// <summary>The seed of the game's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Where keys, pointer, gamepad and focus come from; null is the window. Tests play a script here.</summary>
+    public IInputSource? Input { get; init; }
 }

@@ -16,7 +16,7 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 
-    private static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+    public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>First line of a window test: fails clearly instead of letting raylib kill the test process.</summary>
     public static void RequireDisplay() =>

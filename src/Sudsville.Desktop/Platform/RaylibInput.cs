@@ -5,11 +5,13 @@ using Sudsville.Engine.Input;
 
 namespace Sudsville.Desktop.Platform;
 
-/// <summary>Copies the window's mouse, keyboard and first gamepad into the host's input and screen before each frame.</summary>
+/// <summary>
+/// Copies the window's mouse, keyboard and first gamepad into the host's input, and its size into the host's screen,
+/// before each frame. Esc is not among the keys: it pauses the game, which is the desktop's business
+/// (<see cref="PauseController"/>).
+/// </summary>
 public static class RaylibInput
 {
-    private const int Gamepad = 0;
-
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.W, KeyboardKey.W),
@@ -20,7 +22,6 @@ public static class RaylibInput
         (Key.Down, KeyboardKey.Down),
         (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right),
-        (Key.Escape, KeyboardKey.Escape),
         (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter),
         (Key.Tab, KeyboardKey.Tab),
@@ -41,18 +42,19 @@ public static class RaylibInput
     }
 
     /// <summary>Raw state; the window system releases held keys and buttons itself when the window loses focus.</summary>
-    public static void Update(InputState input)
+    public static void Update(InputState input, IInputSource source)
     {
-        input.PointerPosition = Raylib.GetMousePosition();
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPosition = source.MousePosition;
+        input.PointerDown = source.IsMouseDown;
         foreach (var (key, raylibKey) in KeyMap)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            input.SetKey(key, source.IsKeyDown(raylibKey));
         }
 
-        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
-        input.GamepadLeftStick = input.GamepadConnected
-            ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
-            : Vector2.Zero;
+        input.GamepadConnected = source.IsGamepadAvailable;
+        input.GamepadLeftStick = input.GamepadConnected ? GamepadStick(source.GamepadLeftStick) : Vector2.Zero;
     }
+
+    /// <summary>A pad's stick in the engine's terms: +Y pushed away from the player. Left raw: the joystick applies the dead zone.</summary>
+    public static Vector2 GamepadStick(Vector2 raw) => new(raw.X, -raw.Y);
 }

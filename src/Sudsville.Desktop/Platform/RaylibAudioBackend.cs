@@ -1,0 +1,233 @@
+using Raylib_cs;
+using Sudsville.Engine.Audio;
+using Sudsville.Engine.Hosting;
+
+namespace Sudsville.Desktop.Platform;
+
+/// <summary>
+/// The engine's sound on raylib's audio device. A clip is uploaded once, as a raylib sound made from its WAV bytes;
+/// each play takes a free voice of that clip from the <see cref="VoicePool"/> (the sound itself or one of its aliases,
+/// which share its samples), so a coin can ring over the last one. Raylib sounds cannot loop, so a looping play is a
+/// music stream over the same WAV bytes instead: raylib refills it with wrap-around from <see cref="Update"/>, and
+/// the clip loops without a gap. Without a device every call is a quiet no-op: the game runs silent, and says so
+/// once in the log. Raylib's audio is process-wide, like its window: one backend at a time, on the window's thread.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    public const string SilentMessage = "No audio device: the game runs silent.";
+
+    private readonly Log log;
+    private readonly RaylibSounds sounds = new();
+    private readonly VoicePool pool;
+    private readonly List<UploadedClip> clips = [];
+    private readonly Dictionary<SoundClip, SoundHandle> handles = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Music> loops = [];
+    private float masterVolume = 1f;
+
+    internal RaylibAudioBackend(Log log, bool deviceReady)
+    {
+        this.log = log;
+        pool = new VoicePool(sounds);
+        IsAvailable = deviceReady;
+        if (!deviceReady)
+        {
+            log.Info(SilentMessage);
+        }
+    }
+
+    /// <summary>True from a successful open until <see cref="Dispose"/>.</summary>
+    public bool IsAvailable { get; private set; }
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+            if (IsAvailable)
+            {
+                Raylib.SetMasterVolume(masterVolume);
+            }
+        }
+    }
+
+    private static ReadOnlySpan<byte> WavType => ".wav\0"u8;
+
+    /// <summary>Opens the default device; a machine without one gets a silent backend.</summary>
+    public static RaylibAudioBackend Open(Log log)
+    {
+        // Raylib's own warnings about a missing device would say what the one line logged here says, less plainly.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopGame.TraceLevel);
+        return new RaylibAudioBackend(log, Raylib.IsAudioDeviceReady());
+    }
+
+    public SoundHandle Upload(SoundClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsAvailable)
+        {
+            return SoundHandle.None;
+        }
+
+        if (handles.TryGetValue(clip, out var known))
+        {
+            return known;
+        }
+
+        var wave = WaveFile.Encode(clip);
+        var sound = LoadSound(wave);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            // Remembered as none, so that a clip the device refuses is not tried again on every play.
+            log.Warning($"The sound '{clip.Name}' could not be loaded; it stays silent.");
+            wave.Dispose();
+            handles.Add(clip, SoundHandle.None);
+            return SoundHandle.None;
+        }
+
+        clips.Add(new UploadedClip(clip, wave, pool.AddClip(sounds.Add(sound))));
+        var handle = new SoundHandle(clips.Count);
+        handles.Add(clip, handle);
+        return handle;
+    }
+
+    public VoiceHandle Play(SoundHandle sound, float volume, float pitch, bool loop)
+    {
+        if (!IsAvailable || !sound.IsValid)
+        {
+            return VoiceHandle.None;
+        }
+
+        if (sound.Id > clips.Count)
+        {
+            throw new ArgumentException($"Sound handle {sound.Id} was not uploaded to this backend.", nameof(sound));
+        }
+
+        var clip = clips[sound.Id - 1];
+        return loop ? StartLoop(clip, Volume(volume), Pitch(pitch)) : pool.Play(clip.PoolIndex, Volume(volume), Pitch(pitch));
+    }
+
+    public void Stop(VoiceHandle voice)
+    {
+        if (loops.Remove(voice.Id, out var music))
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+            return;
+        }
+
+        pool.Stop(voice);
+    }
+
+    public bool IsPlaying(VoiceHandle voice) => loops.ContainsKey(voice.Id) || pool.IsPlaying(voice);
+
+    public void SetVolume(VoiceHandle voice, float volume)
+    {
+        if (loops.TryGetValue(voice.Id, out var music))
+        {
+            Raylib.SetMusicVolume(music, Volume(volume));
+            return;
+        }
+
+        pool.SetVolume(voice, Volume(volume));
+    }
+
+    public void SetPitch(VoiceHandle voice, float pitch)
+    {
+        if (loops.TryGetValue(voice.Id, out var music))
+        {
+            Raylib.SetMusicPitch(music, Pitch(pitch));
+            return;
+        }
+
+        pool.SetPitch(voice, Pitch(pitch));
+    }
+
+    /// <summary>Refills the looping voices' streams; the desktop calls it once a frame, paused or not.</summary>
+    public void Update()
+    {
+        foreach (var music in loops.Values)
+        {
+            Raylib.UpdateMusicStream(music);
+        }
+    }
+
+    /// <summary>Stops and unloads every voice and clip and closes the device.</summary>
+    public void Dispose()
+    {
+        if (!IsAvailable)
+        {
+            return;
+        }
+
+        IsAvailable = false;
+        foreach (var music in loops.Values)
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+        }
+
+        loops.Clear();
+        pool.Clear();
+        sounds.Dispose();
+        foreach (var clip in clips)
+        {
+            clip.Wave.Dispose();
+        }
+
+        clips.Clear();
+        handles.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static Sound LoadSound(WaveFile file)
+    {
+        Wave wave;
+        fixed (byte* type = WavType)
+        {
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, file.Data, file.Length);
+        }
+
+        if (!Raylib.IsWaveValid(wave))
+        {
+            return default;
+        }
+
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+
+    private static float Volume(float volume) => Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+
+    private static float Pitch(float pitch) =>
+        Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, SoundChannel.MinPitch, SoundChannel.MaxPitch);
+
+    private VoiceHandle StartLoop(UploadedClip clip, float volume, float pitch)
+    {
+        Music music;
+        fixed (byte* type = WavType)
+        {
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wave.Data, clip.Wave.Length);
+        }
+
+        if (!Raylib.IsMusicValid(music))
+        {
+            log.Warning($"The sound '{clip.Clip.Name}' could not be looped; it plays once instead.");
+            return pool.Play(clip.PoolIndex, volume, pitch);
+        }
+
+        music.Looping = true;
+        Raylib.SetMusicVolume(music, volume);
+        Raylib.SetMusicPitch(music, pitch);
+        Raylib.PlayMusicStream(music);
+
+        // Filled now rather than at the next frame, so the loop is heard from the frame that asked for it.
+        Raylib.UpdateMusicStream(music);
+        var id = pool.NextVoiceId();
+        loops.Add(id, music);
+        return new VoiceHandle(id);
+    }
+}

@@ -1,0 +1,128 @@
+using Sudsville.Desktop.Platform;
+using Sudsville.Engine.Audio;
+using Sudsville.Engine.Hosting;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// The raylib backend on a real device. CI's device is ALSA's null device, which swallows samples as fast as they
+/// come, so frame counts here are upper bounds (a clip is over within its length), never lower ones; the timing of
+/// voices is checked on a pretend device in <see cref="VoicePoolTests"/>.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class AudioBackendTests
+{
+    private const int FramesPerSecond = 60;
+
+    private static readonly SoundLibrary Sounds = DefaultSounds.Create();
+
+    [DisplayFact]
+    public void Every_default_clip_uploads_once_plays_twice_at_once_and_is_over_within_its_length()
+    {
+        using var window = new TestWindow(framesPerSecond: FramesPerSecond);
+        using var audio = OpenDevice();
+        if (!audio.IsAvailable)
+        {
+            return;
+        }
+
+        foreach (var clip in Sounds.Clips)
+        {
+            var sound = audio.Upload(clip);
+            Assert.True(sound.IsValid, $"{clip.Name} did not upload.");
+            Assert.Equal(sound, audio.Upload(clip));
+
+            // The second play of the frame needs an alias of the clip's sound.
+            var first = audio.Play(sound, 0.5f, 1.25f, loop: false);
+            var second = audio.Play(sound, 0.5f, 0.8f, loop: false);
+            Assert.True(first.IsValid && second.IsValid && first != second, $"{clip.Name}: {first}, {second}.");
+
+            var budget = (int)MathF.Ceiling(clip.Length / 0.8f * FramesPerSecond) + 30;
+            var frames = 0;
+            while ((audio.IsPlaying(first) || audio.IsPlaying(second)) && frames < budget)
+            {
+                window.Frame();
+                audio.Update();
+                frames++;
+            }
+
+            Assert.False(audio.IsPlaying(first) || audio.IsPlaying(second), $"{clip.Name} ({clip.Length:0.00} s) was still playing after {frames} frames.");
+        }
+    }
+
+    [DisplayFact]
+    public void A_looping_voice_outlives_many_lengths_of_its_clip_and_stops_when_told()
+    {
+        using var window = new TestWindow(framesPerSecond: FramesPerSecond);
+        using var audio = OpenDevice();
+        if (!audio.IsAvailable)
+        {
+            return;
+        }
+
+        var pop = audio.Upload(Sounds[DefaultSounds.Pop]);
+        var loop = audio.Play(pop, 1f, 1f, loop: true);
+        var once = audio.Play(pop, 1f, 1f, loop: false);
+        var frames = (int)MathF.Ceiling(Sounds[DefaultSounds.Pop].Length * FramesPerSecond * 8);
+        for (var i = 0; i < frames; i++)
+        {
+            window.Frame();
+            audio.Update();
+            if (i == frames / 2)
+            {
+                audio.SetVolume(loop, 0.3f);
+                audio.SetPitch(loop, 1.5f);
+            }
+        }
+
+        Assert.True(audio.IsPlaying(loop));
+        Assert.False(audio.IsPlaying(once));
+
+        audio.Stop(loop);
+        Assert.False(audio.IsPlaying(loop));
+        audio.Stop(loop);
+        audio.Update();
+
+        audio.Dispose();
+        Assert.False(audio.IsAvailable);
+        Assert.Equal(VoiceHandle.None, audio.Play(pop, 1f, 1f, loop: false));
+    }
+
+    [Fact]
+    public void Without_a_device_the_game_runs_silent_and_says_so_once()
+    {
+        var log = new Log();
+        var lines = new CaptureLogSink();
+        log.AddSink(lines);
+        using var audio = new RaylibAudioBackend(log, deviceReady: false);
+
+        var sound = audio.Upload(Sounds[DefaultSounds.Theme]);
+        var voice = audio.Play(sound, 1f, 1f, loop: true);
+        audio.SetVolume(voice, 0.5f);
+        audio.SetPitch(voice, 2f);
+        audio.Update();
+        audio.Stop(voice);
+        audio.MasterVolume = 3f;
+
+        Assert.False(audio.IsAvailable);
+        Assert.Equal(SoundHandle.None, sound);
+        Assert.Equal(VoiceHandle.None, voice);
+        Assert.False(audio.IsPlaying(voice));
+        Assert.Equal(1f, audio.MasterVolume);
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Equal(RaylibAudioBackend.SilentMessage, line.Message);
+    }
+
+    /// <summary>The device tests run wherever there is a device; on CI (CI=true) a missing one is a failure.</summary>
+    private static RaylibAudioBackend OpenDevice()
+    {
+        var audio = RaylibAudioBackend.Open(new Log());
+        if (DisplayFactAttribute.IsCi)
+        {
+            Assert.True(audio.IsAvailable, "CI has no audio device: .ci/run writes ~/.asoundrc with ALSA's null device.");
+        }
+
+        return audio;
+    }
+}

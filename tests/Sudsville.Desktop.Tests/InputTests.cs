@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using Sudsville.Desktop.Platform;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+using Sudsville.Engine.UI;
+using Image = Sudsville.Engine.UI.Image;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>The window's input as the engine gets it, headless: a scripted window in place of raylib's.</summary>
+public class InputTests
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), 1);
+    private readonly ScriptedInputSource window = new();
+
+    [Theory]
+    [InlineData(KeyboardKey.W, Key.W, 0f, 1f)]
+    [InlineData(KeyboardKey.A, Key.A, -1f, 0f)]
+    [InlineData(KeyboardKey.S, Key.S, 0f, -1f)]
+    [InlineData(KeyboardKey.D, Key.D, 1f, 0f)]
+    [InlineData(KeyboardKey.Up, Key.Up, 0f, 1f)]
+    [InlineData(KeyboardKey.Left, Key.Left, -1f, 0f)]
+    [InlineData(KeyboardKey.Down, Key.Down, 0f, -1f)]
+    [InlineData(KeyboardKey.Right, Key.Right, 1f, 0f)]
+    [InlineData(KeyboardKey.Space, Key.Space, 0f, 0f)]
+    public void A_window_key_reaches_the_game_as_its_engine_key_and_moves_the_way_it_points(KeyboardKey pressed, Key expected, float x, float y)
+    {
+        window.Held.Add(pressed);
+        Frame();
+
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            Assert.Equal(key == expected, host.Input.IsKeyDown(key));
+        }
+
+        Assert.Equal(new Vector2(x, y), host.Input.MovementKeys);
+    }
+
+    [Fact]
+    public void Esc_is_the_desktops_own_and_never_reaches_the_game()
+    {
+        window.Held.Add(KeyboardKey.Escape);
+        Frame();
+
+        Assert.False(host.Input.IsKeyDown(Key.Escape));
+    }
+
+    [Theory]
+    [InlineData(0.06f, -0.06f, 0f, 0f)]
+    [InlineData(0f, -1f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, -1f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0.55f, 0f, 0.5f, 0f)]
+    public void A_pads_stick_drives_the_joystick_pulled_back_as_down_and_with_a_dead_zone(float rawX, float rawY, float horizontal, float vertical)
+    {
+        var joystick = AddJoystick();
+        window.IsGamepadAvailable = true;
+        window.GamepadLeftStick = new Vector2(rawX, rawY);
+        Frame();
+
+        Assert.Equal(horizontal, joystick.Horizontal, 3f);
+        Assert.Equal(vertical, joystick.Vertical, 3f);
+    }
+
+    [Fact]
+    public void A_stick_of_a_pad_that_went_away_is_ignored()
+    {
+        var joystick = AddJoystick();
+        window.GamepadLeftStick = new Vector2(1f, 0f);
+        Frame();
+
+        Assert.False(host.Input.GamepadConnected);
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+    }
+
+    [Fact]
+    public void A_click_on_a_button_goes_to_the_button_and_a_drag_elsewhere_to_the_joystick()
+    {
+        var clicks = 0;
+        var button = new Button();
+        button.OnClick.Add(() => clicks++);
+        var joystick = AddJoystick(new SceneObject("Buy")
+        {
+            Components = { new UiRect { Anchor = new(1f, 1f), Pivot = new(1f, 1f), Size = new(300f, 150f) }, new Image(), button },
+        });
+        Frame();
+        var buy = button.GetComponent<UiRect>()!.ScreenRect;
+
+        window.MousePosition = buy.Center;
+        window.IsMouseDown = true;
+        Frame();
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+        window.IsMouseDown = false;
+        Frame();
+        Assert.Equal(1, clicks);
+
+        // Down in the middle of the window, then a drag up and to the left by the stick's whole range.
+        var start = new Vector2(400f, 300f);
+        window.MousePosition = start;
+        window.IsMouseDown = true;
+        Frame();
+        window.MousePosition = start + (new Vector2(-1f, -1f) * joystick.ScreenRange / MathF.Sqrt(2f));
+        Frame();
+
+        Assert.Equal(1, clicks);
+        Assert.True(joystick.IsVisible);
+        Assert.Equal(-0.707f, joystick.Horizontal, 2f);
+        Assert.Equal(0.707f, joystick.Vertical, 2f);
+    }
+
+    private Joystick AddJoystick(SceneObject? sibling = null)
+    {
+        var joystick = new Joystick();
+        var canvas = new SceneObject("Canvas")
+        {
+            Components = { new Canvas() },
+            Children = { new SceneObject("Joystick") { Components = { joystick } } },
+        };
+        sibling?.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        host.Add(canvas);
+        return joystick;
+    }
+
+    private void Frame()
+    {
+        window.Poll();
+        RaylibInput.Update(host.Input, window);
+        host.Step(1f / 60f);
+    }
+}
