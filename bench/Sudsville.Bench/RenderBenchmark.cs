@@ -20,8 +20,8 @@ internal static class RenderBenchmark
     private const int Width = 1280;
     private const int Height = 720;
     private const int WarmUpFrames = 120;
-    private const int FramesPerRound = 400;
-    private const int Rounds = 4;
+    private const int FramesPerRound = 300;
+    private const int Rounds = 6;
 
     public static int Run(string? screenshotPath)
     {
@@ -67,7 +67,7 @@ internal static class RenderBenchmark
             }
 
             host.Step(1f / 60f);
-            Report(renderer.LastStats, Median(ours), Median(theirs), allocated / (double)(Rounds * FramesPerRound));
+            Report(renderer.LastStats, ours, theirs, allocated / (double)(Rounds * FramesPerRound));
             return 0;
         }
         finally
@@ -91,19 +91,24 @@ internal static class RenderBenchmark
 
     private static double Median(List<double> values)
     {
-        values.Sort();
-        var mid = values.Count / 2;
-        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
+        var sorted = values.Order().ToList();
+        var mid = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
-    private static void Report(RenderStats stats, double oursMs, double referenceMs, double bytesPerFrame)
+    /// <summary>Medians, and the best round of each: on a shared machine the best round is the one least disturbed.</summary>
+    private static void Report(RenderStats stats, List<double> ours, List<double> reference, double bytesPerFrame)
     {
+        var oursMs = Median(ours);
+        var referenceMs = Median(reference);
+        var oursBest = ours.Min();
+        var referenceBest = reference.Min();
         // rlgl draws its batch whenever 8192 quads' worth of vertices (32,768) would overflow; each cube is 36 vertices.
         var cubesPerFlush = (4 * Rlgl.DEFAULT_BATCH_BUFFER_ELEMENTS) / 36;
         var referenceDraws = ((StressScene.Boxes + cubesPerFlush - 1) / cubesPerFlush) + 1;
-        Console.WriteLine($"Stress scene: {StressScene.Boxes} boxes, {StressScene.Particles} particles, {Width} x {Height}, median of {Rounds} rounds of {FramesPerRound} frames.");
-        Console.WriteLine($"Batched renderer: {oursMs:F2} ms/frame = {1000 / oursMs:F0} fps; {stats.DrawCalls} draw calls, {stats.Objects} shapes, {stats.Triangles} triangles, {stats.Particles} particles; {bytesPerFrame:F0} bytes allocated per frame.");
-        Console.WriteLine($"Raw raylib (rlgl immediate batch): {referenceMs:F2} ms/frame = {1000 / referenceMs:F0} fps; about {referenceDraws} draw calls.");
-        Console.WriteLine($"Ratio: {oursMs / referenceMs:F2} x the reference's frame time.");
+        Console.WriteLine($"Stress scene: {StressScene.Boxes} boxes, {StressScene.Particles} particles, {Width} x {Height}, {Rounds} rounds of {FramesPerRound} frames each, alternating.");
+        Console.WriteLine($"Batched renderer: median {oursMs:F2} ms/frame = {1000 / oursMs:F0} fps, best round {oursBest:F2} ms = {1000 / oursBest:F0} fps; {stats.DrawCalls} draw calls, {stats.Objects} shapes, {stats.Triangles} triangles, {stats.Particles} particles; {bytesPerFrame:F0} bytes allocated per frame.");
+        Console.WriteLine($"Raw raylib (rlgl immediate batch): median {referenceMs:F2} ms/frame = {1000 / referenceMs:F0} fps, best round {referenceBest:F2} ms = {1000 / referenceBest:F0} fps; about {referenceDraws} draw calls.");
+        Console.WriteLine($"Ratio: {oursMs / referenceMs:F2} x the reference's frame time (best rounds: {oursBest / referenceBest:F2} x).");
     }
 }
