@@ -45,9 +45,9 @@ public class PrimitiveMeshesTests
             }
 
             var normal = Vector3.Normalize(cross);
-            for (var v = geometry.FaceVertexStart[f]; v < geometry.FaceVertexStart[f + 1]; v++)
+            for (var i = first; i < geometry.FaceIndexStart[f + 1]; i++)
             {
-                Assert.True(MathF.Abs(Vector3.Dot(points[v] - a, normal)) < 1e-4f, $"Face {f} of the {shape} is not flat.");
+                Assert.True(MathF.Abs(Vector3.Dot(points[indices[i]] - a, normal)) < 1e-4f, $"Face {f} of the {shape} is not flat.");
             }
         }
 
@@ -79,6 +79,28 @@ public class PrimitiveMeshesTests
 
         Assert.All(edges, pair => Assert.True(pair.Key.Item1 == pair.Key.Item2 || edges.GetValueOrDefault((pair.Key.Item2, pair.Key.Item1)) == pair.Value, $"The {shape} is open at {pair.Key}."));
     }
+
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void Each_face_has_an_apex_of_its_own_that_ends_all_its_triangles_either_way_round(PrimitiveShape shape)
+    {
+        var geometry = Shapes[shape];
+        Assert.Equal(geometry.FaceCount, geometry.FaceApex.Distinct().Count());
+        for (var f = 0; f < geometry.FaceCount; f++)
+        {
+            for (var t = geometry.FaceIndexStart[f]; t < geometry.FaceIndexStart[f + 1]; t += 3)
+            {
+                Assert.Equal(geometry.FaceApex[f], geometry.Indices[t + 2]);
+                Assert.Equal(geometry.FaceApex[f], geometry.MirroredIndices[t + 2]);
+                Assert.Equal(geometry.Indices[t], geometry.MirroredIndices[t + 1]);
+            }
+        }
+
+        // Shared corners: far fewer vertices than a vertex for each corner of each face.
+        Assert.True(geometry.VertexCount <= Math.Max(4, geometry.Indices.Length / 2), $"The {shape} has {geometry.VertexCount} vertices for {geometry.Indices.Length / 3} triangles.");
+    }
+
+    public static TheoryData<PrimitiveShape> AllShapes() => [.. Enum.GetValues<PrimitiveShape>()];
 
     [Fact]
     public void A_stretched_capsule_keeps_round_ends_as_wide_as_itself()

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// A vertex of a printed, filled or see-through face, in raylib's world, with what the fragment shader needs to
+/// A vertex of a printed, filled or see-through shape, in raylib's world, with what the fragment shader needs to
 /// draw the print and the fill. The object's colours and style are packed into whole numbers below 2^24, which a
 /// float holds exactly, so they reach the shader as five unblended values instead of fifteen.
 /// </summary>
@@ -16,7 +16,7 @@ internal struct PrintedVertex
     /// <summary>X, Y: print coordinates, one repeat per unit. Z: the vertex's height within its object, 0 at the bottom, 1 at the top.</summary>
     public Vector3 Print;
 
-    /// <summary>X, Y, Z: the face's lit base, ink and fill colours as 0xBBGGRR. W: fill level, below 0 for none.</summary>
+    /// <summary>On a face's apex: its lit base, ink and fill colours as 0xBBGGRR, and the fill level (below 0 for none).</summary>
     public Vector4 Colors;
 
     /// <summary>Alpha (0..255) + 256 x ink coverage (0..255) + 65,536 x print kind.</summary>

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// Collects a shape as corner points and flat faces over them, then gives each face vertices of its own. A face may
-/// list its corners either way round: it is turned to face the outward hint (by default away from the centre, right
+/// Collects a shape as corner points and flat faces over them. A face may list its corners either way round: it is turned to face the outward hint (by default away from the centre, right
 /// for the convex shapes), measured on the shape as it looks at a typical rounding.
 /// </summary>
 internal sealed class ShapeBuilder(ShapeRounding rounding, Vector3 referenceRho)
@@ -52,42 +51,56 @@ internal sealed class ShapeBuilder(ShapeRounding rounding, Vector3 referenceRho)
         faces.Add(points);
     }
 
+    /// <summary>
+    /// Gives each face an apex of its own: a corner no other face has taken, or, when all its corners are taken, a
+    /// copy of its first. Each face becomes a fan of triangles ending on its apex.
+    /// </summary>
     public ShapeGeometry Build()
     {
-        var faceAnchors = new List<Vector3>();
-        var faceRounding = new List<Vector3>();
+        var faceAnchors = new List<Vector3>(anchors);
+        var faceRounding = new List<Vector3>(roundingTerms);
+        var taken = new bool[anchors.Count];
         var indices = new List<ushort>();
-        var vertexStart = new int[faces.Count + 1];
         var indexStart = new int[faces.Count + 1];
+        var apexes = new ushort[faces.Count];
         for (var f = 0; f < faces.Count; f++)
         {
-            vertexStart[f] = faceAnchors.Count;
-            indexStart[f] = indices.Count;
-            var first = faceAnchors.Count;
-            foreach (var corner in faces[f])
+            var corners = faces[f];
+            var at = Array.FindIndex(corners, c => !taken[c]);
+            int apex;
+            if (at >= 0)
             {
-                faceAnchors.Add(anchors[corner]);
-                faceRounding.Add(roundingTerms[corner]);
+                apex = corners[at];
+                taken[apex] = true;
+            }
+            else
+            {
+                at = 0;
+                apex = faceAnchors.Count;
+                faceAnchors.Add(anchors[corners[0]]);
+                faceRounding.Add(roundingTerms[corners[0]]);
             }
 
-            // A fan from the first corner: the faces are convex.
-            for (var i = 1; i + 1 < faces[f].Length; i++)
+            indexStart[f] = indices.Count;
+            apexes[f] = checked((ushort)apex);
+
+            // Going round from the apex keeps the face's winding.
+            for (var i = 1; i + 1 < corners.Length; i++)
             {
-                indices.Add(checked((ushort)first));
-                indices.Add(checked((ushort)(first + i)));
-                indices.Add(checked((ushort)(first + i + 1)));
+                indices.Add(corners[(at + i) % corners.Length]);
+                indices.Add(corners[(at + i + 1) % corners.Length]);
+                indices.Add(checked((ushort)apex));
             }
         }
 
-        vertexStart[faces.Count] = faceAnchors.Count;
         indexStart[faces.Count] = indices.Count;
         return new ShapeGeometry(
             rounding,
             [.. faceAnchors],
             rounding == ShapeRounding.None ? [] : [.. faceRounding],
             [.. indices],
-            vertexStart,
-            indexStart);
+            indexStart,
+            apexes);
     }
 
     private Vector3 Reference(int i) => anchors[i] + (roundingTerms[i] * referenceRho);

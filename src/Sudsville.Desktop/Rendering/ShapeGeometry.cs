@@ -3,27 +3,27 @@ using System.Numerics;
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// A primitive's faces in the engine's unit cube. Each face (a flat polygon, cut into triangles) has vertices of its
-/// own, because it is drawn in one flat colour: the renderer lights and culls whole faces on the CPU, which is what
-/// lets the GPU side carry nothing but a position and a colour.
+/// A primitive's flat faces in the engine's unit cube, over vertices shared between neighbouring faces. Each face is
+/// drawn in one colour, carried by a vertex of its own, its apex: every triangle of the face ends on the apex, and the
+/// GPU gives a flat attribute the value of a triangle's last vertex. So a box needs its eight corners, not a
+/// vertex per face corner; the renderer lights and culls whole faces on the CPU and writes each lit colour to its apex.
 /// A vertex's local point is <c>Anchors[i] + Rounding[i] * rho</c>, where rho (per axis, see <see cref="ShapeRounding"/>)
 /// is the rounding radius over the object's scale on that axis; unrounded shapes have no rounding terms.
 /// Triangles wind counter-clockwise seen from outside in the engine's (left-handed) axes; <see cref="MirroredIndices"/>
-/// holds them the other way round, which is what they become once the world crosses into raylib mirrored.
-/// Face <c>f</c> owns vertices <c>FaceVertexStart[f]</c> up to <c>FaceVertexStart[f + 1]</c> and indices
-/// <c>FaceIndexStart[f]</c> up to <c>FaceIndexStart[f + 1]</c>.
+/// holds them the other way round (still ending on the apex), which is what they become once the world crosses into
+/// raylib mirrored. Face <c>f</c> owns indices <c>FaceIndexStart[f]</c> up to <c>FaceIndexStart[f + 1]</c>.
 /// </summary>
 internal sealed class ShapeGeometry
 {
-    public ShapeGeometry(ShapeRounding rounding, Vector3[] anchors, Vector3[] roundingTerms, ushort[] indices, int[] faceVertexStart, int[] faceIndexStart)
+    public ShapeGeometry(ShapeRounding rounding, Vector3[] anchors, Vector3[] roundingTerms, ushort[] indices, int[] faceIndexStart, ushort[] faceApex)
     {
         RoundingKind = rounding;
         Anchors = anchors;
         Rounding = roundingTerms;
         Indices = indices;
         MirroredIndices = Reverse(indices);
-        FaceVertexStart = faceVertexStart;
         FaceIndexStart = faceIndexStart;
+        FaceApex = faceApex;
     }
 
     public ShapeRounding RoundingKind { get; }
@@ -36,13 +36,14 @@ internal sealed class ShapeGeometry
 
     public ushort[] MirroredIndices { get; }
 
-    public int[] FaceVertexStart { get; }
-
     public int[] FaceIndexStart { get; }
+
+    /// <summary>The vertex that carries each face's colour; no two faces share one.</summary>
+    public ushort[] FaceApex { get; }
 
     public int VertexCount => Anchors.Length;
 
-    public int FaceCount => FaceVertexStart.Length - 1;
+    public int FaceCount => FaceApex.Length;
 
     /// <summary>A vertex's local point for an object whose rounding over its scale is <paramref name="rho"/>.</summary>
     public Vector3 Point(int vertex, Vector3 rho) =>
@@ -67,14 +68,15 @@ internal sealed class ShapeGeometry
 
     private static float Share(float radius, float scale) => scale > 1e-6f ? MathF.Min(0.5f, radius / scale) : 0.5f;
 
+    /// <summary>Each triangle turned over by swapping its first two corners, so that it still ends on its face's apex.</summary>
     private static ushort[] Reverse(ushort[] indices)
     {
         var reversed = new ushort[indices.Length];
         for (var i = 0; i < indices.Length; i += 3)
         {
-            reversed[i] = indices[i];
-            reversed[i + 1] = indices[i + 2];
-            reversed[i + 2] = indices[i + 1];
+            reversed[i] = indices[i + 1];
+            reversed[i + 1] = indices[i];
+            reversed[i + 2] = indices[i + 2];
         }
 
         return reversed;

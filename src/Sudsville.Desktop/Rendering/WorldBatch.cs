@@ -5,8 +5,8 @@ namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
 /// Writes shapes into the lit batches: each vertex moved by its object's local-to-world matrix on the CPU and crossed
-/// into raylib's mirrored world; each face facing the eye lit once (<see cref="FaceLighting"/>), each face turned
-/// away dropped, which halves what the GPU (or the CPU standing in for it) has to set up. A plain shape goes to the
+/// into raylib's mirrored world; each face facing the eye lit once (<see cref="FaceLighting"/>) into its apex vertex,
+/// each face turned away dropped, which halves what the GPU (or the CPU standing in for it) has to set up. A plain shape goes to the
 /// plain batch; a printed or filled one, and every see-through one, to the printed batch.
 /// </summary>
 internal sealed class WorldBatch
@@ -77,37 +77,36 @@ internal sealed class WorldBatch
 
     private void AddPlain(ShapeGeometry shape, ushort[] indices, Color color)
     {
-        var vertexStart = shape.FaceVertexStart;
+        var vertexCount = shape.VertexCount;
+        var vertices = plain.Reserve(vertexCount, indices.Length, out var outIndices, out var baseVertex);
+        for (var i = 0; i < vertexCount; i++)
+        {
+            vertices[i].Position = positions[i];
+        }
+
         var indexStart = shape.FaceIndexStart;
-        var vertices = plain.Reserve(shape.VertexCount, indices.Length, out var outIndices, out var baseVertex);
+        var apexes = shape.FaceApex;
         var alpha = (uint)PackedColor.Byte(color.A) << 24;
         var lighting = Lighting;
-        var vertexOut = 0;
         var indexOut = 0;
-        for (var f = 0; f < shape.FaceCount; f++)
+        for (var f = 0; f < apexes.Length; f++)
         {
-            var firstIndex = indexStart[f];
-            if (!Faces(indices[firstIndex], indices[firstIndex + 1], indices[firstIndex + 2], out var normal))
+            var first = indexStart[f];
+            if (!Faces(indices[first], indices[first + 1], indices[first + 2], out var normal))
             {
                 continue;
             }
 
-            var firstVertex = vertexStart[f];
-            lighting.Light(normal, positions[firstVertex], out var multiplier, out var rim);
-            var lit = FaceLighting.Apply(color, multiplier, rim) | alpha;
-            var offset = baseVertex + vertexOut - firstVertex;
-            for (var i = firstVertex; i < vertexStart[f + 1]; i++)
+            var apex = apexes[f];
+            lighting.Light(normal, positions[apex], out var multiplier, out var rim);
+            vertices[apex].Color = FaceLighting.Apply(color, multiplier, rim) | alpha;
+            for (var i = first; i < indexStart[f + 1]; i++)
             {
-                vertices[vertexOut++] = new PlainVertex { Position = positions[i], Color = lit };
-            }
-
-            for (var i = firstIndex; i < indexStart[f + 1]; i++)
-            {
-                outIndices[indexOut++] = (ushort)(indices[i] + offset);
+                outIndices[indexOut++] = (ushort)(indices[i] + baseVertex);
             }
         }
 
-        plain.Commit(vertexOut, indexOut);
+        plain.Commit(vertexCount, indexOut);
     }
 
     private void AddPrinted(ShapeGeometry shape, ushort[] indices, in Matrix4x4 m, in SurfaceLook look, Vector3 scale, Vector3 rho)
@@ -118,49 +117,44 @@ internal sealed class WorldBatch
         var perHeight = halfHeight > 1e-6f ? 0.5f / halfHeight : 0f;
         var fill = look.HasFill ? FillLevel(look.FillLevel) : SurfaceLook.NoFill;
         var style = PackedColor.Byte(look.Color.A) + (256f * PackedColor.Byte(look.Print.Coverage)) + (65536f * (float)look.Print.Kind);
-        var sudsColor = look.FillColor;
-        var lighting = Lighting;
 
-        var vertexStart = shape.FaceVertexStart;
-        var indexStart = shape.FaceIndexStart;
-        var vertices = printed.Reserve(shape.VertexCount, indices.Length, out var outIndices, out var baseVertex);
-        var vertexOut = 0;
-        var indexOut = 0;
-        for (var f = 0; f < shape.FaceCount; f++)
+        var vertexCount = shape.VertexCount;
+        var vertices = printed.Reserve(vertexCount, indices.Length, out var outIndices, out var baseVertex);
+        for (var i = 0; i < vertexCount; i++)
         {
-            var firstIndex = indexStart[f];
-            if (!Faces(indices[firstIndex], indices[firstIndex + 1], indices[firstIndex + 2], out var normal))
+            var p = shape.Point(i, rho);
+            ref var v = ref vertices[i];
+            v.Position = positions[i];
+            v.Print = new Vector3(Vector3.Dot(p, printU), Vector3.Dot(p, printV), (positions[i].Y - bottom) * perHeight);
+            v.Style = style;
+        }
+
+        var indexStart = shape.FaceIndexStart;
+        var apexes = shape.FaceApex;
+        var lighting = Lighting;
+        var indexOut = 0;
+        for (var f = 0; f < apexes.Length; f++)
+        {
+            var first = indexStart[f];
+            if (!Faces(indices[first], indices[first + 1], indices[first + 2], out var normal))
             {
                 continue;
             }
 
-            var firstVertex = vertexStart[f];
-            lighting.Light(normal, positions[firstVertex], out var multiplier, out var rim);
-            var colors = new Vector4(
+            var apex = apexes[f];
+            lighting.Light(normal, positions[apex], out var multiplier, out var rim);
+            vertices[apex].Colors = new Vector4(
                 FaceLighting.Apply(look.Color, multiplier, rim),
                 FaceLighting.Apply(look.InkColor, multiplier, rim),
-                FaceLighting.Apply(sudsColor, multiplier, rim),
+                FaceLighting.Apply(look.FillColor, multiplier, rim),
                 fill);
-            var offset = baseVertex + vertexOut - firstVertex;
-            for (var i = firstVertex; i < vertexStart[f + 1]; i++)
+            for (var i = first; i < indexStart[f + 1]; i++)
             {
-                var p = shape.Point(i, rho);
-                vertices[vertexOut++] = new PrintedVertex
-                {
-                    Position = positions[i],
-                    Print = new Vector3(Vector3.Dot(p, printU), Vector3.Dot(p, printV), (positions[i].Y - bottom) * perHeight),
-                    Colors = colors,
-                    Style = style,
-                };
-            }
-
-            for (var i = firstIndex; i < indexStart[f + 1]; i++)
-            {
-                outIndices[indexOut++] = (ushort)(indices[i] + offset);
+                outIndices[indexOut++] = (ushort)(indices[i] + baseVertex);
             }
         }
 
-        printed.Commit(vertexOut, indexOut);
+        printed.Commit(vertexCount, indexOut);
     }
 
     /// <summary>
