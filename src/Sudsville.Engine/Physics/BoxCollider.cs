@@ -14,21 +14,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            MarkShapeDirty();
-        }
+        set => SetShape(ref center, value);
     }
 
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            size = value;
-            MarkShapeDirty();
-        }
+        set => SetShape(ref size, value);
     }
 
     /// <summary>The box's centre in world space.</summary>

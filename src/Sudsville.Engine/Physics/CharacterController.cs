@@ -24,32 +24,20 @@ public sealed class CharacterController : Collider, IMover
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            MarkShapeDirty();
-        }
+        set => SetShape(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            MarkShapeDirty();
-        }
+        set => SetShape(ref radius, value);
     }
 
     /// <summary>The capsule's whole length, caps included.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            height = value;
-            MarkShapeDirty();
-        }
+        set => SetShape(ref height, value);
     }
 
     /// <summary>Solids closer than this to the capsule count as touched (for the flags) without being pushed against.</summary>

@@ -120,7 +120,12 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
-    private protected void MarkShapeDirty() => shapeDirty = true;
+    /// <summary>Sets a field that shapes the collider, so its world shape is rebuilt before it is next used.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        shapeDirty = true;
+    }
 
     /// <summary>The volume in world space for the object's local-to-world matrix.</summary>
     private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld);
