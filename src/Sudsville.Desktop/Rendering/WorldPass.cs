@@ -26,10 +26,6 @@ internal sealed class WorldPass : IDisposable
 
     private static readonly Color ShadowColor = new(0.16f, 0.17f, 0.32f);
 
-    private readonly List<Component> components = [];
-    private readonly List<MeshRenderer> renderers = [];
-    private readonly List<BlobShadow> shadows = [];
-    private readonly List<ParticleEffect> effects = [];
     private readonly PrimitiveMeshes shapes = PrimitiveMeshes.Build();
     private readonly FlatLitShader plainShader;
     private readonly FlatLitShader printedShader;
@@ -58,7 +54,8 @@ internal sealed class WorldPass : IDisposable
 
     public RenderStats Draw(EngineHost host, Camera camera)
     {
-        Gather(host, out var light);
+        var set = host.Rendering;
+        var light = set.Light;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(MirroredSpace.Camera(camera.Position, camera.Forward, camera.Up, camera.FieldOfView));
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
@@ -80,8 +77,10 @@ internal sealed class WorldPass : IDisposable
         var drawn = 0;
         var culled = 0;
         var seeThroughCount = 0;
-        foreach (var renderer in renderers)
+        var renderers = set.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             var matrix = renderer.Transform.LocalToWorld;
             var bounds = BoundingSphere.OfUnitCube(matrix);
             if (!frustum.Intersects(bounds))
@@ -113,9 +112,9 @@ internal sealed class WorldPass : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var shadowCount = DrawShadows(frustum);
+        var shadowCount = DrawShadows(set.Shadows, frustum);
         drawn += DrawSeeThrough(seeThroughCount);
-        var particleCount = DrawParticles(frustum, camera.Right, camera.Up);
+        var particleCount = DrawParticles(set.Effects, frustum, camera.Right, camera.Up);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
@@ -141,40 +140,12 @@ internal sealed class WorldPass : IDisposable
         spriteShader.Dispose();
     }
 
-    /// <summary>One walk over the live scene sorts out everything the passes draw.</summary>
-    private void Gather(EngineHost host, out DirectionalLight? light)
-    {
-        components.Clear();
-        renderers.Clear();
-        shadows.Clear();
-        effects.Clear();
-        light = null;
-        host.FindAll(components);
-        foreach (var component in components)
-        {
-            switch (component)
-            {
-                case MeshRenderer renderer:
-                    renderers.Add(renderer);
-                    break;
-                case BlobShadow shadow:
-                    shadows.Add(shadow);
-                    break;
-                case ParticleEffect effect when effect.ParticleCount > 0:
-                    effects.Add(effect);
-                    break;
-                case DirectionalLight sun when light is null:
-                    light = sun;
-                    break;
-            }
-        }
-    }
-
-    private int DrawShadows(in Frustum frustum)
+    private int DrawShadows(IReadOnlyList<BlobShadow> shadows, in Frustum frustum)
     {
         var count = 0;
-        foreach (var shadow in shadows)
+        for (var s = 0; s < shadows.Count; s++)
         {
+            var shadow = shadows[s];
             var transform = shadow.Transform;
             var (center, radius, opacity) = shadow.PlaceUnder(transform.Position);
             var reach = radius * MathF.Max(1f, shadow.Aspect);
@@ -228,11 +199,12 @@ internal sealed class WorldPass : IDisposable
         return count;
     }
 
-    private int DrawParticles(in Frustum frustum, Vector3 right, Vector3 up)
+    private int DrawParticles(IReadOnlyList<ParticleEffect> effects, in Frustum frustum, Vector3 right, Vector3 up)
     {
         var count = 0;
-        foreach (var effect in effects)
+        for (var e = 0; e < effects.Count; e++)
         {
+            var effect = effects[e];
             var toWorld = effect.ParticleToWorld;
             var positions = effect.Positions;
             var sizes = effect.Sizes;

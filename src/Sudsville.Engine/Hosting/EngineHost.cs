@@ -65,6 +65,9 @@ public sealed class EngineHost
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>What the renderer draws this frame, kept as components are enabled and disabled.</summary>
+    public RenderSet Rendering { get; } = new();
+
     /// <summary>Enabled cameras in the order they were enabled; the first is the main camera.</summary>
     internal List<Camera> Cameras { get; } = [];
 

@@ -35,4 +35,8 @@ public sealed class BlobShadow : Component
         var opacity = height < -0.01f ? 0f : Opacity * (1f - t);
         return (new Vector3(position.X, FloorHeight, position.Z), Radius * (1f - (0.5f * t)), opacity);
     }
+
+    protected internal override void OnEnable() => Host.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Host.Rendering.Remove(this);
 }

@@ -22,4 +22,8 @@ public sealed class DirectionalLight : Component
     public Vector3 Direction => Transform.Forward;
 
     public SceneLighting Lighting => new(Direction, Color, Intensity, AmbientColor);
+
+    protected internal override void OnEnable() => Host.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Host.Rendering.Remove(this);
 }

@@ -18,4 +18,8 @@ public sealed class MeshRenderer : Component
         get => Material.Color;
         set => Material.Color = value;
     }
+
+    protected internal override void OnEnable() => Host.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Host.Rendering.Remove(this);
 }

@@ -129,6 +129,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnEnable()
     {
+        Host.Rendering.Add(this);
         if (PlayOnEnable)
         {
             Play();
@@ -137,6 +138,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnDisable()
     {
+        Host.Rendering.Remove(this);
         running = false;
         playing = false;
         emitting = false;
