@@ -1,9 +1,11 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
 
 namespace Sudsville.Game;
@@ -28,6 +30,9 @@ public static class SudsvilleGame
         PlayerController.instance = null!;
         DirtyStack.instance = null!;
         FullText.instance = null!;
+        CleanStack.instance = null!;
+        AssistantManager.instance = null!;
+        TutorialController.instance = null;
         SaveSystemManager.Install(host.Store, host.Log);
         Vibration.Install(vibration);
 
