@@ -22,7 +22,7 @@ namespace Sudsville.Game.Tests;
 /// Pieces of the laundromat, each added on its own, so a test builds only what its behaviour needs. The host records
 /// its sounds, vibrations and warnings. Pieces are live once added; their first frames run with the first step.
 /// </summary>
-internal sealed class PlayScene
+internal sealed partial class PlayScene
 {
     public const float Frame = 1f / 60f;
     public const int GroundLayer = 8;
