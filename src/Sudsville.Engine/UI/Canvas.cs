@@ -198,6 +198,11 @@ public sealed class Canvas : Component
                 var point = ((anchor.ScreenPoint - offset) / scale) + anchor.ScreenOffset;
                 ui.LayoutAt(point, anchor.DistanceScale, scale, offset);
             }
+            else if (ui.PlaceAtTransform)
+            {
+                var position = child.Transform.Position;
+                ui.LayoutAt((new Vector2(position.X, position.Y) - offset) / scale, 1f, scale, offset);
+            }
             else
             {
                 ui.Layout(rect, scale, offset);

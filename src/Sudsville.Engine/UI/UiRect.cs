@@ -21,6 +21,16 @@ public sealed class UiRect : Component
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// When set, the element ignores its anchors and puts its pivot where its object's world position says, read as
+    /// screen pixels (X from the left, Y from the top, Z unused): things spawned at a screen point, such as a pop-up
+    /// over a pile of cash, and things tweened across the screen, such as icons flying to a counter, move this way.
+    /// </summary>
+    public bool PlaceAtTransform { get; set; }
+
+    /// <summary>Where the pivot was drawn at the last layout, screen pixels: the point to fly something to.</summary>
+    public Vector2 ScreenPivot => ScreenRect.Min + (new Vector2(ScreenRect.Width, ScreenRect.Height) * Pivot);
+
     /// <summary>Pins both anchors to one point of the parent.</summary>
     public Vector2 Anchor
     {

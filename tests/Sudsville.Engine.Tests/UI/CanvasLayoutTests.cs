@@ -45,6 +45,26 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(2, 2), child.GetComponent<UiRect>()!.ScreenScale);
     }
 
+    [Fact]
+    public void An_element_placed_at_its_transform_sits_on_that_screen_pixel_whatever_the_canvas_scale()
+    {
+        var host = TestHosts.Create();
+        var target = new SceneObject("target") { Components = { new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(100, 50), Size = new(40, 40) } } };
+        var icon = new SceneObject("icon") { Components = { new UiRect { Size = new(20, 20), PlaceAtTransform = true } } };
+        host.Add(new SceneObject("hud") { Components = { new Canvas { ReferenceResolution = new(1920, 1080) } }, Children = { target, icon } });
+        host.Screen.Width = 960;
+        host.Screen.Height = 540;
+
+        icon.Transform.Position = new Vector3(300, 200, 0);
+        host.Step(1 / 60f);
+        Assert.Equal(new UiRectangle(295, 195, 10, 10), Round(icon.GetComponent<UiRect>()!.ScreenRect));
+
+        // Flown to the target's pivot, it lands on the target's corner on the screen.
+        icon.Transform.Position = new Vector3(target.GetComponent<UiRect>()!.ScreenPivot, 0);
+        host.Step(1 / 60f);
+        Assert.Equal(new Vector2(50, 25), icon.GetComponent<UiRect>()!.ScreenPivot);
+    }
+
     private static UiRectangle Round(UiRectangle r) =>
         new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }
