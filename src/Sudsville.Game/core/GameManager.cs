@@ -4,6 +4,8 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Presentation;
 
@@ -144,6 +146,34 @@ public sealed class GameManager : Component
             var player = PlayerController.instance;
             player.dirtyBag.maxCapacity = SaveSystemManager.LoadField(upgradeStats[0].name, player.dirtyBag.maxCapacity);
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
+        }
+
+        // Only what is active now: a machine revealed later reads its two lines on its own first frame, and hired
+        // assistants are re-created only at the end of this frame, keeping their template's capacity.
+        var machines = Host.FindAll<WashingMachine>();
+        if (upgradeStats.Count > 1 && upgradeStats[1].upgradeIndex >= 0)
+        {
+            for (var i = 0; i < machines.Count; i++)
+            {
+                machines[i].capacity = SaveSystemManager.LoadField(upgradeStats[1].name, machines[i].capacity);
+            }
+        }
+
+        if (upgradeStats.Count > 2 && upgradeStats[2].upgradeIndex >= 0)
+        {
+            for (var i = 0; i < machines.Count; i++)
+            {
+                machines[i].eachClothCleanTime = SaveSystemManager.LoadField(upgradeStats[2].name, machines[i].eachClothCleanTime);
+            }
+        }
+
+        if (upgradeStats.Count > 4 && upgradeStats[4].upgradeIndex >= 0)
+        {
+            var assistants = Host.FindAll<Assistant>();
+            for (var i = 0; i < assistants.Count; i++)
+            {
+                assistants[i].maxCapacity = SaveSystemManager.LoadField(upgradeStats[4].name, assistants[i].maxCapacity);
+            }
         }
     }
 

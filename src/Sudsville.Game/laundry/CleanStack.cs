@@ -1,4 +1,11 @@
+using System.Numerics;
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.Timing;
+using Sudsville.Engine.Tweens;
+using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Player;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Laundry;
 
@@ -6,8 +13,20 @@ namespace Sudsville.Game.Laundry;
 /// The clean table. Carried clean garments are laid on column A, where the customer at the head of the line takes
 /// the top one whenever the table is not being filled.
 /// </summary>
+/// <remarks>
+/// A garment belongs to column A from the moment it takes off, so a customer taking the top garment while a drop runs
+/// could take one still in the air. <see cref="isFilling"/> therefore stays set until every drop routine, the player's
+/// and the assistants', has ended: a drop that finishes first does not clear it while another still throws. The
+/// player runs one drop at a time (an entry while one runs is ignored); a second one beside it would only race the
+/// first for the same carried garments.
+/// </remarks>
 public sealed class CleanStack : Component
 {
+    private const float ThrowPower = 1f;
+    private const float PlayerThrowTime = 0.2f;
+    private const float AssistantThrowTime = 0.05f;
+    private const float PitchStep = 0.1f;
+
     public static CleanStack instance = null!;
 
     /// <summary>True while garments are being laid; no customer takes one meanwhile.</summary>
@@ -21,5 +40,130 @@ public sealed class CleanStack : Component
     /// <summary>Height of one garment in the column.</summary>
     public float stackOffset;
 
+    /// <summary>The player's drop that runs or ran last.</summary>
+    public Routine? collect_Coroutine;
+
+    // Drop routines running now, the player's and the assistants'; the last one to end clears isFilling.
+    private int runningDrops;
+
+    /// <summary>Lays the player's carried stack on the table; walking away does not stop it.</summary>
+    public void StartThrow()
+    {
+        if (collect_Coroutine is { IsRunning: true })
+        {
+            return;
+        }
+
+        collect_Coroutine = StartRoutine(CollectCoroutine());
+    }
+
+    /// <summary>The player's drop: one garment every 0.2 s, each with a rising throw sound, until nothing is carried.</summary>
+    public IEnumerator<Wait> CollectCoroutine()
+    {
+        var dropping = true;
+        BeginDrop();
+        try
+        {
+            var game = GameManager.instance;
+            var player = PlayerController.instance;
+            var stacker = player.stacker;
+            game.throwSource.Pitch = 1f;
+            while (stacker.collector.Transform.ChildCount > 0)
+            {
+                var garment = stacker.GetLastObjectTrans();
+                garment.SetParent(stack_A.Transform);
+                garment.JumpTo(TopOfColumn(), ThrowPower, 1, PlayerThrowTime).SetEase(Ease.Linear).OnComplete(() =>
+                {
+                    LayOnTable(garment);
+                    game.throwSource.Play();
+                    game.hapticManager.PlayHaptic("MoneyPickUp");
+                    game.throwSource.Pitch += PitchStep;
+                });
+                yield return Wait.Seconds(PlayerThrowTime);
+            }
+
+            player.HandsDown();
+            dropping = false;
+            EndDrop();
+            SaveSystemManager.SaveField("cleanStackOnPlayer", stacker.collector.Transform.ChildCount);
+            TutorialController.instance?.OnCompleteTutorialStep(5, true, true);
+        }
+        finally
+        {
+            // A drop stopped early, its assistant switched off, must not hold the table for good.
+            if (dropping)
+            {
+                EndDrop();
+            }
+        }
+    }
+
+    /// <summary>
+    /// An assistant's drop, started by the assistant on itself at the table: quick and silent. Its trip through a
+    /// machine ends here, and it heads back to where it started.
+    /// </summary>
+    public IEnumerator<Wait> CollectCoroutine_AS(Assistant assistant)
+    {
+        var hand = assistant.handPosition.Transform;
+        if (hand.ChildCount == 0)
+        {
+            assistant.agent.SetDestination(assistant.startingPosition);
+        }
+
+        var dropping = true;
+        BeginDrop();
+        try
+        {
+            while (hand.ChildCount > 0)
+            {
+                var garment = hand.LastChild!;
+                garment.SetParent(stack_A.Transform);
+                garment.JumpTo(TopOfColumn(), ThrowPower, 1, AssistantThrowTime).SetEase(Ease.Linear).OnComplete(() => LayOnTable(garment));
+                yield return Wait.Seconds(AssistantThrowTime);
+            }
+
+            dropping = false;
+            EndDrop();
+            Log.Info("AQ VAR");
+            assistant.animator.SetTrigger("Walking");
+            assistant.triggeredOnce = false;
+            assistant.agent.SetDestination(assistant.startingPosition);
+            assistant.working = false;
+            assistant.isGoing = false;
+            assistant.washed = false;
+        }
+        finally
+        {
+            if (dropping)
+            {
+                EndDrop();
+            }
+        }
+    }
+
     protected override void OnCreate() => instance = this;
+
+    private void BeginDrop()
+    {
+        runningDrops++;
+        isFilling = true;
+    }
+
+    private void EndDrop()
+    {
+        runningDrops--;
+        if (runningDrops == 0)
+        {
+            isFilling = false;
+        }
+    }
+
+    /// <summary>Where the garment just added to column A lands: the k-th garment lies k offsets above the anchor.</summary>
+    private Vector3 TopOfColumn() => stack_A.Transform.Position + new Vector3(0f, stackOffset * stack_A.Transform.ChildCount, 0f);
+
+    private void LayOnTable(Transform garment)
+    {
+        garment.SetParent(stack_A.Transform);
+        garment.SceneObject.GetComponent<Clothes>()!.isOnTable = true;
+    }
 }

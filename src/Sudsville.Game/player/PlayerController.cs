@@ -46,6 +46,13 @@ public sealed class PlayerController : Component
         {
             resource.GotToStacker(stacker);
         }
+
+        // Whichever collider carries the tag, it is the one table that takes the carried stack; a scene that has the
+        // zone but no table yet does nothing here.
+        if (other.Tag == "CleanStack")
+        {
+            CleanStack.instance?.StartThrow();
+        }
     }
 
     /// <summary>

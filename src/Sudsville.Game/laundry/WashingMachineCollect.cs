@@ -1,0 +1,34 @@
+using Sudsville.Engine.Physics;
+using Sudsville.Engine.Scene;
+using Sudsville.Game.Customers;
+
+namespace Sudsville.Game.Laundry;
+
+/// <summary>
+/// A washer's unloading zone. It only tells who came in: the player's unload runs on the machine, an assistant's on
+/// this zone. Leaving the zone stops nothing.
+/// </summary>
+public sealed class WashingMachineCollect : Component
+{
+    public WashingMachine washingMachine = null!;
+
+    protected override void OnStart() => washingMachine = SceneObject.GetComponentInParent<WashingMachine>()!;
+
+    /// <summary>An assistant is served only by its own machine, and only once its load has been washed.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == "Player")
+        {
+            washingMachine.StartCollect();
+        }
+
+        if (other.Tag == "Assistant"
+            && other.SceneObject.TryGetComponent<Assistant>(out var assistant)
+            && assistant.availableMachine == washingMachine
+            && assistant.washed
+            && washingMachine.collect_AS_Coroutine is not { IsRunning: true })
+        {
+            washingMachine.collect_AS_Coroutine = StartRoutine(washingMachine.CollectCoroutine_AS(assistant));
+        }
+    }
+}
