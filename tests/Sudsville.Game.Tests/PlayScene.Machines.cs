@@ -1,0 +1,201 @@
+using System.Numerics;
+using Sudsville.Engine.Animation;
+using Sudsville.Engine.Audio;
+using Sudsville.Engine.Navigation;
+using Sudsville.Engine.Physics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Presentation;
+using Sudsville.Game.Tutorial;
+using static Sudsville.Game.Core.GameManager;
+
+namespace Sudsville.Game.Tests;
+
+/// <summary>
+/// The washers, the clean table and a bare assistant. A machine's zones stand in front of it, apart, so that whoever
+/// is put on <see cref="LoadSpot"/> or <see cref="UnloadSpot"/> touches one zone only.
+/// </summary>
+internal sealed partial class PlayScene
+{
+    /// <summary>From a machine's origin to the middle of its loading zone.</summary>
+    public static readonly Vector3 LoadSpot = new(0f, 0f, -2f);
+
+    /// <summary>From a machine's origin to the middle of its unloading zone.</summary>
+    public static readonly Vector3 UnloadSpot = new(3f, 0f, -2f);
+
+    /// <summary>From the clean table's origin to the middle of its zone tagged "CleanStack".</summary>
+    public static readonly Vector3 TableSpot = new(0f, 0f, -2f);
+
+    public static readonly SoundClip ThrowClip = Clip("throw");
+    public static readonly SoundClip CollectClip = Clip("collect");
+
+    public static Template DirtyShirt { get; } = new("DirtyShirt", () => Garment(ClothesType.Shirt, ClotheState.Dirty));
+
+    public static Template CleanTrouser { get; } = new("CleanTrouser", () => Garment(ClothesType.Trouser, ClotheState.Clean));
+
+    public static Template BubblePop { get; } = new("bubblePop", () => new SceneObject("bubblePop"));
+
+    /// <summary>What the machines and the table take from the manager: the throw and collect channels, the garments they make, the pop.</summary>
+    public void AddLaundrySettings(GameManager game)
+    {
+        game.throwSource = new SoundChannel { Clip = ThrowClip };
+        game.audioSource = new SoundChannel { Clip = CollectClip };
+        game.shirtPrefab_Dirty = DirtyShirt;
+        game.trouserPrefab_Clean = CleanTrouser;
+        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "bubblePop", vfx = BubblePop }];
+        Host.Add(new SceneObject("LaundrySounds") { Components = { game.throwSource, game.audioSource } });
+    }
+
+    /// <summary>
+    /// A washer at <paramref name="position"/>: its body with the drum, the drop and stack points, and its two zones.
+    /// <paramref name="setup"/> sets its scene data before it goes live.
+    /// </summary>
+    public WashingMachine AddWashingMachine(Vector3 position, Action<WashingMachine>? setup = null, bool active = true)
+    {
+        var drum = new MeshRenderer
+        {
+            Shape = PrimitiveShape.Cylinder,
+            Material = new Material { FillProperty = WashingMachine.FillProperty, FillFullValue = WashingMachine.FullFill },
+        };
+        var body = new SceneObject("Body") { Children = { new SceneObject("Drum") { LocalPosition = new(0f, 0.8f, -0.6f), Components = { drum } } } };
+        var dropPoint = new SceneObject("ClothesDropPoint") { LocalPosition = new(0f, 0.8f, 0f) };
+        var stackPoint = new SceneObject("ClothesStackPoint") { LocalPosition = new(UnloadSpot.X, 0.8f, 0f) };
+        var animator = new Animator
+        {
+            Controller = new AnimatorController
+            {
+                Parameters = { new AnimatorParameter("washing", AnimatorParameterKind.Bool) },
+                States = { new AnimatorState("Idle", 1f) { Loop = true } },
+            },
+        };
+        var machine = new WashingMachine
+        {
+            machineAnimator = animator,
+            clotheFillRenderer = drum,
+            clothesDropPoint = dropPoint,
+            clothesStackPoint = stackPoint,
+            washingMachine = body,
+        };
+        setup?.Invoke(machine);
+        Host.Add(new SceneObject("WashingMachine")
+        {
+            LocalPosition = position,
+            ActiveSelf = active,
+            Components = { animator, machine },
+            Children =
+            {
+                body,
+                dropPoint,
+                stackPoint,
+                Zone("LoadingZone", LoadSpot, new WashingMachineTrigger()),
+                Zone("UnloadingZone", UnloadSpot, new WashingMachineCollect()),
+            },
+        });
+        return machine;
+    }
+
+    /// <summary>The clean table at <paramref name="position"/>: column A on its top, column B beside it, its zone in front.</summary>
+    public CleanStack AddCleanStack(Vector3 position, float stackOffset = 0.25f)
+    {
+        var table = new CleanStack
+        {
+            stack_A = new SceneObject("StackA") { LocalPosition = new(0f, 1f, 0f) },
+            stack_B = new SceneObject("StackB") { LocalPosition = new(1f, 1f, 0f) },
+            stackOffset = stackOffset,
+        };
+        var zone = new SceneObject("CleanStackZone")
+        {
+            Tag = "CleanStack",
+            LocalPosition = TableSpot,
+            Components = { new BoxCollider { IsTrigger = true, Center = new(0f, 1f, 0f), Size = new(1.6f, 2f, 1.6f) } },
+        };
+        Host.Add(new SceneObject("CleanTable")
+        {
+            LocalPosition = position,
+            Components = { table },
+            Children = { table.stack_A, table.stack_B, zone },
+        });
+        return table;
+    }
+
+    /// <summary>
+    /// An assistant tagged "Assistant" at <paramref name="position"/>, serving <paramref name="machine"/>, with
+    /// <paramref name="carried"/> garments of <paramref name="state"/> stacked in its hand. It stands on no floor, so it
+    /// goes nowhere: where it was sent shows in its agent's destination.
+    /// </summary>
+    public Assistant AddAssistant(Vector3 position, WashingMachine? machine, int carried = 0, ClotheState state = ClotheState.Dirty)
+    {
+        var hand = new SceneObject("HandPosition") { LocalPosition = new(0f, 1f, 0.4f) };
+        for (var i = 0; i < carried; i++)
+        {
+            var garment = Garment(ClothesType.Shirt, state);
+            garment.Transform.LocalPosition = new Vector3(0f, 0.3f * (i + 1), 0f);
+            hand.Children.Add(garment);
+        }
+
+        var agent = new NavAgent();
+        var animator = new Animator
+        {
+            Controller = new AnimatorController
+            {
+                Parameters =
+                {
+                    new AnimatorParameter("Idle", AnimatorParameterKind.Trigger),
+                    new AnimatorParameter("Walking", AnimatorParameterKind.Trigger),
+                    new AnimatorParameter("Holding", AnimatorParameterKind.Trigger),
+                },
+                States = { new AnimatorState("Idle", 1f) { Loop = true } },
+            },
+        };
+        var assistant = new Assistant
+        {
+            availableMachine = machine,
+            startingPosition = position,
+            handPosition = hand,
+            agent = agent,
+            animator = animator,
+            currentCapacity = carried,
+        };
+        Host.Add(new SceneObject("Assistant")
+        {
+            Tag = "Assistant",
+            LocalPosition = position,
+            Components = { new BoxCollider { Center = new(0f, 1f, 0f), Size = new(0.6f, 2f, 0.6f) }, agent, animator, assistant },
+            Children = { hand },
+        });
+        return assistant;
+    }
+
+    /// <summary>The assistants' route points; only the drop point at the clean table is placed.</summary>
+    public AssistantManager AddAssistantManager(Vector3 dropPoint)
+    {
+        var manager = new AssistantManager
+        {
+            t_takePoint = new SceneObject("TakePoint"),
+            t_dropPoint = new SceneObject("DropPoint") { LocalPosition = dropPoint },
+        };
+        Host.Add(new SceneObject("AssistantManager") { Components = { manager }, Children = { manager.t_takePoint, manager.t_dropPoint } });
+        return manager;
+    }
+
+    /// <summary>The tutorial's step counter, standing at <paramref name="step"/> as if it had been saved there.</summary>
+    public TutorialController AddTutorialAt(int step)
+    {
+        Store.SetInt(TutorialController.IndexKey, step);
+        var tutorial = new TutorialController();
+        Host.Add(new SceneObject("Tutorial") { Components = { tutorial } });
+        return tutorial;
+    }
+
+    /// <summary>Times on the stepped clock land on frames, so a moment is right within one frame either way.</summary>
+    public static void WithinAFrame(float expected, float actual) => Assert.InRange(actual, expected - Frame - 1e-4f, expected + Frame + 1e-4f);
+
+    private static SceneObject Zone(string name, Vector3 position, Component zone) => new(name)
+    {
+        LocalPosition = position,
+        Components = { new BoxCollider { IsTrigger = true, Center = new(0f, 1f, 0f), Size = new(1.6f, 2f, 1.6f) }, zone },
+    };
+}
