@@ -183,12 +183,11 @@ public sealed class MachineLoadingTests : IDisposable
             }
         }
 
-        machine.StartThrow();
-        Assert.Same(load, machine.throw_Coroutine);
-        Assert.False(load.IsRunning);
         Assert.Equal(0, lowest);
         Assert.Equal((0, 0), (Bag.shirts, Bag.currentCapacity));
         Assert.Equal(5, machine.dirtyClothes);
+        Assert.Same(load, machine.throw_Coroutine);
+        Assert.False(load.IsRunning);
     }
 
     [Theory]
