@@ -41,9 +41,10 @@ public sealed class MachineLoadingTests : IDisposable
     [Theory]
     [InlineData(3, 3)]
     [InlineData(7, 5)]
-    public void The_bags_shirts_land_0_32_s_apart_until_it_is_empty_or_the_machine_full_then_the_wash_starts(int shirts, int loaded)
+    public void The_bags_shirts_land_0_32_s_apart_until_it_has_none_or_the_machine_is_full_then_the_wash_starts(int shirts, int loaded)
     {
-        FillBag(shirts);
+        // The trouser is never loaded: it stays, counting against the bag's capacity.
+        FillBag(shirts, trousers: 1);
         scene.Host.Run(0.1f);
 
         Stand(PlayScene.LoadSpot);
@@ -86,8 +87,8 @@ public sealed class MachineLoadingTests : IDisposable
         }
 
         var left = shirts - loaded;
-        Assert.Equal((left, left, false), (Bag.shirts, Bag.currentCapacity, Bag.isFull));
-        Assert.Equal(left / 8f, Bag.clothesPile.fill);
+        Assert.Equal((left, 1, left + 1, false), (Bag.shirts, Bag.trousers, Bag.currentCapacity, Bag.isFull));
+        Assert.Equal((left + 1) / 8f, Bag.clothesPile.fill);
         Assert.Equal(loaded, scene.Vibration.Requests.Count);
         Assert.Equal(Enumerable.Range(0, loaded).Select(k => 1f + (0.1f * k)), ThrowPitches().Select(p => MathF.Round(p, 4)));
     }
@@ -327,10 +328,11 @@ public sealed class MachineLoadingTests : IDisposable
         Assert.Equal(manager.t_dropPoint.Transform.Position, assistant.agent.Destination);
     }
 
-    private void FillBag(int shirts)
+    private void FillBag(int shirts, int trousers = 0)
     {
         Bag.shirts = shirts;
-        Bag.currentCapacity = shirts;
+        Bag.trousers = trousers;
+        Bag.currentCapacity = shirts + trousers;
     }
 
     private void Stand(Vector3 spot) => player.Transform.Position = spot;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
@@ -31,6 +32,7 @@ public sealed class WashingMachineTests : IDisposable
             m.acceptClothType = kind;
             m.stackOffset = 0.4f;
         });
+        var tutorial = scene.AddTutorialAt(3);
         scene.Host.Step(Frame);
         machine.dirtyClothes = 5;
         machine.isFull = true;
@@ -79,7 +81,32 @@ public sealed class WashingMachineTests : IDisposable
         Assert.Equal((0, 5), (machine.dirtyClothes, machine.cleanClothes));
         Assert.Equal(0.12f, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), 4);
         Assert.Equal(Enumerable.Repeat(PlayScene.PickUpBuzz, 5), scene.Vibration.Requests);
+        Assert.Equal(4, tutorial.activeTutorialIndex);
         Assert.DoesNotContain(scene.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void An_empty_machine_started_while_the_player_carries_shirts_turns_for_a_second_and_stops_with_nothing_made(int bagShirts, bool turns)
+    {
+        var machine = scene.AddWashingMachine(Vector3.Zero);
+        var tutorial = scene.AddTutorialAt(3);
+        scene.Host.Step(Frame);
+        PlayerController.instance.dirtyBag.shirts = bagShirts;
+
+        machine.StartMachine();
+        Assert.Equal(turns, machine.isCleaning);
+        Assert.Equal(turns, machine.machineAnimator.GetBool("washing"));
+        scene.Host.Run(1f - Frame);
+        Assert.Equal(turns, machine.isCleaning);
+
+        scene.Host.Run(2 * Frame);
+        Assert.False(machine.isCleaning);
+        Assert.False(machine.machineAnimator.GetBool("washing"));
+        Assert.Equal(0, machine.clothesStackPoint.Transform.ChildCount);
+        Assert.Equal(turns ? 4 : 3, tutorial.activeTutorialIndex);
+        Assert.False(machine.clothesMaterial.HasFloat(WashingMachine.FillProperty));
     }
 
     [Theory]
