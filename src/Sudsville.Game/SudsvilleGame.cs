@@ -32,6 +32,8 @@ public static class SudsvilleGame
         FullText.instance = null!;
         CleanStack.instance = null!;
         AssistantManager.instance = null!;
+        CustomerManager.instance = null!;
+        Reception.instance = null!;
         TutorialController.instance = null;
         SaveSystemManager.Install(host.Store, host.Log);
         Vibration.Install(vibration);
