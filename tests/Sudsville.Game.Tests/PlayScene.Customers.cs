@@ -167,7 +167,10 @@ internal sealed partial class PlayScene
         var machine = new WashingMachine
         {
             clotheFillRenderer = fill,
-            machineAnimator = new Animator { Controller = new AnimatorController { Parameters = { AnimatorParameter.Bool("washing") } } },
+            machineAnimator = new Animator
+            {
+                Controller = new AnimatorController { Parameters = { AnimatorParameter.Bool("washing") }, States = { new AnimatorState("Idle", 1f) { Loop = true } } },
+            },
         };
         Host.Add(new SceneObject("WashingMachine") { LocalPosition = at, Components = { fill, machine.machineAnimator, machine } });
         return machine;
