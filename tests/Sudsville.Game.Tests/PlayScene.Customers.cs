@@ -54,9 +54,10 @@ internal sealed partial class PlayScene
         },
     });
 
-    /// <summary>A customer: its box, agent and animator, the hand point and the carried garment beside it.</summary>
+    /// <summary>A customer: its box, agent and animator, the hand point, the carried garment beside it and its showcase camera.</summary>
     public static SceneObject CustomerBody(string name = "Customer")
     {
+        var showcaseCamera = new VirtualCamera { Priority = 5 };
         var hand = new SceneObject("HandPoint") { LocalPosition = new(0f, 0.95f, 0.36f) };
         var cloth = new SceneObject("Garment")
         {
@@ -70,10 +71,18 @@ internal sealed partial class PlayScene
                 new BoxCollider { Center = new(0f, 0.875f, 0f), Size = new(0.6f, 1.75f, 0.5f) },
                 new NavAgent(),
                 new Animator { Controller = CustomerAnimatorController() },
-                new Customer { handPosition = hand, myCloth = cloth },
+                new Customer { handPosition = hand, myCloth = cloth, creative3Camera = showcaseCamera },
             },
-            Children = { hand, cloth },
+            Children = { hand, cloth, new SceneObject("Creative3Camera") { Components = { showcaseCamera } } },
         };
+    }
+
+    /// <summary>Makes the active scene an empty one of this name; call it before adding any piece, which a load would remove.</summary>
+    public void LoadEmptyScene(string name)
+    {
+        const int index = 90;
+        Host.Scenes.Register(index, name, _ => { });
+        Host.LoadScene(index);
     }
 
     /// <summary>A walkable floor of 24 × 16 m around the origin, its top at height 0.</summary>
