@@ -10,7 +10,6 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
-using Sudsville.Game.Tutorial;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests;
@@ -36,8 +35,6 @@ internal sealed partial class PlayScene
     public static readonly SoundClip MoneySound = Clip("money");
 
     public static Template CustomerTemplate { get; } = new("Customer", () => CustomerBody());
-
-    public static Template DirtyShirt { get; } = new("DirtyShirt", () => Garment(ClothesType.Shirt, ClotheState.Dirty));
 
     public static Template Bill { get; } = new("Bill", () => new SceneObject("Bill") { Components = { new MeshRenderer() } });
 
@@ -169,22 +166,6 @@ internal sealed partial class PlayScene
         return garment.GetComponent<Clothes>()!;
     }
 
-    /// <summary>An active washer as the spawner counts it.</summary>
-    public WashingMachine AddIdleWasher(Vector3 at)
-    {
-        var fill = new MeshRenderer();
-        var machine = new WashingMachine
-        {
-            clotheFillRenderer = fill,
-            machineAnimator = new Animator
-            {
-                Controller = new AnimatorController { Parameters = { AnimatorParameter.Bool("washing") }, States = { new AnimatorState("Idle", 1f) { Loop = true } } },
-            },
-        };
-        Host.Add(new SceneObject("WashingMachine") { LocalPosition = at, Components = { fill, machine.machineAnimator, machine } });
-        return machine;
-    }
-
     /// <summary>
     /// The cash desk at <paramref name="at"/> with <paramref name="stackPoints"/> stack points 1.5 m apart along +X,
     /// and the settings hub's money tuning: cells of 0.5 × 0.1 × 0.3, no jitter, a bill every 1/16 s. Needs the HUD,
@@ -235,13 +216,6 @@ internal sealed partial class PlayScene
     /// <summary>A customer who only pays: its object is switched off, so it stands where it is put and never walks.</summary>
     public Customer AddPayer(Vector3 at) =>
         Host.Add(new SceneObject("Payer") { ActiveSelf = false, LocalPosition = at, Components = { new Customer() } }).GetComponent<Customer>()!;
-
-    public TutorialController AddTutorial(int activeStep)
-    {
-        var tutorial = new TutorialController { activeTutorialIndex = activeStep };
-        Host.Add(new SceneObject("Tutorial") { Components = { tutorial } });
-        return tutorial;
-    }
 
     private static SceneObject Point(string name, Vector3 at) => new(name) { LocalPosition = at };
 

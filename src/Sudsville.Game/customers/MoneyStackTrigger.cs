@@ -76,29 +76,30 @@ public sealed class MoneyStackTrigger : Component
         game.moneyCollect.Play();
         game.VFX_Manager.SpawnVfx("moneyBoom", bundle.Position);
 
-        var projected = Camera.Main(Host)!.WorldToScreenPoint(bundle.Position);
-        var at = new Vector2(projected.X, projected.Y);
-        var canvas = game.canvas;
-        var popUp = Spawn(reception.moneyPopUp, projected, Quaternion.Identity, canvas.Transform);
-        ScreenPlacement.Place(popUp.GetComponent<UiRect>()!, canvas, at);
+        // Spawned at a screen point, the pop-up and the icons are placed by their transforms, read as pixels.
+        var at = Camera.Main(Host)!.WorldToScreenPoint(bundle.Position);
+        var canvas = game.canvas.Transform;
+        var popUp = Spawn(reception.moneyPopUp, at, Quaternion.Identity, canvas);
+        popUp.GetComponent<UiRect>()!.PlaceAtTransform = true;
         popUp.Transform.GetChild(1).SceneObject.GetComponent<Label>()!.Text = "+" + count;
 
-        var hud = ScreenPlacement.PivotOnScreen(game.moneyIconOnHud);
-        Span<Vector2> path = stackalloc Vector2[2];
+        // The counter lies on the screen itself, at no depth.
+        var counter = game.moneyIconOnHud.ScreenPivot;
+        Span<Vector3> path = stackalloc Vector3[2];
+        path[1] = new Vector3(counter.X, counter.Y, 0f);
         var side = 1f;
         for (var i = 0; i < reception.moneyIconAmount; i++)
         {
-            var icon = Spawn(game.moneyIconPrefab, projected, Quaternion.Identity, canvas.Transform);
-            var rect = icon.GetComponent<UiRect>()!;
-            ScreenPlacement.Place(rect, canvas, at);
-            icon.Transform.LocalScale = Vector3.One;
-            icon.Transform.ScaleTo(1f, game.cashScaleUpDuration).SetEase(game.cashScaleUpEase);
+            var icon = Spawn(game.moneyIconPrefab, at, Quaternion.Identity, canvas);
+            icon.GetComponent<UiRect>()!.PlaceAtTransform = true;
+            var flight = icon.Transform;
+            flight.LocalScale = Vector3.One;
+            flight.ScaleTo(1f, game.cashScaleUpDuration).SetEase(game.cashScaleUpEase);
 
             var rx = Random.Range(-game.xRandomRange, game.xRandomRange);
             var ry = Random.Range(-game.yRandomRange, game.yRandomRange);
-            path[0] = new Vector2(at.X + (side * rx), at.Y + (side * ry));
-            path[1] = hud;
-            Tweens.Add(new UiPathTween(rect, canvas, path, game.cashMoveDuration, IconPathResolution)).OnComplete(() => Destroy(icon));
+            path[0] = new Vector3(at.X + (side * rx), at.Y + (side * ry), at.Z);
+            flight.PathTo(path, game.cashMoveDuration, IconPathResolution).OnComplete(() => Destroy(icon));
             side = -side;
         }
 

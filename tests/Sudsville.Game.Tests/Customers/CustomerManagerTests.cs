@@ -29,7 +29,7 @@ public sealed class CustomerManagerTests : IDisposable
     {
         for (var i = 0; i < machines; i++)
         {
-            scene.AddIdleWasher(new Vector3(-10f + (2f * i), 0f, 7f));
+            scene.AddWashingMachine(new Vector3(-10f + (4f * i), 0f, 7f));
         }
 
         var manager = scene.AddCustomerManager(sceneCap, spawning: true, customerSpawnRate: 0.1f);

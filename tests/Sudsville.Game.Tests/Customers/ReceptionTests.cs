@@ -86,7 +86,7 @@ public sealed class ReceptionTests : IDisposable
     {
         var desk = scene.AddReception(game, DeskAt, stackPoints: 3, moneyIconAmount: 4);
         var player = scene.AddPlayer(Away);
-        var tutorial = scene.AddTutorial(activeStep: 6);
+        var tutorial = scene.AddTutorialAt(6);
         var payer = scene.AddPayer(new Vector3(0f, 0f, -2f));
         scene.Host.Run(0.1f);
         desk.DropMoney(10, payer);
@@ -106,14 +106,14 @@ public sealed class ReceptionTests : IDisposable
         var popUp = canvas.Find("MoneyPopUp")!;
         Assert.Equal("+3", popUp.Transform.GetChild(1).SceneObject.GetComponent<Label>()!.Text);
         var expected = camera.WorldToScreenPoint(bundleAt);
-        var shown = ScreenPlacement.PivotOnScreen(popUp.GetComponent<UiRect>()!);
+        var shown = popUp.GetComponent<UiRect>()!.ScreenPivot;
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), shown) < 0.5f, $"the pop-up is at {shown}, the bills were at {expected}");
         Assert.Equal(4, Icons().Count);
 
         // Each icon flies its own curve to the money counter and is gone when it lands.
         scene.Host.Run(game.cashMoveDuration - 0.05f);
-        var counter = ScreenPlacement.PivotOnScreen(game.moneyIconOnHud);
-        Assert.All(Icons(), icon => Assert.InRange(Vector2.Distance(ScreenPlacement.PivotOnScreen(icon.GetComponent<UiRect>()!), counter), 0f, 5f));
+        var counter = game.moneyIconOnHud.ScreenPivot;
+        Assert.All(Icons(), icon => Assert.InRange(Vector2.Distance(icon.GetComponent<UiRect>()!.ScreenPivot, counter), 0f, 5f));
         scene.Host.Run(0.1f);
         Assert.Empty(Icons());
         Assert.Null(scene.Host.Find("MoneyBundle"));
@@ -128,7 +128,7 @@ public sealed class ReceptionTests : IDisposable
     {
         var desk = scene.AddReception(game, DeskAt, stackPoints: 2);
         var player = scene.AddPlayer(Away);
-        var tutorial = scene.AddTutorial(activeStep: 6);
+        var tutorial = scene.AddTutorialAt(6);
         var payer = scene.AddPayer(new Vector3(0f, 0f, -2f));
         scene.Host.Run(0.1f);
 
