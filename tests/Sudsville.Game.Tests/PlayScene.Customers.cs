@@ -52,7 +52,7 @@ internal sealed partial class PlayScene
     });
 
     /// <summary>A customer: its box, agent and animator, the hand point, the carried garment beside it and its showcase camera.</summary>
-    public static SceneObject CustomerBody(string name = "Customer")
+    public static SceneObject CustomerBody()
     {
         var showcaseCamera = new VirtualCamera { Priority = 5 };
         var hand = new SceneObject("HandPoint") { LocalPosition = new(0f, 0.95f, 0.36f) };
@@ -61,7 +61,7 @@ internal sealed partial class PlayScene
             LocalPosition = new(0f, 0.95f, 0.36f),
             Components = { new MeshRenderer { Material = new Material { [Clothes.ColorSeed] = CarriedColor } } },
         };
-        return new SceneObject(name)
+        return new SceneObject("Customer")
         {
             Components =
             {
@@ -208,7 +208,6 @@ internal sealed partial class PlayScene
             desk.Children.Add(points[i]);
         }
 
-        reception.stackPosition = points.Length > 0 ? points[0] : desk;
         Host.Add(desk);
         return reception;
     }
