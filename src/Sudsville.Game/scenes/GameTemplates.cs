@@ -7,7 +7,9 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Scenes;
@@ -27,6 +29,9 @@ public static class GameTemplates
 
     public const float IdleCycle = 1.6f;
 
+    /// <summary>Seconds of a customer's reach to hand a garment over or take one.</summary>
+    public const float ReachTime = 0.5f;
+
     /// <summary>Above this "speed" the character walks; at rest it idles.</summary>
     public const float WalkThreshold = 0.1f;
 
@@ -38,8 +43,11 @@ public static class GameTemplates
     /// <summary>One bill on the desk's cash stacks; the desk gives it its behaviour.</summary>
     public static readonly Template Money = FurnitureModels.Bill;
 
-    /// <summary>The cash icon that flies across the HUD to the money counter.</summary>
-    public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconShape.Bill, LaundromatHud.MoneyColor, 84f);
+    /// <summary>The cash icon that flies across the HUD to the money counter; it is placed by screen pixel, not anchors.</summary>
+    public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconShape.Bill, LaundromatHud.MoneyColor, 84f, placeAtTransform: true);
+
+    /// <summary>"+N" over a collected pile of cash: the count's label is the child at index 1.</summary>
+    public static readonly Template MoneyPopUp = new("MoneyPopUp", BuildMoneyPopUp);
 
     public static readonly Template CarryCapacityIcon = HudIcon("CarryCapacityIcon", IconShape.Bag, Color.White, 96f);
     public static readonly Template MachineCapacityIcon = HudIcon("MachineCapacityIcon", IconShape.Washer, Color.White, 96f);
@@ -111,6 +119,7 @@ public static class GameTemplates
         player.AddComponent(movement);
         player.AddComponent(animator);
         player.AddComponent(new CharacterAnimations { animator = animator });
+        player.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = "IdleIndex" });
         player.AddComponent(feet);
         player.AddComponent(stacker);
         player.AddComponent(new PlayerController
@@ -158,6 +167,53 @@ public static class GameTemplates
         },
     };
 
+    /// <summary>
+    /// A customer's moves: walking until "Stopped", idling (its variant is "randomInt") until it walks on, and a reach
+    /// of both arms when it hands its dirty garment over ("Dropped") and when it takes its clean one ("Took").
+    /// </summary>
+    public static AnimatorController CustomerController() => new()
+    {
+        Parameters =
+        {
+            AnimatorParameter.Bool("Stopped"),
+            AnimatorParameter.Int("randomInt"),
+            AnimatorParameter.Trigger("Dropped"),
+            AnimatorParameter.Trigger("Took"),
+        },
+        States =
+        {
+            new AnimatorState("Walk", WalkCycle) { Loop = true },
+            new AnimatorState("Idle", IdleCycle) { Loop = true },
+            new AnimatorState("ReachDrop", ReachTime),
+            new AnimatorState("ReachTake", ReachTime),
+        },
+        Transitions =
+        {
+            new AnimatorTransition("Walk", "Idle") { Conditions = { AnimatorCondition.BoolEquals("Stopped", true) }, Duration = 0.15f },
+            new AnimatorTransition("Idle", "Walk") { Conditions = { AnimatorCondition.BoolEquals("Stopped", false) }, Duration = 0.1f },
+            new AnimatorTransition(AnimatorController.AnyState, "ReachDrop") { Conditions = { AnimatorCondition.Trigger("Dropped") }, Duration = 0.08f },
+            new AnimatorTransition(AnimatorController.AnyState, "ReachTake") { Conditions = { AnimatorCondition.Trigger("Took") }, Duration = 0.08f },
+            new AnimatorTransition("ReachDrop", "Walk") { ExitTime = 1f, Duration = 0.1f },
+            new AnimatorTransition("ReachTake", "Walk") { ExitTime = 1f, Duration = 0.1f },
+        },
+    };
+
+    /// <summary>A washer idles until "washing" is set and washes until it is cleared.</summary>
+    public static AnimatorController WasherController() => new()
+    {
+        Parameters = { AnimatorParameter.Bool("washing") },
+        States =
+        {
+            new AnimatorState("Idle", 1f) { Loop = true },
+            new AnimatorState(WasherAnimation.WashState, 1f) { Loop = true },
+        },
+        Transitions =
+        {
+            new AnimatorTransition("Idle", WasherAnimation.WashState) { Conditions = { AnimatorCondition.BoolEquals("washing", true) }, Duration = 0.4f },
+            new AnimatorTransition(WasherAnimation.WashState, "Idle") { Conditions = { AnimatorCondition.BoolEquals("washing", false) }, Duration = 0.6f },
+        },
+    };
+
     private static Template Garment(Template model, ClothesType kind, ClotheState state) => new(model.Name, () =>
     {
         var garment = model.Build();
@@ -168,11 +224,46 @@ public static class GameTemplates
         return garment;
     });
 
-    private static Template HudIcon(string name, IconShape icon, Color color, float size) => new(name, () => new SceneObject(name)
+    private static SceneObject BuildMoneyPopUp()
+    {
+        var group = new CanvasGroup { BlocksRaycasts = false, Interactable = false };
+        return new SceneObject("MoneyPopUp")
+        {
+            Components = { new UiRect { Size = new(300f, 110f), PlaceAtTransform = true }, group, new FloatingPopUp { group = group } },
+            Children =
+            {
+                new SceneObject("Icon")
+                {
+                    Components =
+                    {
+                        new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), Size = new(100f, 84f) },
+                        new Image { Sprite = Sprite.ForIcon(IconShape.Bill), Color = LaundromatHud.MoneyColor, RaycastTarget = false },
+                    },
+                },
+                new SceneObject("Count")
+                {
+                    Components =
+                    {
+                        new UiRect { AnchorMin = new(0.36f, 0f), AnchorMax = Vector2.One, Size = Vector2.Zero },
+                        new Label
+                        {
+                            FontSize = 84f,
+                            Color = LaundromatHud.MoneyColor,
+                            Alignment = TextAlignment.Left,
+                            OutlineWidth = 6f,
+                            OutlineColor = LaundromatHud.OutlineColor,
+                        },
+                    },
+                },
+            },
+        };
+    }
+
+    private static Template HudIcon(string name, IconShape icon, Color color, float size, bool placeAtTransform = false) => new(name, () => new SceneObject(name)
     {
         Components =
         {
-            new UiRect { Size = new(size, size) },
+            new UiRect { Size = new(size, size), PlaceAtTransform = placeAtTransform },
             new Image { Sprite = Sprite.ForIcon(icon), Color = color, RaycastTarget = false },
         },
     });

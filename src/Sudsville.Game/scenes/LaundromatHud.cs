@@ -17,7 +17,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     public static readonly Color MoneyColor = Color.FromHex("#FFD966");
 
     private static readonly Color counterColor = Color.White;
-    private static readonly Color outlineColor = Color.FromHex("#3B2F5C");
+    public static readonly Color OutlineColor = Color.FromHex("#3B2F5C");
     private static readonly Color resourceColor = Color.FromHex("#F4B6C2");
     private static readonly Color fullColor = Color.FromHex("#FF6B6B");
     private static readonly Color fullPanelColor = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
@@ -63,7 +63,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
             Color = counterColor,
             Alignment = TextAlignment.Right,
             OutlineWidth = 6f,
-            OutlineColor = outlineColor,
+            OutlineColor = OutlineColor,
         };
         box = new MaterialHudBox { countTxt = count };
         return new SceneObject(name)
@@ -95,7 +95,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         Components =
         {
             new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new(0.5f, 1f), Size = Vector2.Zero },
-            new Label { Text = text, FontSize = fontSize, Color = color, Alignment = TextAlignment.Left, OutlineWidth = 4f, OutlineColor = outlineColor },
+            new Label { Text = text, FontSize = fontSize, Color = color, Alignment = TextAlignment.Left, OutlineWidth = 4f, OutlineColor = OutlineColor },
         },
     };
 
@@ -129,7 +129,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                             Components =
                             {
                                 FullScreen(),
-                                new Label { Text = "Full!", FontSize = 96f, Color = fullColor, OutlineWidth = 5f, OutlineColor = outlineColor },
+                                new Label { Text = "Full!", FontSize = 96f, Color = fullColor, OutlineWidth = 5f, OutlineColor = OutlineColor },
                             },
                         },
                     },

@@ -55,6 +55,11 @@ public static class Palette
     public static readonly Color WasherDrum = Color.FromHex("#A8DDFB");
     public static readonly Color WasherShelf = Color.FromHex("#E2EEF8");
     public static readonly Color WasherButton = Color.FromHex("#FF9AA8");
+    public static readonly Color WasherButtonOn = Color.FromHex("#7EE0A1");
+    public static readonly Color WasherSuds = Color.FromHex("#5FB4E8");
+    public static readonly Color TumbleA = Color.FromHex("#FF8FA3");
+    public static readonly Color TumbleB = Color.FromHex("#FFD166");
+    public static readonly Color TumbleC = Color.FromHex("#9B8CFF");
 
     // Construction sites: each kind of site has its own pad colour, so the floor says what will stand there.
     public static readonly Color SiteWasher = Color.FromHex("#FFE38F");

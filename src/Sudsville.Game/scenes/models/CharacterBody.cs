@@ -26,6 +26,7 @@ public static class CharacterBody
         root.Children.Add(Arm("RightArm", 1f, look.Shirt));
         root.Children.Add(Leg("LeftLeg", "LeftFoot", -1f, look));
         root.Children.Add(Leg("RightLeg", "RightFoot", 1f, look));
+        root.Children.Add(new SceneObject("Shadow") { Components = { new BlobShadow { Radius = 0.48f, Opacity = 0.3f } } });
     }
 
     private static SceneObject Head(CharacterLook look)

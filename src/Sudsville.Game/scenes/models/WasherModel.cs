@@ -15,8 +15,10 @@ public static class WasherModel
     public const string ShirtWasherName = "WashingMachine";
     public const string TrouserWasherName = "TrouserWashingMachine";
 
-    /// <summary>The drum's fill level, 0 empty; a full load shows 0.6.</summary>
-    public const string FillProperty = "_Fill";
+    /// <summary>The drum's fill level, 0 empty; a full load shows <see cref="FullFill"/>.</summary>
+    public const string FillProperty = "Vector1_e8e3a5690d744e63b4794974c6f852a3";
+
+    public const float FullFill = 0.6f;
 
     public static readonly Template ShirtWasher = new(ShirtWasherName, () => Build(ShirtWasherName, Palette.WasherPanel));
     public static readonly Template TrouserWasher = new(TrouserWasherName, () => Build(TrouserWasherName, Palette.WasherTrouserPanel));
@@ -32,6 +34,11 @@ public static class WasherModel
             Components = { new BoxCollider { Center = new(0.475f, 0.8f, 0f), Size = FootprintSize } },
         };
         machine.Children.Add(Body(accent));
+        machine.Children.Add(new SceneObject("Shadow")
+        {
+            LocalPosition = new(0.475f, 0f, 0f),
+            Components = { new BlobShadow { Radius = 1.45f, Aspect = 0.6f, Opacity = 0.22f } },
+        });
         machine.Children.Add(Parts.Box("Shelf", Palette.WasherShelf, new(1.25f, 0.35f, -0.1f), new(0.9f, 0.7f, 0.9f)));
         machine.Children.Add(Parts.Box("ShelfTop", accent, new(1.25f, 0.72f, -0.1f), new(0.94f, 0.05f, 0.94f)));
         machine.Children.Add(Parts.Point("ClothesDropPoint", new(0f, 0.75f, -0.1f)));
@@ -39,6 +46,21 @@ public static class WasherModel
         machine.Children.Add(Parts.Zone("LoadingZone", new(0f, 0f, -1.35f), new(1.4f, 2f, 1.1f)));
         machine.Children.Add(Parts.Zone("UnloadingZone", new(1.25f, 0f, -1.2f), new(0.9f, 2f, 0.9f)));
         return machine;
+    }
+
+    /// <summary>Laundry behind the glass, hung around the drum's centre; it shows and turns only while the machine washes.</summary>
+    private static SceneObject Tumble()
+    {
+        var tumble = new SceneObject("Tumble") { LocalPosition = new(0f, 0.75f, -0.69f), ActiveSelf = false };
+        Color[] colours = [Palette.TumbleA, Palette.TumbleB, Palette.TumbleC];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var angle = i * MathF.Tau / colours.Length;
+            var at = new Vector3(MathF.Cos(angle) * 0.17f, MathF.Sin(angle) * 0.17f, 0f);
+            tumble.Children.Add(Parts.Shape("Piece", PrimitiveShape.RoundedBox, colours[i], at, new(0.2f, 0.14f, 0.03f), new(0f, 0f, i * 50f)));
+        }
+
+        return tumble;
     }
 
     private static SceneObject Body(Color accent)
@@ -52,8 +74,13 @@ public static class WasherModel
         // The ring and the drum face −Z: turned a quarter about X, their flat axis (local Y) points along Z.
         body.Children.Add(Parts.Shape("Door", PrimitiveShape.Ring, Palette.WasherDoor, new(0f, 0.75f, -0.67f), new(1.0f, 0.14f, 1.0f), new(90f, 0f, 0f)));
         var drum = Parts.Shape("Drum", PrimitiveShape.Cylinder, Palette.WasherDrum, new(0f, 0.75f, -0.655f), new(0.74f, 0.04f, 0.74f), new(90f, 0f, 0f));
-        drum.GetComponent<MeshRenderer>()!.Material.SetFloat(FillProperty, 0f);
+        var drumLook = drum.GetComponent<MeshRenderer>()!.Material;
+        drumLook.FillProperty = FillProperty;
+        drumLook.FillFullValue = FullFill;
+        drumLook.FillColor = Palette.WasherSuds;
+        drumLook.SetFloat(FillProperty, 0f);
         body.Children.Add(drum);
+        body.Children.Add(Tumble());
         body.Children.Add(Parts.Shape("Foot", PrimitiveShape.Box, Palette.WasherDoor, new(0f, 0.04f, -0.6f), new(1.3f, 0.08f, 0.1f)));
         return body;
     }

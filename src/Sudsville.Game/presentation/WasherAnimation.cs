@@ -1,0 +1,74 @@
+using System.Numerics;
+using Sudsville.Engine.Animation;
+using Sudsville.Engine.Mathematics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+
+namespace Sudsville.Game.Presentation;
+
+/// <summary>
+/// Shows a washer at work while its animator plays "Wash": the laundry behind the door tumbles, the body hums with a
+/// small shake and the start button glows. Spinning up and down follows the animator's crossfade.
+/// </summary>
+public sealed class WasherAnimation : Component
+{
+    public const string WashState = "Wash";
+
+    /// <summary>Turns per second of the tumbling laundry at full speed.</summary>
+    private const float TumbleSpeed = 1.4f;
+
+    private const float ShakeAmplitude = 0.012f;
+    private const float ShakeFrequency = 11f;
+
+    public Animator animator = null!;
+
+    /// <summary>The pivot at the drum's centre that the laundry pieces hang from.</summary>
+    public Transform tumble = null!;
+
+    /// <summary>Everything that shakes: shell, console, door.</summary>
+    public Transform body = null!;
+
+    public MeshRenderer button = null!;
+    public Color buttonIdle;
+    public Color buttonWashing;
+
+    private Vector3 bodyRest;
+    private float angle;
+    private float time;
+    private float lastRun = -1f;
+
+    protected override void OnStart() => bodyRest = body.LocalPosition;
+
+    protected override void OnLateUpdate()
+    {
+        var run = Weight();
+        var dt = Clock.DeltaTime;
+        time += dt;
+        angle = Rotations.Wrap360(angle + (360f * TumbleSpeed * run * dt));
+        var spinning = run > 0f;
+        if (tumble.SceneObject.ActiveSelf != spinning)
+        {
+            tumble.SceneObject.SetActive(spinning);
+        }
+
+        tumble.LocalRotation = Rotations.Euler(0f, 0f, angle);
+        body.LocalPosition = bodyRest + new Vector3(ShakeAmplitude * run * MathF.Sin(time * ShakeFrequency * MathF.Tau), 0f, 0f);
+        if (run != lastRun)
+        {
+            lastRun = run;
+            button.Material.Color = Color.Lerp(buttonIdle, buttonWashing, run);
+        }
+    }
+
+    private float Weight()
+    {
+        var current = animator.CurrentState.Name == WashState ? 1f : 0f;
+        if (!animator.IsInTransition)
+        {
+            return current;
+        }
+
+        var next = animator.NextState.Name == WashState ? 1f : 0f;
+        return current + ((next - current) * animator.TransitionProgress);
+    }
+}
