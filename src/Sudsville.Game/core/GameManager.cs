@@ -8,6 +8,7 @@ using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Presentation;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Core;
 
@@ -183,5 +184,12 @@ public sealed class GameManager : Component
     {
         LoadUpgradesValues();
         audioManager.SetupSources();
+
+        // Past the tutorial's first steps the customers come from the start; until then the scene decides, and a
+        // finished site lets them in. A scene without customers has no spawner to switch on.
+        if (TutorialController.instance is { activeTutorialIndex: > 1 } && CustomerManager.instance is { } customers)
+        {
+            customers.Enabled = true;
+        }
     }
 }

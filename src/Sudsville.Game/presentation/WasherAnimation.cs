@@ -56,7 +56,7 @@ public sealed class WasherAnimation : Component
         if (run != lastRun)
         {
             lastRun = run;
-            button.Material.Color = Color.Lerp(buttonIdle, buttonWashing, run);
+            button.Material.Color = run >= 1f ? buttonWashing : Color.Lerp(buttonIdle, buttonWashing, run);
         }
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Sudsville.Engine.Animation;
+using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
+using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Presentation;
@@ -56,6 +58,63 @@ public static class GameTemplates
     public static readonly Template AssistantCapacityIcon = HudIcon("AssistantCapacityIcon", IconShape.Star, Color.White, 96f);
 
     public static readonly Template Player = new(PlayerModel.Name, BuildPlayer);
+
+    public static readonly Template Customer = new(CustomerModel.Name, BuildCustomer);
+
+    /// <summary>Customers walk a little slower than the player runs, so the player can always overtake the line.</summary>
+    public const float CustomerSpeed = 3.2f;
+
+    /// <summary>
+    /// A customer in a random outfit: it walks by its own agent, its solid box is what the zones on its way see, and
+    /// it carries its garment model beside its hand point, which holds only the garment in play.
+    /// </summary>
+    public static SceneObject BuildCustomer()
+    {
+        var customer = CustomerModel.Build(CustomerModel.Looks[0]);
+        var animator = new Animator { Controller = CustomerController() };
+        customer.AddComponent(new NavAgent { Speed = CustomerSpeed, Acceleration = 10f, AngularSpeed = 540f, Radius = 0.32f });
+        customer.AddComponent(animator);
+        customer.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = "randomInt", idleVariantIsInteger = true });
+        customer.AddComponent(new CharacterLooks { looks = CustomerModel.Looks });
+        customer.AddComponent(new Customer
+        {
+            handPosition = customer.Find("HandPoint")!,
+            myCloth = customer.Find("Garment")!,
+        });
+        return customer;
+    }
+
+    /// <summary>
+    /// Gives a washer model its behaviour: the machine with its drum, points and body, the two zones, and the wash
+    /// animation. <paramref name="unlockLevel"/> is what the machine lifts the building progression to, −1 for none.
+    /// </summary>
+    public static WashingMachine AddWasherBehaviour(SceneObject washer, ClothesType produces, int unlockLevel)
+    {
+        var animator = washer.AddComponent(new Animator { Controller = WasherController() });
+        var machine = washer.AddComponent(new WashingMachine
+        {
+            unlockLevel = unlockLevel,
+            machineAnimator = animator,
+            acceptClothType = produces,
+            clotheFillRenderer = washer.Find("Drum")!.GetComponent<MeshRenderer>()!,
+            clothesDropPoint = washer.Find("ClothesDropPoint")!,
+            clothesStackPoint = washer.Find("ClothesStackPoint")!,
+            washingMachine = washer.Find("Body")!,
+            stackOffset = GarmentModels.FoldedHeight,
+        });
+        washer.Find("LoadingZone")!.AddComponent(new WashingMachineTrigger());
+        washer.Find("UnloadingZone")!.AddComponent(new WashingMachineCollect());
+        washer.AddComponent(new WasherAnimation
+        {
+            animator = animator,
+            tumble = washer.Find("Tumble")!.Transform,
+            body = washer.Find("Body")!.Transform,
+            button = washer.Find("Button")!.GetComponent<MeshRenderer>()!,
+            buttonIdle = Palette.WasherButton,
+            buttonWashing = Palette.WasherButtonOn,
+        });
+        return machine;
+    }
 
     /// <summary>
     /// The worker the player steers. Its capsule is on the player layer, never on the ground layer: both ground probes

@@ -1,14 +1,18 @@
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.Tweens;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
+using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Scenes;
 
 /// <summary>
-/// Scene 1: the laundromat. The level, the player at its start, the dirty pile, the game manager with its tuning,
-/// templates, catalogues and channels, and the HUD. The customers, machines, counters and sites of the layout get
-/// their behaviour as the game grows.
+/// Scene 1: the laundromat. The level, the player at its start, the earning loop (dirty pile, washers, clean table,
+/// customers and the cash desk), the game manager with its tuning, templates, catalogues and channels, and the HUD.
+/// The sites of the layout get their behaviour as the game grows.
 /// </summary>
 public static class LaundromatScene
 {
@@ -23,6 +27,9 @@ public static class LaundromatScene
         player.Transform.LocalPosition = level.PlayerStart.Transform.Position;
         level.Cameras.Gameplay.Follow = player.Transform;
         AddDirtyPile(level);
+        AddWashers(level);
+        AddCleanTable(level);
+        AddReception(level);
 
         var game = GameTuning.GameManager();
         Wire(game, level, hud);
@@ -31,8 +38,84 @@ public static class LaundromatScene
             player,
             new SceneObject("GameManager") { Components = { game }, Children = { FeedbackCatalogues.Channels(game) } },
             new SceneObject("GameController") { Components = { new GameController() } },
+            new SceneObject("MachineController") { Components = { new MachineController() } },
+            Customers(level),
+            Assistants(level),
             hud.Root);
     }
+
+    /// <summary>
+    /// Every washer of the level gets its behaviour; each one lifts the building progression by one level when it
+    /// comes into play, the back room's trouser washers none. Washer 1 stands ready from the start and its site is
+    /// out of the way until the sites are built.
+    /// </summary>
+    private static void AddWashers(LaundromatAnchors level)
+    {
+        GameTemplates.AddWasherBehaviour(level.Washer1Site.Models[0], ClothesType.Shirt, unlockLevel: 0);
+        GameTemplates.AddWasherBehaviour(level.Washer2Site.Models[0], ClothesType.Shirt, unlockLevel: 1);
+        GameTemplates.AddWasherBehaviour(level.Washer3Site.Models[0], ClothesType.Shirt, unlockLevel: 2);
+        foreach (var washer in level.BackRoomSite.Models)
+        {
+            GameTemplates.AddWasherBehaviour(washer, ClothesType.Trouser, unlockLevel: -1);
+        }
+
+        level.Washer1Site.Built.SetActive(true);
+        level.Washer1Site.Site.SetActive(false);
+    }
+
+    private static void AddCleanTable(LaundromatAnchors level) => level.CleanTable.AddComponent(new CleanStack
+    {
+        stack_A = level.CleanTableStackA,
+        stack_B = level.CleanTableStackB,
+        stackOffset = GarmentModels.FoldedHeight,
+    });
+
+    /// <summary>The desk lays payments out on its three stack points; walking behind it into one picks that pile up.</summary>
+    private static void AddReception(LaundromatAnchors level)
+    {
+        var points = level.BillStackPoints;
+        level.ReceptionDesk.AddComponent(new ReceptionTrigger());
+        level.ReceptionDesk.AddComponent(new Reception
+        {
+            moneyPopUp = GameTemplates.MoneyPopUp,
+            moneyIconAmount = 6,
+            stackPosition = points[0],
+            moneySpawnPosition = level.CashBox,
+            stackPositions = [.. points],
+        });
+        foreach (var point in points)
+        {
+            point.AddComponent(new MoneyStackTrigger());
+        }
+    }
+
+    /// <summary>Customers come in from the start, three at first, then as many as the machines can serve.</summary>
+    private static SceneObject Customers(LaundromatAnchors level) => new("CustomerManager")
+    {
+        Components =
+        {
+            new CustomerManager
+            {
+                maxCustomerOnMap = 3,
+                customerPrefab = GameTemplates.Customer,
+                clothesInHand = [GameTemplates.ShirtDirty],
+                spawnEase = Ease.OutBack,
+                destroyEase = Ease.InBack,
+                t_randomSpawnPoints = [.. level.CustomerSpawnPoints],
+                t_enter = level.EnterPoint,
+                t_dropPoint = level.DropPoint,
+                t_linePoint = level.LinePoint,
+                t_cleanStack = level.CleanTable,
+                t_cashbox = level.CashBoxPoint,
+                t_exit = level.ExitPoint,
+            },
+        },
+    };
+
+    private static SceneObject Assistants(LaundromatAnchors level) => new("AssistantManager")
+    {
+        Components = { new AssistantManager { t_takePoint = level.AssistantTakePoint, t_dropPoint = level.AssistantDropPoint } },
+    };
 
     /// <summary>The pile customers drop their garments on: its heap shows how full it is and smells while it is not empty.</summary>
     private static void AddDirtyPile(LaundromatAnchors level)
@@ -45,7 +128,9 @@ public static class LaundromatScene
     private static void Wire(GameManager game, LaundromatAnchors level, LaundromatHud hud)
     {
         game.washingMachine = level.Washer1Site.Models[0];
+        // The upgrade corner shows up once the desk has been emptied of cash.
         game.upgradeBuilding = level.UpgradeCornerSite.Parent;
+        game.upgradeBuilding.SetActive(false);
         game.assistantSpawnPoint = level.AssistantSpawnPoint;
 
         game.shirtPrefab_Clean = GameTemplates.ShirtClean;

@@ -71,4 +71,22 @@ public sealed class GameManagerStartUpTests : IDisposable
         Assert.True(game.audioManager.sounds[0].source!.IsPlaying);
         Assert.Equal(stored, store.Count);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(7, true)]
+    public void Customers_come_from_the_start_only_once_the_tutorial_is_past_its_first_steps(int step, bool spawning)
+    {
+        var scene = new PlayScene();
+        scene.AddGameManager();
+        scene.AddPlayer(Vector3.Zero);
+        scene.AddTutorialAt(step);
+        var manager = scene.AddCustomerManager(maxCustomerOnMap: 1);
+
+        scene.Host.Step(PlayScene.Frame);
+
+        Assert.Equal(spawning, manager.Enabled);
+    }
 }

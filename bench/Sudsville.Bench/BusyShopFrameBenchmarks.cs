@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+using Sudsville.Game;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Scenes;
+
+namespace Sudsville.Bench;
+
+/// <summary>
+/// A frame of the laundromat at its busiest, headless: 18 customers in the shop (most of them queuing, each with its
+/// waiting routine checking every frame), four washers washing, and 300 bills lying on the desk. The washers are
+/// given a load too long to finish, so the measured frames spawn nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class BusyShopFrameBenchmarks
+{
+    private const int Customers = 18;
+    private const int BillsOnDesk = 300;
+
+    private EngineHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Reception.MoneyKey, BillsOnDesk);
+        host = EngineHost.CreateHeadless(store, seed: 1);
+        SudsvilleGame.Install(host);
+        host.LoadScene(LaundromatScene.Index);
+        host.Step(1f / 60f);
+
+        // Four machines: washer 2 and the back room's two trouser washers come into play beside washer 1.
+        Find("WASHER_2_Built").SetActive(true);
+        Find("BackRoom").SetActive(true);
+        var spawner = CustomerManager.instance;
+        spawner.eachMachineMultiplier = 5;
+        spawner.maxCustomerOnMap = Customers;
+        host.Step(1f / 60f);
+
+        foreach (var machine in host.FindAll<WashingMachine>())
+        {
+            machine.eachClothCleanTime = 1e6f;
+            machine.dirtyClothes = machine.capacity;
+            machine.StartMachine();
+        }
+
+        // Until every customer has come in and queued, and a little longer for every buffer to have grown.
+        for (var i = 0; i < 60 * 60 && host.FindAll<Customer>().Count < Customers; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        host.Run(20f);
+        if (host.FindAll<Customer>().Count != Customers || host.FindAll<WashingMachine>().Count != 4)
+        {
+            throw new InvalidOperationException("The busy shop did not fill up as set.");
+        }
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step(1f / 60f);
+
+    private SceneObject Find(string name) => host.Find(name) ?? throw new InvalidOperationException(name + " is not in the scene.");
+}

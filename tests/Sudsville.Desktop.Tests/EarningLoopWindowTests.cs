@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using Sudsville.Game.Player;
+using Sudsville.Testing;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// The earning loop in the real window, played through a gamepad the script holds: by the last frame customers have
+/// paid and the player has picked cash up, and the HUD's counter shows it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class EarningLoopWindowTests(ITestOutputHelper output) : IDisposable
+{
+    /// <summary>Half a minute of play: the first customers served, paid and their cash picked up.</summary>
+    private const int Frames = 60 * 30;
+
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-loop-").FullName;
+
+    [DisplayFact]
+    public void Half_a_minute_of_play_earns_money_that_the_counter_shows()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "loop", "earning-loop.png");
+        Autoplayer? player = null;
+        var input = new ScriptedInputSource
+        {
+            IsGamepadAvailable = true,
+            Script = (_, source) =>
+            {
+                if (PlayerController.instance is not { } character)
+                {
+                    return;
+                }
+
+                player ??= new Autoplayer(character.Host);
+                player.Tick();
+
+                // A pad reports its stick pulled towards the player as +Y.
+                source.GamepadLeftStick = new Vector2(player.Stick.X, -player.Stick.Y);
+            },
+        };
+
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = Frames,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 3,
+            Input = input,
+        });
+        output.WriteLine($"Last frame: {screenshot}; the player was {player?.Doing}.");
+
+        Assert.Equal(0, run.ExitCode);
+        var money = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : 0).Max();
+        Assert.True(money > 0, $"The counters read {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}.");
+
+        var image = Raylib.LoadImage(screenshot);
+        try
+        {
+            Assert.True(image.Width > 0, "The screenshot could not be read.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+}

@@ -1,0 +1,94 @@
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
+using Sudsville.Testing;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+/// <summary>
+/// The real game from its launch scene, played with nothing but the gamepad stick: customers come in and drop their
+/// laundry, the player washes and serves it, customers pay at the desk and the player picks the cash up.
+/// </summary>
+public sealed class EarningLoopTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
+    private const int BillsPerPayment = 9;
+
+    private readonly MemoryKeyValueStore store = new();
+    private readonly CaptureLogSink log = new();
+
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Fact]
+    public void The_loop_earns_what_customers_pay_and_a_restart_lays_the_desk_and_the_carried_stack_out_again()
+    {
+        var host = Start();
+        var player = new Autoplayer(host);
+
+        // Three served customers at least, and every pile on the desk picked up after them.
+        var emptiedAfterPaying = false;
+        Play(host, player, 150f, () =>
+        {
+            emptiedAfterPaying |= Paid() >= 3 && Reception.instance.moneyInRec == 0 && Money() > 0;
+            return emptiedAfterPaying;
+        });
+        Assert.True(Paid() >= 3, $"Only {Paid()} customers paid; the player was {player.Doing}.");
+        Assert.Equal(Paid() * BillsPerPayment, Money() + Reception.instance.moneyInRec);
+        Assert.Equal(Money(), store.GetInt("moneyCount", -1));
+
+        // Then the player leaves the cash where it lies, and at last keeps what it takes off the machine.
+        player.CollectsCash = false;
+        Play(host, player, 120f, () => Reception.instance.moneyInRec >= 3);
+        player.DeliversToTable = false;
+        var machine = host.FindAll<WashingMachine>()[0];
+        Play(host, player, 120f, () =>
+            PlayerController.instance.stacker.collector.Transform.ChildCount > 0 && machine.collect_Coroutine is not { IsRunning: true });
+        player.Stop();
+        host.Run(1f);
+
+        var carried = PlayerController.instance.stacker.collector.Transform.ChildCount;
+        var onDesk = Reception.instance.moneyInRec;
+        Assert.True(carried > 0, $"The player carries nothing; it was {player.Doing}.");
+        Assert.True(onDesk >= 3, $"Only {onDesk} bills lie on the desk.");
+        host.Shutdown();
+
+        var again = Start();
+        again.Run(0.5f);
+        var points = Reception.instance.stackPositions;
+        Assert.Equal(onDesk / points.Length * points.Length, Reception.instance.moneyInRec);
+        Assert.All(points, point => Assert.Equal(onDesk / points.Length, point.Transform.ChildCount));
+        Assert.Equal(carried, PlayerController.instance.stacker.collector.Transform.ChildCount);
+        again.Shutdown();
+    }
+
+    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
+
+    private int Paid() => log.Lines.Count(line => line.Message == "PAID");
+
+    private EngineHost Start()
+    {
+        var host = EngineHost.CreateHeadless(store, seed: 7);
+        SudsvilleGame.Install(host);
+        host.Log.AddSink(log);
+        log.Clear();
+        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
+        host.Run(1.1f);
+        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+        return host;
+    }
+
+    private static void Play(EngineHost host, Autoplayer player, float seconds, Func<bool> done)
+    {
+        for (var t = 0f; t < seconds && !done(); t += Frame)
+        {
+            player.Tick();
+            host.Step(Frame);
+        }
+    }
+}
