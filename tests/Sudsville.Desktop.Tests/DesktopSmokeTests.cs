@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
 using Xunit.Abstractions;
 
@@ -46,6 +47,47 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         var log = File.ReadAllText(run.LogPath!);
         Assert.Contains("Closed after 120 frames.", log);
         Assert.DoesNotContain("[error]", log);
+    }
+
+    [DisplayFact]
+    public void Esc_pauses_the_running_game_behind_its_panel_and_the_game_clock_stops()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "paused.png");
+        var input = new ScriptedInputSource
+        {
+            Script = (frame, window) =>
+            {
+                if (frame == 30)
+                {
+                    window.Held.Add(KeyboardKey.Escape);
+                }
+            },
+        };
+
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = 90,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 1,
+            Input = input,
+        });
+        output.WriteLine($"Last frame: {screenshot}");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.EndedPaused);
+        Assert.Equal(30f / 60f, run.GameSeconds, 3f);
+        foreach (var text in new[] { PauseMenu.TitleText, PauseMenu.HintText, PauseMenu.ResumeText, "0" })
+        {
+            Assert.Contains(run.LastFrameTexts, t => t.Text == text);
+        }
+
+        // Drawn last: the panel's texts come after the game's.
+        Assert.Equal(PauseMenu.ResumeText, run.LastFrameTexts[^1].Text);
+        var title = run.LastFrameTexts.First(t => t.Text == PauseMenu.TitleText);
+        Assert.True(CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The pause title is not on the screen.");
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);

@@ -16,6 +16,7 @@ public sealed class PauseMenu
 {
     public const string TitleText = "Paused";
     public const string HintText = "Press Esc to resume";
+    public const string SavedText = "Your progress is saved as you play.";
     public const string ResumeText = "Resume";
 
     /// <summary>Above any canvas the game would make.</summary>
@@ -55,7 +56,7 @@ public sealed class PauseMenu
                 {
                     Components =
                     {
-                        new UiRect { Size = new(780f, 480f), AnchoredPosition = new(0f, 40f) },
+                        new UiRect { Size = new(800f, 520f), AnchoredPosition = new(0f, 40f) },
                         new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Color.FromHex("#FFF8EC") },
                     },
                     Children =
@@ -69,7 +70,8 @@ public sealed class PauseMenu
                             },
                             Children = { Text("Title", TitleText, 92f, Color.White, 8f, Ink, Vector2.Zero) },
                         },
-                        Text("Hint", HintText, 50f, Color.FromHex("#5E5180"), 0f, Ink, new(0f, -28f)),
+                        Text("Hint", HintText, 52f, Color.FromHex("#5E5180"), 0f, Ink, new(0f, -62f)),
+                        Text("Saved", SavedText, 34f, Color.FromHex("#9A90B5"), 0f, Ink, new(0f, 4f)),
                         new SceneObject("Resume")
                         {
                             Components = { resumeRect, resumeImage },

@@ -3,26 +3,36 @@ using Raylib_cs;
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// The bundled TTF, rasterised once at a large size with mipmaps and trilinear filtering, so text stays crisp when it
-/// is drawn smaller and when a punch scales it.
+/// The bundled TTF, rasterised once large with mipmaps and trilinear filtering, so text stays crisp when it is drawn
+/// smaller, when a punch scales it, and on a high-density display (the atlas grows with the window's scale).
 /// </summary>
 public sealed class HudFont : IDisposable
 {
     public const string RelativePath = "assets/fonts/DejaVuSans-Bold.ttf";
 
-    /// <summary>Glyph height in the atlas; drawn sizes below it sample the mipmaps.</summary>
-    private const int AtlasPixels = 64;
+    /// <summary>Glyph height in the atlas at a window scale of 1: the HUD's big counters are about this tall.</summary>
+    private const int AtlasPixels = 96;
+
+    /// <summary>Beyond this the atlas outgrows what it buys.</summary>
+    private const int MaxAtlasPixels = 192;
 
     private HudFont(Font font, bool owned)
     {
         Font = font;
         IsOwned = owned;
+        VisualMiddle = MiddleOfDigits(font);
     }
 
     public Font Font { get; }
 
     /// <summary>False when the file could not be loaded and raylib's built-in font stands in.</summary>
     public bool IsOwned { get; }
+
+    /// <summary>
+    /// Where the middle of a digit or capital sits below the top of a line, as a fraction of the font size: centring
+    /// on this rather than on the line box puts numbers where the eye expects them.
+    /// </summary>
+    public float VisualMiddle { get; }
 
     /// <summary>Loads the font beside the executable; needs the window's graphics context.</summary>
     public static HudFont Load(Engine.Hosting.Log log)
@@ -34,8 +44,10 @@ public sealed class HudFont : IDisposable
             return new HudFont(Raylib.GetFontDefault(), owned: false);
         }
 
+        var scale = MathF.Max(1f, Raylib.GetWindowScaleDPI().Y);
+        var pixels = Math.Min(MaxAtlasPixels, (int)MathF.Round(AtlasPixels * scale));
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasPixels, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new HudFont(font, owned: true);
@@ -65,5 +77,18 @@ public sealed class HudFont : IDisposable
 
         list.AddRange([0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2713]);
         return [.. list];
+    }
+
+    private static unsafe float MiddleOfDigits(Font font)
+    {
+        if (font.BaseSize <= 0 || font.Glyphs == null)
+        {
+            return 0.5f;
+        }
+
+        var index = Raylib.GetGlyphIndex(font, '0');
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        return (glyph.OffsetY + (rec.Height / 2f)) / font.BaseSize;
     }
 }

@@ -7,17 +7,31 @@ using Image = Sudsville.Engine.UI.Image;
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI over the world, item by item in the order the canvases give: labels in the bundled font, images as
-/// the plain shapes raylib draws (rectangles, rounded rectangles, circles, rings, each with its fill) and the joystick
-/// while it is held. Icons and named textures wait for the batched renderer.
+/// Draws the UI over the world, item by item in the order the canvases give (world canvases first, then screen
+/// canvases; parents before children, later siblings on top). Shapes are soft-edged polygons
+/// (<see cref="VectorPainter"/>), opaque rounded panels sit on a soft shadow, icons are drawn from shapes
+/// (<see cref="IconPainter"/>), named textures come from <see cref="TextureCache"/>, labels from
+/// <see cref="LabelPainter"/>. Fills follow the engine's <see cref="FillGeometry"/>: bars cut the shape, radial
+/// fills sweep it (a ring sweeps as a ring); an icon or a ring follows a bar by clipping, and an icon ignores a
+/// radial sweep and shows whole.
 /// </summary>
-internal sealed class UiPass(HudFont font)
+internal sealed class UiPass : IDisposable
 {
-    private static readonly Vector2[] OutlineDirections = CircleDirections(16);
-
     private readonly List<UiDrawItem> items = [];
     private readonly List<DrawnText> drawnTexts = [];
-    private readonly Utf8Buffer text = new();
+    private readonly List<Vector2> sector = [];
+    private readonly List<Vector2> clipScratch = [];
+    private readonly VectorPainter painter = new();
+    private readonly IconPainter icons;
+    private readonly LabelPainter labels;
+    private readonly TextureCache textures;
+
+    public UiPass(HudFont font, Log? log = null)
+    {
+        icons = new IconPainter(painter, font);
+        labels = new LabelPainter(font);
+        textures = new TextureCache(log);
+    }
 
     public IReadOnlyList<DrawnText> DrawnTexts => drawnTexts;
 
@@ -31,12 +45,17 @@ internal sealed class UiPass(HudFont font)
             canvases[i].GetDrawItems(items);
         }
 
+        var pixel = 1f / MathF.Max(1f, host.Screen.DpiScale);
+        painter.PixelSize = pixel;
+        labels.PixelSize = pixel;
+        painter.Begin();
         foreach (var item in items)
         {
             switch (item.Kind)
             {
                 case UiDrawKind.Label:
-                    DrawLabel(item, item.Label!);
+                    labels.Draw(item, item.Label!);
+                    drawnTexts.Add(new DrawnText(item.Label!.Text, item.Rect, item.Color, item.Label.FontSize * item.Scale.Y));
                     break;
                 case UiDrawKind.Image:
                     DrawImage(item, item.Image!);
@@ -46,163 +65,154 @@ internal sealed class UiPass(HudFont font)
                     break;
             }
         }
+
+        painter.End();
     }
 
-    private static Vector2[] CircleDirections(int count)
-    {
-        var directions = new Vector2[count];
-        for (var i = 0; i < count; i++)
-        {
-            var angle = i * MathF.Tau / count;
-            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
+    public void Dispose() => textures.Dispose();
 
-        return directions;
+    /// <summary>How far the object is turned anticlockwise on the screen, degrees: the world's +X axis seen from the camera.</summary>
+    private static float Turn(Image image)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, image.Transform.Rotation);
+        return MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
     }
 
-    private static Vector2 AlignedOrigin(UiRectangle rect, Vector2 size, TextAlignment alignment)
-    {
-        var x = alignment switch
-        {
-            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => rect.X,
-            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => rect.X + rect.Width - size.X,
-            _ => rect.X + ((rect.Width - size.X) / 2f),
-        };
-        var y = alignment switch
-        {
-            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Y + rect.Height - size.Y,
-            _ => rect.Y + ((rect.Height - size.Y) / 2f),
-        };
+    private static Raylib_cs.Color Black(float alpha) => new((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(alpha * 255f, 0f, 255f));
 
-        // Whole pixels keep the glyph edges sharp.
-        return new Vector2(MathF.Round(x), MathF.Round(y));
-    }
+    private static void BeginClip(UiRectangle clip) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
 
-    private static void DrawImage(UiDrawItem item, Image image)
+    private void DrawImage(UiDrawItem item, Image image)
     {
-        var sprite = image.Sprite;
-        if (sprite.Shape == SpriteShape.Icon)
+        var color = item.Color.ToRaylib();
+        var rect = item.Rect;
+        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
-        var rect = item.Rect;
         var fill = FillGeometry.Of(image, rect);
         if (fill.IsEmpty)
         {
             return;
         }
 
-        var color = item.Color.ToRaylib();
-        var centre = rect.Center;
-        var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        var partial = fill.IsRadial ? fill.Sweep < 360f : fill.Visible != rect;
-        if (fill.IsRadial && sprite.Shape is SpriteShape.Circle or SpriteShape.Ring)
+        var sprite = image.Sprite;
+        var bar = !fill.IsRadial && fill.Visible != rect;
+        var sweep = fill.IsRadial && fill.Sweep < 360f;
+        switch (sprite.Shape)
         {
-            // Raylib's sectors and rings take the fill's angles as they are.
-            DrawRound(sprite, item, centre, radius, fill.StartAngle, fill.EndAngle, color);
-            return;
+            case SpriteShape.Icon:
+                if (bar)
+                {
+                    BeginClip(fill.Visible);
+                }
+
+                icons.Draw(sprite.Icon, rect, color, Turn(image));
+                if (bar)
+                {
+                    Raylib.EndScissorMode();
+                }
+
+                return;
+            case SpriteShape.Ring:
+                DrawRing(rect, sprite.Thickness * item.Scale.Y, fill, bar, color);
+                return;
+            case SpriteShape.Texture when sprite.Texture is { } name && textures.TryGet(name, out var texture):
+                ShapeOutline.Rectangle(painter.Outline, rect);
+                painter.FillTextured(Cut(painter.Outline, fill, bar, sweep), texture, rect, color);
+                return;
         }
 
-        // Every other partial fill is the whole shape clipped: to the visible bar, or to the sector swept over the rectangle.
-        if (partial)
+        var outline = painter.Outline;
+        switch (sprite.Shape)
         {
-            var clip = fill.IsRadial ? rect : fill.Visible;
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            case SpriteShape.RoundedRectangle:
+                var radius = sprite.CornerRadius * item.Scale.Y;
+                if (image.FillMethod == FillMethod.None && color.A >= 230)
+                {
+                    DrawShadow(rect, radius, item.Alpha);
+                }
+
+                ShapeOutline.RoundedRectangle(outline, rect, radius);
+                break;
+            case SpriteShape.Circle:
+                ShapeOutline.Ellipse(outline, rect);
+                break;
+            default:
+                ShapeOutline.Rectangle(outline, rect);
+                break;
         }
 
-        if (fill.IsRadial && partial)
+        painter.Fill(Cut(outline, fill, bar, sweep), color, fanFrom: sweep ? 0 : -1);
+    }
+
+    /// <summary>The part of a shape's outline its fill shows: the whole, the bar's cut, or the sweep (apex first).</summary>
+    private List<Vector2> Cut(List<Vector2> outline, FillGeometry fill, bool bar, bool sweep)
+    {
+        if (sweep)
         {
-            var halfDiagonal = new Vector2(rect.Width, rect.Height).Length() / 2f;
-            Raylib.DrawCircleSector(centre, halfDiagonal, fill.StartAngle, fill.EndAngle, 0, color);
+            ShapeOutline.RadialSector(outline, fill.Center, fill.StartAngle, fill.EndAngle, sector);
+            return sector;
+        }
+
+        if (bar)
+        {
+            ShapeOutline.Clip(outline, fill.Visible, clipScratch);
+        }
+
+        return outline;
+    }
+
+    /// <summary>A soft shadow a little below a panel, as if it floated over the scene.</summary>
+    private void DrawShadow(UiRectangle rect, float radius, float alpha)
+    {
+        var drop = Math.Clamp(MathF.Min(rect.Width, rect.Height) * 0.05f, 2f, 14f);
+        var shadow = rect with { Y = rect.Y + drop };
+        painter.FillRoundedRectangle(shadow, radius, Black(0.28f * alpha), softness: drop * 2.2f);
+    }
+
+    private void DrawRing(UiRectangle rect, float thickness, FillGeometry fill, bool bar, Raylib_cs.Color color)
+    {
+        var outer = MathF.Min(rect.Width, rect.Height) / 2f;
+        var inner = MathF.Max(0f, outer - thickness);
+        if (bar)
+        {
+            BeginClip(fill.Visible);
+        }
+
+        if (fill.IsRadial)
+        {
+            painter.FillRing(rect.Center, inner, outer, fill.StartAngle, fill.EndAngle, color);
         }
         else
         {
-            switch (sprite.Shape)
-            {
-                case SpriteShape.Circle:
-                case SpriteShape.Ring:
-                    DrawRound(sprite, item, centre, radius, 0f, 360f, color);
-                    break;
-                case SpriteShape.RoundedRectangle:
-                    var shortSide = MathF.Min(rect.Width, rect.Height);
-                    var roundness = shortSide > 0f ? Math.Clamp(2f * sprite.CornerRadius * item.Scale.Y / shortSide, 0f, 1f) : 0f;
-                    Raylib.DrawRectangleRounded(ToRaylib(rect), roundness, 8, color);
-                    break;
-                default:
-                    Raylib.DrawRectangleRec(ToRaylib(rect), color);
-                    break;
-            }
+            painter.FillRing(rect.Center, inner, outer, 0f, 360f, color);
         }
 
-        if (partial)
+        if (bar)
         {
             Raylib.EndScissorMode();
         }
     }
 
-    private static void DrawRound(Sprite sprite, UiDrawItem item, Vector2 centre, float radius, float start, float end, Raylib_cs.Color color)
+    /// <summary>The floating stick: a soft, rimmed base disc and a handle that casts a little shadow on it.</summary>
+    private void DrawJoystick(UiDrawItem item, Joystick joystick)
     {
-        if (sprite.Shape == SpriteShape.Ring)
-        {
-            var inner = MathF.Max(0f, radius - (sprite.Thickness * item.Scale.Y));
-            Raylib.DrawRing(centre, inner, radius, start, end, 0, color);
-        }
-        else
-        {
-            Raylib.DrawCircleSector(centre, radius, start, end, 0, color);
-        }
-    }
+        var baseColor = item.Color.ToRaylib();
+        var centre = item.Rect.Center;
+        var range = item.Rect.Width / 2f;
+        var handle = joystick.HandlePosition;
+        var radius = joystick.ScreenHandleRadius;
+        var handleColor = joystick.HandleColor.WithAlpha(joystick.HandleColor.A * item.Alpha).ToRaylib();
 
-    private static void DrawJoystick(UiDrawItem item, Joystick joystick)
-    {
-        var handle = joystick.HandleColor;
-        Raylib.DrawCircleV(item.Rect.Center, item.Rect.Width / 2f, item.Color.ToRaylib());
-        Raylib.DrawCircleV(joystick.HandlePosition, joystick.ScreenHandleRadius, handle.WithAlpha(handle.A * item.Alpha).ToRaylib());
-    }
-
-    private static Rectangle ToRaylib(UiRectangle r) => new(r.X, r.Y, r.Width, r.Height);
-
-    private void DrawLabel(UiDrawItem item, Label label)
-    {
-        var pixels = label.FontSize * item.Scale.Y;
-        if (label.Text.Length == 0 || pixels < 1f)
-        {
-            return;
-        }
-
-        text.Set(label.Text);
-        var origin = AlignedOrigin(item.Rect, Measure(pixels), label.Alignment);
-        var outline = label.OutlineWidth * item.Scale.Y;
-        if (outline > 0f)
-        {
-            // A thin outline looks solid with half the copies.
-            var step = outline < 3f ? 2 : 1;
-            var outlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * item.Alpha).ToRaylib();
-            for (var i = 0; i < OutlineDirections.Length; i += step)
-            {
-                DrawText(origin + (OutlineDirections[i] * outline), pixels, outlineColor);
-            }
-        }
-
-        DrawText(origin, pixels, item.Color.ToRaylib());
-        drawnTexts.Add(new DrawnText(label.Text, item.Rect, item.Color, pixels));
-    }
-
-    private unsafe Vector2 Measure(float pixels)
-    {
-        fixed (byte* p = text.Bytes)
-        {
-            return Raylib.MeasureTextEx(font.Font, (sbyte*)p, pixels, 0f);
-        }
-    }
-
-    private unsafe void DrawText(Vector2 position, float pixels, Raylib_cs.Color color)
-    {
-        fixed (byte* p = text.Bytes)
-        {
-            Raylib.DrawTextEx(font.Font, (sbyte*)p, position, pixels, 0f, color);
-        }
+        painter.FillCircle(centre, range, baseColor, softness: range * 0.12f);
+        var rim = new Raylib_cs.Color(baseColor.R, baseColor.G, baseColor.B, (byte)Math.Min(255, baseColor.A * 2));
+        painter.FillRing(centre, range - MathF.Max(2f, range * 0.05f), range, 0f, 360f, rim);
+        painter.FillCircle(handle + new Vector2(0f, radius * 0.15f), radius * 1.02f, Black(0.22f * item.Alpha), softness: radius * 0.35f);
+        painter.FillCircle(handle, radius, handleColor);
+        var shine = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(handleColor.A * 0.35f));
+        painter.FillCircle(handle - new Vector2(0f, radius * 0.3f), radius * 0.5f, shine, softness: radius * 0.3f);
     }
 }

@@ -13,7 +13,7 @@ internal sealed class Utf8Buffer
     /// <summary>The bytes of the last string set, zero-terminated.</summary>
     public byte[] Bytes => bytes;
 
-    public void Set(string text)
+    public void Set(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (bytes.Length < needed)
@@ -21,7 +21,7 @@ internal sealed class Utf8Buffer
             bytes = new byte[needed * 2];
         }
 
-        var length = Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        var length = Encoding.UTF8.GetBytes(text, bytes);
         bytes[length] = 0;
     }
 }
