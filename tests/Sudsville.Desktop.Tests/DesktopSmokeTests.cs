@@ -78,7 +78,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.True(run.EndedPaused);
-        Assert.Equal(30f / 60f, run.GameSeconds, 3f);
+        Assert.Equal(30f / 60f, run.GameSeconds, 1e-4f);
         foreach (var text in new[] { PauseMenu.TitleText, PauseMenu.HintText, PauseMenu.ResumeText, "0" })
         {
             Assert.Contains(run.LastFrameTexts, t => t.Text == text);
@@ -88,6 +88,42 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(PauseMenu.ResumeText, run.LastFrameTexts[^1].Text);
         var title = run.LastFrameTexts.First(t => t.Text == PauseMenu.TitleText);
         Assert.True(CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The pause title is not on the screen.");
+    }
+
+    [DisplayFact]
+    public void A_resized_window_gets_its_hud_laid_out_for_the_new_size()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var input = new ScriptedInputSource
+        {
+            Script = (frame, _) =>
+            {
+                if (frame == 10)
+                {
+                    Raylib.SetWindowSize(960, 540);
+                }
+            },
+        };
+
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = 40,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = Path.Combine(AppContext.BaseDirectory, "smoke", "resized.png"),
+            Seed = 1,
+            Input = input,
+        });
+
+        Assert.Equal(0, run.ExitCode);
+        var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
+        Assert.Equal(960, (int)MathF.Round(frame.Width / frame.PixelsPerUnit));
+        Assert.Equal(540, (int)MathF.Round(frame.Height / frame.PixelsPerUnit));
+
+        // The counter's box is centred at the top: its number fills the right half, from the window's middle on.
+        var money = run.LastFrameTexts.First(t => t.Text == "0");
+        Assert.Equal(480f, money.ScreenRect.X, 1f);
+        Assert.Equal(140f, money.ScreenRect.Width, 1f);
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);

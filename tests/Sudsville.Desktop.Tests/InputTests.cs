@@ -61,8 +61,8 @@ public class InputTests
         window.GamepadLeftStick = new Vector2(rawX, rawY);
         Frame();
 
-        Assert.Equal(horizontal, joystick.Horizontal, 3f);
-        Assert.Equal(vertical, joystick.Vertical, 3f);
+        Assert.Equal(horizontal, joystick.Horizontal, 1e-3f);
+        Assert.Equal(vertical, joystick.Vertical, 1e-3f);
     }
 
     [Fact]
@@ -107,8 +107,8 @@ public class InputTests
 
         Assert.Equal(1, clicks);
         Assert.True(joystick.IsVisible);
-        Assert.Equal(-0.707f, joystick.Horizontal, 2f);
-        Assert.Equal(0.707f, joystick.Vertical, 2f);
+        Assert.Equal(-0.707f, joystick.Horizontal, 1e-2f);
+        Assert.Equal(0.707f, joystick.Vertical, 1e-2f);
     }
 
     private Joystick AddJoystick(SceneObject? sibling = null)

@@ -38,7 +38,7 @@ public class PauseTests
         Assert.True(pause.IsPaused);
         Assert.True(menu.IsShown);
         Assert.Equal(0f, host.Clock.TimeScale);
-        Assert.Equal(before, host.Clock.Time, 4f);
+        Assert.Equal(before, host.Clock.Time, 1e-4f);
         Assert.False(host.Input.IsKeyDown(Key.W), "A key held through the pause still reaches the game.");
 
         window.Held.Remove(KeyboardKey.Escape);
@@ -51,7 +51,9 @@ public class PauseTests
         Assert.Equal(0.5f, host.Clock.TimeScale);
         Assert.True(host.Input.IsKeyDown(Key.W));
         Frames(60);
-        Assert.Equal(before + 0.5f, host.Clock.Time, 3f);
+
+        // The frame that resumes already runs, at the game's half speed.
+        Assert.Equal(before + (61 * 0.5f / 60f), host.Clock.Time, 1e-4f);
     }
 
     [Fact]
@@ -85,7 +87,7 @@ public class PauseTests
         Frames(30);
 
         Assert.False(pause.IsPaused);
-        Assert.Equal(0.5f, host.Clock.Time, 3f);
+        Assert.Equal(0.5f, host.Clock.Time, 1e-3f);
     }
 
     [Fact]

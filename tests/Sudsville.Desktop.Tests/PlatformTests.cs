@@ -11,7 +11,7 @@ public class PlatformTests
     [InlineData(45f, 60, 1f / 60f)]
     [InlineData(3f, 30, 1f / 30f)]
     public void A_stall_such_as_a_minimised_window_counts_as_one_frame(float raw, int targetFrameRate, float expected) =>
-        Assert.Equal(expected, FrameTime.Clamp(raw, targetFrameRate), 6f);
+        Assert.Equal(expected, FrameTime.Clamp(raw, targetFrameRate), 1e-6f);
 
     [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()

@@ -56,9 +56,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default device; a machine without one gets a silent backend.</summary>
     public static RaylibAudioBackend Open(Log log)
     {
-        // Raylib's own warnings about a missing device would say what the one line logged here says, less plainly.
+        // Raylib's and ALSA's own lines about a missing device would say what the one line logged here says, less plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        AlsaErrors.Muted(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(DesktopGame.TraceLevel);
         return new RaylibAudioBackend(log, Raylib.IsAudioDeviceReady());
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Sudsville.Desktop.Rendering;
@@ -21,6 +22,7 @@ public sealed class HudFont : IDisposable
         Font = font;
         IsOwned = owned;
         VisualMiddle = MiddleOfDigits(font);
+        (SolidTexture, SolidTexcoord) = FindSolidTexel(font, owned);
     }
 
     public Font Font { get; }
@@ -33,6 +35,15 @@ public sealed class HudFont : IDisposable
     /// on this rather than on the line box puts numbers where the eye expects them.
     /// </summary>
     public float VisualMiddle { get; }
+
+    /// <summary>
+    /// A texture and a point of it that is opaque white, for drawing shapes: raylib leaves a white 3 × 3 corner in
+    /// the atlases it makes, so shapes can share the font's texture and batch with the text; raylib's own shapes
+    /// texture stands in when the atlas has none.
+    /// </summary>
+    public uint SolidTexture { get; }
+
+    public Vector2 SolidTexcoord { get; }
 
     /// <summary>Loads the font beside the executable; needs the window's graphics context.</summary>
     public static HudFont Load(Engine.Hosting.Log log)
@@ -77,6 +88,25 @@ public sealed class HudFont : IDisposable
 
         list.AddRange([0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2713]);
         return [.. list];
+    }
+
+    private static (uint Texture, Vector2 Texcoord) FindSolidTexel(Font font, bool owned)
+    {
+        var texture = font.Texture;
+        if (owned && texture.Width >= 3 && texture.Height >= 3)
+        {
+            var atlas = Raylib.LoadImageFromTexture(texture);
+            var corner = Raylib.GetImageColor(atlas, atlas.Width - 2, atlas.Height - 2);
+            Raylib.UnloadImage(atlas);
+            if (corner is { R: 255, G: 255, B: 255, A: 255 })
+            {
+                return (texture.Id, new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height));
+            }
+        }
+
+        var shapes = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        return (shapes.Id, new Vector2((rec.X + (rec.Width / 2f)) / shapes.Width, (rec.Y + (rec.Height / 2f)) / shapes.Height));
     }
 
     private static unsafe float MiddleOfDigits(Font font)

@@ -14,8 +14,10 @@ internal sealed unsafe class LabelPainter(HudFont font)
     /// <summary>Line pitch as a multiple of the font size.</summary>
     public const float LineSpacing = 1.15f;
 
-    private static readonly Vector2[] OuterRing = Directions(16, 0f);
-    private static readonly Vector2[] InnerRing = Directions(8, 11.25f);
+    // Twelve copies keep a thick outline's edge round to a third of a pixel; each copy costs its whole area in fill.
+    private static readonly Vector2[] OuterRing = Directions(12, 0f);
+    private static readonly Vector2[] ThinRing = Directions(8, 0f);
+    private static readonly Vector2[] InnerRing = Directions(6, 30f);
 
     private readonly Utf8Buffer text = new();
 
@@ -100,14 +102,9 @@ internal sealed unsafe class LabelPainter(HudFont font)
             var shadow = new Color(outlineColor.R, outlineColor.G, outlineColor.B, (byte)(outlineColor.A * 0.45f));
             Ring(origin + drop, pixels, outline, InnerRing, shadow);
 
-            // A thin outline looks solid with half the copies; a thick one needs a second ring to stay solid inside.
-            var step = outline < 2.5f ? 2 : 1;
-            for (var i = 0; i < OuterRing.Length; i += step)
-            {
-                DrawText(origin + (OuterRing[i] * outline), pixels, outlineColor);
-            }
-
-            if (outline >= 3f)
+            // A thin outline looks solid with fewer copies; a thick one needs a second ring to stay solid inside.
+            Ring(origin, pixels, outline, outline < 2.5f ? ThinRing : OuterRing, outlineColor);
+            if (outline >= 5f)
             {
                 Ring(origin, pixels, outline * 0.55f, InnerRing, outlineColor);
             }

@@ -12,7 +12,7 @@ namespace Sudsville.Desktop.Rendering;
 internal static class ShapeOutline
 {
     /// <summary>How far a drawn curve may stray from the true one, screen units: finer than the eye can tell.</summary>
-    public const float Tolerance = 0.2f;
+    public const float Tolerance = 0.5f;
 
     /// <summary>Segments for a full turn of a circle of <paramref name="radius"/>, enough to stay within <see cref="Tolerance"/>.</summary>
     public static int Segments(float radius)
@@ -162,8 +162,8 @@ internal static class ShapeOutline
         ClipSide(scratch, polygon, bounds, 3);
     }
 
-    /// <summary>Area enclosed by a polygon, positive whichever way it runs.</summary>
-    public static float Area(List<Vector2> polygon)
+    /// <summary>Area enclosed by a polygon: positive when it runs clockwise on the screen (Y down), negative the other way.</summary>
+    public static float SignedArea(List<Vector2> polygon)
     {
         var twice = 0f;
         for (var i = 0; i < polygon.Count; i++)
@@ -173,7 +173,7 @@ internal static class ShapeOutline
             twice += (a.X * b.Y) - (b.X * a.Y);
         }
 
-        return MathF.Abs(twice) / 2f;
+        return twice / 2f;
     }
 
     private static void ClipSide(List<Vector2> input, List<Vector2> output, UiRectangle bounds, int side)

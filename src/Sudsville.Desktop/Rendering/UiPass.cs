@@ -25,9 +25,11 @@ internal sealed class UiPass : IDisposable
     private readonly IconPainter icons;
     private readonly LabelPainter labels;
     private readonly TextureCache textures;
+    private readonly HudFont font;
 
     public UiPass(HudFont font, Log? log = null)
     {
+        this.font = font;
         icons = new IconPainter(painter, font);
         labels = new LabelPainter(font);
         textures = new TextureCache(log);
@@ -48,7 +50,7 @@ internal sealed class UiPass : IDisposable
         var pixel = 1f / MathF.Max(1f, host.Screen.DpiScale);
         painter.PixelSize = pixel;
         labels.PixelSize = pixel;
-        painter.Begin();
+        painter.Begin(font.SolidTexture, font.SolidTexcoord);
         foreach (var item in items)
         {
             switch (item.Kind)

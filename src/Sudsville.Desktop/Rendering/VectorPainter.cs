@@ -9,13 +9,16 @@ namespace Sudsville.Desktop.Rendering;
 /// anti-aliased edge (the window has no multisampling) or wider for a soft shadow, fading from the colour inside to
 /// nothing outside, with the true edge in its middle. Polygons must be star-shaped about their centre (convex
 /// shapes are); they may run either way round. Between <see cref="Begin"/> and <see cref="End"/> only.
+/// Everything goes out as quads (a triangle is a quad with its last corner twice) on one texture, the HUD font's,
+/// whose atlas has a white texel for shapes: raylib's text is quads on that texture too, so a whole HUD of shapes
+/// and labels is one draw call instead of one per change, and on a machine without a GPU draw calls are what cost.
 /// </summary>
 internal sealed class VectorPainter
 {
     private Vector2[] inner = new Vector2[64];
     private Vector2[] outer = new Vector2[64];
-    private uint shapesTexture;
-    private Vector2 shapesTexcoord;
+    private uint solidTexture;
+    private Vector2 solidTexcoord;
 
     /// <summary>One device pixel in screen units: below 1 on a high-density display.</summary>
     public float PixelSize { get; set; } = 1f;
@@ -23,15 +26,14 @@ internal sealed class VectorPainter
     /// <summary>A list to build outlines in, reused from shape to shape.</summary>
     public List<Vector2> Outline { get; } = [];
 
-    public void Begin()
+    /// <summary>Starts painting, shapes taking their colour from the white texel at <paramref name="solidTexcoord"/> of <paramref name="solidTexture"/>.</summary>
+    public void Begin(uint solidTexture, Vector2 solidTexcoord)
     {
         // Outlines come in either winding; the world pass before may have left its geometry in the batch.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var texture = Raylib.GetShapesTexture();
-        var rec = Raylib.GetShapesTextureRectangle();
-        shapesTexture = texture.Id;
-        shapesTexcoord = new Vector2((rec.X + (rec.Width / 2f)) / texture.Width, (rec.Y + (rec.Height / 2f)) / texture.Height);
+        this.solidTexture = solidTexture;
+        this.solidTexcoord = solidTexcoord;
     }
 
     public void End()
@@ -53,22 +55,15 @@ internal sealed class VectorPainter
             return;
         }
 
-        var twiceArea = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            var a = points[i];
-            var b = points[(i + 1) % n];
-            twiceArea += (a.X * b.Y) - (b.X * a.Y);
-        }
-
-        if (MathF.Abs(twiceArea) < 1e-6f)
+        var area = ShapeOutline.SignedArea(points);
+        if (MathF.Abs(area) < 1e-6f)
         {
             return;
         }
 
         EnsureCapacity(n);
         var half = MathF.Max(PixelSize, softness) / 2f;
-        var outward = twiceArea > 0f ? 1f : -1f;
+        var outward = area > 0f ? 1f : -1f;
         var centre = Vector2.Zero;
         for (var i = 0; i < n; i++)
         {
@@ -84,31 +79,24 @@ internal sealed class VectorPainter
         centre = fanFrom >= 0 ? inner[fanFrom] : centre / n;
         var solid = color;
         var clear = new Color(color.R, color.G, color.B, (byte)0);
-        Rlgl.CheckRenderBatchLimit(9 * n);
-        BeginTriangles(shapesTexture, shapesTexcoord);
+        Rlgl.CheckRenderBatchLimit(8 * n);
+        BeginQuads(solidTexture);
+        Rlgl.TexCoord2f(solidTexcoord.X, solidTexcoord.Y);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
             Vertex(centre, solid);
             Vertex(inner[i], solid);
             Vertex(inner[j], solid);
+            Vertex(inner[j], solid);
 
             Vertex(inner[i], solid);
             Vertex(outer[i], clear);
             Vertex(outer[j], clear);
-
-            Vertex(inner[i], solid);
-            Vertex(outer[j], clear);
             Vertex(inner[j], solid);
         }
 
-        EndTriangles();
-    }
-
-    public void FillRectangle(UiRectangle rect, Color color, float softness = 0f)
-    {
-        ShapeOutline.Rectangle(Outline, rect);
-        Fill(Outline, color, softness);
+        EndQuads();
     }
 
     public void FillRoundedRectangle(UiRectangle rect, float radius, Color color, float softness = 0f)
@@ -125,18 +113,6 @@ internal sealed class VectorPainter
 
     public void FillCircle(Vector2 centre, float radius, Color color, float softness = 0f) =>
         FillEllipse(new UiRectangle(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), color, softness);
-
-    /// <summary>A polygon given by its points (in either winding), for icons.</summary>
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
-    {
-        Outline.Clear();
-        foreach (var p in points)
-        {
-            Outline.Add(p);
-        }
-
-        Fill(Outline, color);
-    }
 
     /// <summary>A straight stroke, with round ends when asked.</summary>
     public void Line(Vector2 from, Vector2 to, float width, Color color, bool roundEnds = true)
@@ -179,8 +155,9 @@ internal sealed class VectorPainter
         var segments = Math.Max(2, (int)MathF.Ceiling(ShapeOutline.Segments(outerRadius) * sweep / 360f));
         var clear = new Color(color.R, color.G, color.B, (byte)0);
 
-        Rlgl.CheckRenderBatchLimit(18 * segments);
-        BeginTriangles(shapesTexture, shapesTexcoord);
+        Rlgl.CheckRenderBatchLimit(12 * segments);
+        BeginQuads(solidTexture);
+        Rlgl.TexCoord2f(solidTexcoord.X, solidTexcoord.Y);
         var step = sweep * (MathF.PI / 180f) / segments;
         var start = startDegrees * (MathF.PI / 180f);
         var d0 = new Vector2(MathF.Cos(start), MathF.Sin(start));
@@ -194,7 +171,7 @@ internal sealed class VectorPainter
             d0 = d1;
         }
 
-        EndTriangles();
+        EndQuads();
     }
 
     /// <summary>A textured polygon, its texture coordinates taken from where each point sits in <paramref name="textureRect"/>.</summary>
@@ -213,17 +190,19 @@ internal sealed class VectorPainter
         }
 
         centre /= n;
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        BeginTriangles(texture.Id);
+        Rlgl.CheckRenderBatchLimit(4 * n);
+        BeginQuads(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i < n; i++)
         {
+            var next = points[(i + 1) % n];
             TexturedVertex(centre, textureRect);
             TexturedVertex(points[i], textureRect);
-            TexturedVertex(points[(i + 1) % n], textureRect);
+            TexturedVertex(next, textureRect);
+            TexturedVertex(next, textureRect);
         }
 
-        EndTriangles();
+        EndQuads();
     }
 
     private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float outward)
@@ -260,25 +239,18 @@ internal sealed class VectorPainter
         return direction / MathF.Max(cos, 0.35f);
     }
 
-    private static void BeginTriangles(uint texture, Vector2 texcoord)
-    {
-        BeginTriangles(texture);
-        Rlgl.TexCoord2f(texcoord.X, texcoord.Y);
-    }
-
     /// <summary>
-    /// Opens a batch draw of triangles with <paramref name="texture"/>. Raylib's batch resets the texture when the draw
-    /// mode changes and starts a new draw (in its default mode, quads) when the texture does, so the texture is set on
-    /// both sides of the mode.
+    /// Opens a batch draw of quads with <paramref name="texture"/>. Raylib's batch resets the texture when the draw
+    /// mode changes and starts a new draw when the texture does, so the texture is set on both sides of the mode.
     /// </summary>
-    private static void BeginTriangles(uint texture)
+    private static void BeginQuads(uint texture)
     {
         Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(texture);
     }
 
-    private static void EndTriangles()
+    private static void EndQuads()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -300,9 +272,6 @@ internal sealed class VectorPainter
     {
         Vertex(centre + (d0 * r0), c0);
         Vertex(centre + (d1 * r0), c0);
-        Vertex(centre + (d1 * r1), c1);
-
-        Vertex(centre + (d0 * r0), c0);
         Vertex(centre + (d1 * r1), c1);
         Vertex(centre + (d0 * r1), c1);
     }
