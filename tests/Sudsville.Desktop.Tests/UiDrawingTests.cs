@@ -16,10 +16,10 @@ namespace Sudsville.Desktop.Tests;
 /// a canvas unit is a pixel, white shapes on black unless a test says otherwise.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class UiDrawingTests(ITestOutputHelper output)
+public sealed class UiDrawingTests(UiWindow window, ITestOutputHelper output) : IClassFixture<UiWindow>
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int Width = UiWindow.Width;
+    private const int Height = UiWindow.Height;
 
     [DisplayFact]
     public void Every_icon_draws_a_shape_of_its_own_inside_its_square()
@@ -214,7 +214,7 @@ public sealed class UiDrawingTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_hud_showcase_draws_its_panels_icons_texts_and_the_held_joystick()
     {
-        using var ui = new UiHarness();
+        using var ui = new UiHarness(window);
         var joystick = HudShowcase.Build(ui.Host, TestTextures.Checker());
         ui.Frame();
         ui.Host.Input.PointerPosition = new Vector2(250f, 560f);
@@ -235,7 +235,7 @@ public sealed class UiDrawingTests(ITestOutputHelper output)
         }
     }
 
-    private static UiHarness Harness() => new(Width, Height, scenery: false) { Background = new Raylib_cs.Color(0, 0, 0, 255) };
+    private UiHarness Harness() => new(window, scenery: false) { Background = new Raylib_cs.Color(0, 0, 0, 255) };
 
     private static SceneObject Canvas() => new("Canvas") { Components = { new Canvas { ReferenceResolution = new(Width, Height) } } };
 

@@ -8,24 +8,20 @@ using Sudsville.Engine.Storage;
 namespace Sudsville.Desktop.Tests;
 
 /// <summary>
-/// A window that draws an engine host's UI with the desktop's UI pass over a plain backdrop, stepping the host a
-/// frame at a time; independent of the world renderer, which has tests of its own.
+/// Draws a fresh engine host's UI in a shared window with the desktop's UI pass over a plain backdrop, stepping the
+/// host a frame at a time; independent of the world renderer, which has tests of its own.
 /// </summary>
 internal sealed class UiHarness : IFrameRenderer, IDisposable
 {
-    private readonly TestWindow window;
-    private readonly HudFont font;
     private readonly UiPass ui;
     private bool captureNext;
     private string? capturePath;
 
-    public UiHarness(int width = 1280, int height = 720, bool scenery = true)
+    public UiHarness(UiWindow window, bool scenery = true)
     {
-        window = new TestWindow(width, height, framesPerSecond: 0);
         Host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), 1);
         Host.Renderer = this;
-        font = HudFont.Load(Host.Log);
-        ui = new UiPass(font, Host.Log);
+        ui = new UiPass(window.Font, Host.Log);
         Scenery = scenery;
     }
 
@@ -76,12 +72,8 @@ internal sealed class UiHarness : IFrameRenderer, IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        ui.Dispose();
-        font.Dispose();
-        window.Dispose();
-    }
+    /// <summary>Unloads the textures this host's UI loaded; the window and its font stay for the next test.</summary>
+    public void Dispose() => ui.Dispose();
 
     /// <summary>A soft backdrop in the floor's colours, so that a screenshot shows the HUD as it sits over the shop.</summary>
     private static void DrawScenery()
