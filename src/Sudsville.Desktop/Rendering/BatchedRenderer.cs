@@ -20,7 +20,7 @@ public sealed class BatchedRenderer : IFrameRenderer, IDisposable
     {
         font = HudFont.Load(log);
         world = new WorldPass(drawCalls);
-        ui = new UiPass(font);
+        ui = new UiPass(font, log);
     }
 
     /// <summary>The texts drawn in the last frame, in drawing order.</summary>
@@ -68,6 +68,7 @@ public sealed class BatchedRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         world.Dispose();
         font.Dispose();
     }
