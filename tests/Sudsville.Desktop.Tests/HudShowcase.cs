@@ -8,7 +8,7 @@ namespace Sudsville.Desktop.Tests;
 
 /// <summary>
 /// A HUD of the kind the game shows, built from the engine's UI pieces: counters with icons, an upgrade panel with
-/// buyable, unaffordable and maxed-out lines, a tutorial hand, progress bars and rings, a textured tile, the row of
+/// buyable, unaffordable and maxed-out lines, a tutorial hand, progress bars and rings, a textured tile (a timer wedge without a texture), the row of
 /// every icon and the held joystick. It is the picture of the UI drawing (docs/hud.png), not the game's scene data.
 /// </summary>
 internal static class HudShowcase
@@ -108,7 +108,9 @@ internal static class HudShowcase
                 Filled("Ring back", new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(0f, 80f), Size = new(200f, 200f) }, Sprite.Ring(26f), Ink.WithAlpha(0.45f), FillMethod.None, 1f),
                 Filled("Ring", new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(0f, 80f), Size = new(200f, 200f) }, Sprite.Ring(26f), Gold, FillMethod.Radial360, 0.7f,
                     Text("Price", Fill(), "40", 58f, Color.White, 6f, TextAlignment.Center)),
-                Filled("Pie", new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(220f, 90f), Size = new(180f, 180f) }, texture is null ? Sprite.RoundedRectangle(30f) : Sprite.FromTexture(texture), Color.White, FillMethod.Radial360, 0.75f),
+                texture is null
+                    ? Filled("Timer", new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(220f, 90f), Size = new(180f, 180f) }, Sprite.Circle, Pink, FillMethod.Radial360, 0.75f)
+                    : Filled("Pie", new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(220f, 90f), Size = new(180f, 180f) }, Sprite.FromTexture(texture), Color.White, FillMethod.Radial360, 0.75f),
             },
         };
 

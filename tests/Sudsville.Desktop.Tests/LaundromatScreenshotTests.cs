@@ -1,10 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
 using Sudsville.Game.Laundry;
+using Sudsville.Desktop.Rendering;
 using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.UI;
 using Xunit.Abstractions;
 using EngineCamera = Sudsville.Engine.Rendering.Camera;
 
@@ -81,6 +85,48 @@ public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDispo
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The showcase of every kind of HUD piece in place of the game's own counters, over the shop as the game's
+    /// renderer draws it (docs/hud.png): the UI comes out whole after the world pass, on top of the world, and all
+    /// of it, shapes, icons and text, goes out in one draw call.
+    /// </summary>
+    [DisplayFact]
+    public void The_hud_draws_on_top_of_the_shop_in_one_draw_call_after_the_world_pass()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "laundromat", "hud.png");
+        var draws = new FrameDrawCalls();
+        var run = SceneWindow.Run(LaundromatScene.Index, Frames, screenshot, install: _ => GlDrawCounter.Install(), loaded: host =>
+        {
+            foreach (var controller in host.FindAll<UIController>())
+            {
+                controller.SceneObject.SetActive(false);
+            }
+
+            HudShowcase.Build(host, texture: null);
+            host.Add(new SceneObject("Draw calls") { Components = { draws } });
+            host.Input.PointerPosition = new Vector2(250f, 560f);
+            host.Input.PointerDown = true;
+        });
+        output.WriteLine($"{screenshot}: {run.LastStats}, {draws.Frames[^1]} draw calls in all");
+
+        foreach (var text in new[] { "1,250", "12/20", "Upgrades", "Carry more", "MAX", "Washing 62%" })
+        {
+            Assert.Contains(run.LastFrameTexts, t => t.Text == text);
+        }
+
+        Assert.DoesNotContain(run.LastFrameTexts, t => t.Text == "0");
+        Assert.True(run.LastStats.Objects > 20, $"Only {run.LastStats.Objects} shapes of the shop were drawn.");
+        Assert.Equal(run.LastStats.DrawCalls + 1, draws.Frames[^1]);
+
+        // The upgrade panel's margin, left of its rows, on a 1920 × 1080 canvas in a 1280 × 720 window: opaque cream.
+        var frame = run.LastFrame;
+        var scale = frame.PixelsPerUnit;
+        var margin = frame[(int)(785f * scale), (int)(390f * scale)];
+        var cream = HudShowcase.Cream.ToRaylib();
+        Assert.True(Math.Abs(margin.R - cream.R) + Math.Abs(margin.G - cream.G) + Math.Abs(margin.B - cream.B) < 12, $"The panel shows {margin}, not its cream.");
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
