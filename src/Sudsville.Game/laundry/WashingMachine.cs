@@ -108,6 +108,7 @@ public sealed class WashingMachine : Component
 
     public bool cleaning() => isCleaning;
 
+
     /// <summary>
     /// Starts a wash if there is anything to wash. The bag counts too, so a machine called while empty, with the player
     /// carrying shirts, runs a wash of nothing: it turns for a second and stops.
@@ -349,10 +350,7 @@ public sealed class WashingMachine : Component
         bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
 
         ShowLoad();
-        if (dirtyClothes == capacity)
-        {
-            isFull = true;
-        }
+        MarkFullAtCapacity();
 
         Destroy(garment);
     }
@@ -363,10 +361,7 @@ public sealed class WashingMachine : Component
         dirtyClothes++;
         assistant.currentCapacity--;
         ShowLoad();
-        if (dirtyClothes == capacity)
-        {
-            isFull = true;
-        }
+        MarkFullAtCapacity();
 
         Destroy(garment);
         Squash(AssistantLoadPunch, AssistantLoadPunchTime);
@@ -383,4 +378,17 @@ public sealed class WashingMachine : Component
     }
 
     private void ShowLoad() => clothesMaterial.SetFloat(FillProperty, (float)dirtyClothes / capacity * FullFill);
+
+    /// <summary>
+    /// Any load that reaches the capacity, not only the one landing exactly on it, ends the loading: a player's and an
+    /// assistant's loads running together can push the count past it, and a washed garment lowers the flag while the
+    /// count is still there.
+    /// </summary>
+    private void MarkFullAtCapacity()
+    {
+        if (dirtyClothes >= capacity)
+        {
+            isFull = true;
+        }
+    }
 }

@@ -191,6 +191,23 @@ public sealed class MachineLoadingTests : IDisposable
         Assert.False(load.IsRunning);
     }
 
+    [Fact]
+    public void A_machine_already_holding_its_capacity_takes_one_more_garment_at_most_and_is_full()
+    {
+        // A load beside another one, with a wash clearing the flag between them, can leave a machine at capacity with
+        // the flag down; the next landing must raise it again instead of letting the load run on.
+        machine.dirtyClothes = machine.capacity;
+        FillBag(3);
+        scene.Host.Run(0.1f);
+
+        Stand(PlayScene.LoadSpot);
+        scene.Host.Run(2f);
+
+        Assert.True(machine.isFull);
+        Assert.Equal(machine.capacity + 1, machine.dirtyClothes);
+        Assert.Equal(2, Bag.shirts);
+    }
+
     [Theory]
     [InlineData(true, false, true, true)]
     [InlineData(true, true, false, true)]
