@@ -125,12 +125,8 @@ internal sealed class Autoplayer(EngineHost host)
 
     private WashingMachine? FirstMachine()
     {
-        foreach (var machine in host.FindAll<WashingMachine>())
-        {
-            return machine;
-        }
-
-        return null;
+        var machines = host.FindAll<WashingMachine>();
+        return machines.Count > 0 ? machines[0] : null;
     }
 
     /// <summary>The middle of the zone's trigger on the floor: the desk's stack points reach down behind the desk.</summary>

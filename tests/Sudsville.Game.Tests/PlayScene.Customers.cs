@@ -143,19 +143,8 @@ internal sealed partial class PlayScene
 
     public Customer SpawnCustomer(Vector3 at) => Host.Spawn(CustomerTemplate, at, Quaternion.Identity).GetComponent<Customer>()!;
 
-    /// <summary>The clean table as customers see it: column A and the filling flag, without its routines.</summary>
-    public CleanStack AddCleanTable()
-    {
-        var column = new SceneObject("StackA");
-        var table = new CleanStack { stack_A = column, stack_B = new SceneObject("StackB") };
-        Host.Add(new SceneObject("CleanTable")
-        {
-            LocalPosition = LinePoint + new Vector3(0f, 0f, 1.5f),
-            Components = { table },
-            Children = { column, table.stack_B },
-        });
-        return table;
-    }
+    /// <summary>The clean table at the head of the line, as customers see it.</summary>
+    public CleanStack AddCleanTable() => AddCleanStack(LinePoint + new Vector3(0f, 0f, 1.5f));
 
     /// <summary>Lays a clean garment on top of column A.</summary>
     public static Clothes PutOnTable(CleanStack table, ClothesType type = ClothesType.Shirt)

@@ -16,10 +16,7 @@ public sealed class CharacterLooks : Component
     private readonly List<MeshRenderer> trousers = [];
     private MeshRenderer? hair;
 
-    protected override void OnCreate()
-    {
-        Collect(SceneObject);
-    }
+    protected override void OnCreate() => Collect(SceneObject);
 
     protected override void OnEnable()
     {

@@ -45,8 +45,8 @@ public static class GameTemplates
     /// <summary>One bill on the desk's cash stacks; the desk gives it its behaviour.</summary>
     public static readonly Template Money = FurnitureModels.Bill;
 
-    /// <summary>The cash icon that flies across the HUD to the money counter; it is placed by screen pixel, not anchors.</summary>
-    public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconShape.Bill, LaundromatHud.MoneyColor, 84f, placeAtTransform: true);
+    /// <summary>The cash icon that flies across the HUD to the money counter.</summary>
+    public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconShape.Bill, LaundromatHud.MoneyColor, 84f);
 
     /// <summary>"+N" over a collected pile of cash: the count's label is the child at index 1.</summary>
     public static readonly Template MoneyPopUp = new("MoneyPopUp", BuildMoneyPopUp);
@@ -288,7 +288,7 @@ public static class GameTemplates
         var group = new CanvasGroup { BlocksRaycasts = false, Interactable = false };
         return new SceneObject("MoneyPopUp")
         {
-            Components = { new UiRect { Size = new(300f, 110f), PlaceAtTransform = true }, group, new FloatingPopUp { group = group } },
+            Components = { new UiRect { Size = new(300f, 110f) }, group, new FloatingPopUp { group = group } },
             Children =
             {
                 new SceneObject("Icon")
@@ -318,11 +318,11 @@ public static class GameTemplates
         };
     }
 
-    private static Template HudIcon(string name, IconShape icon, Color color, float size, bool placeAtTransform = false) => new(name, () => new SceneObject(name)
+    private static Template HudIcon(string name, IconShape icon, Color color, float size) => new(name, () => new SceneObject(name)
     {
         Components =
         {
-            new UiRect { Size = new(size, size), PlaceAtTransform = placeAtTransform },
+            new UiRect { Size = new(size, size) },
             new Image { Sprite = Sprite.ForIcon(icon), Color = color, RaycastTarget = false },
         },
     });
