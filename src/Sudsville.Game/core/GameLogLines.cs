@@ -1,0 +1,28 @@
+namespace Sudsville.Game.Core;
+
+/// <summary>
+/// The game's own fixed log lines. Some read like leftovers ("AAAAAAAAAAAAAAAAAAAAAAAAA", "nnnnnnnnn"): they are not.
+/// Each is part of what the game reports, tests and log readers rely on the exact text, so none may be reworded or
+/// deleted as noise.
+/// </summary>
+public static class GameLogLines
+{
+    /// <summary>A customer has paid at the cash box.</summary>
+    public const string Paid = "PAID";
+
+    /// <summary>A showcase customer has held up the garment it took.</summary>
+    public const string CustomerWaits = "AAAAAAAAAAAAAAAAAAAAAAAAA";
+
+    /// <summary>The cash desk sends a showcase customer off.</summary>
+    public const string ReceptionPays = "nnnnnnnnn";
+
+    /// <summary>An assistant's drop at the clean table has ended.</summary>
+    public const string TableHandsOver = "AQ VAR";
+
+    /// <summary>An assistant's wait at a washer is over and it walks again.</summary>
+    public const string MachineIdle = "IDLE ANIMATION";
+
+    public const string SaveWrongType = "[SAVE] - Incorrect Data Type!";
+    public const string LoadWrongType = "[LOAD] - Incorrect Data Type!";
+    public const string AllDataCleared = "All Data Cleared!";
+}

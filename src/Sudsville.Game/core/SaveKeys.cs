@@ -1,0 +1,46 @@
+namespace Sudsville.Game.Core;
+
+/// <summary>
+/// Every key the game writes to the progress store, in one list. A key is the player's progress: renaming one, or
+/// misspelling it where it is used, silently loses what was saved under it, so nothing outside this class spells a key.
+/// Fixed keys are constants; keys that carry a scene name (a site's parent, an upgrade line, a resource) come from the
+/// builders below, and those scene names must stay unique and unchanged between versions of the level.
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>The player's money, written on every change.</summary>
+    public const string MoneyCount = "moneyCount";
+
+    /// <summary>The highest unlock level of any washing machine that has come into play.</summary>
+    public const string UnlockLevel = "unlockLevel";
+
+    /// <summary>The tutorial's active step.</summary>
+    public const string ActiveTutorialIndex = "activeTutorialIndex";
+
+    /// <summary>How many clean garments the player carries.</summary>
+    public const string CleanStackOnPlayer = "cleanStackOnPlayer";
+
+    /// <summary>How many bills lie at the cash desk.</summary>
+    public const string ReceptionMoney = "receptionMoney";
+
+    /// <summary>Written when the player collects the desk's cash and never read; kept because saves hold it.</summary>
+    public const string Money = "money";
+
+    /// <summary>How many bills lie at the thrift shop.</summary>
+    public const string MoneyCountExchange = "MoneyCountExchange";
+
+    /// <summary>An upgrade line's level.</summary>
+    public static string UpgradeIndex(string lineName) => lineName + "upgradeIndex";
+
+    /// <summary>The value an upgrade line's last purchase set (capacity, clean time, speed), under the line's own name.</summary>
+    public static string UpgradeValue(string lineName) => lineName;
+
+    /// <summary>A resource's count, under the resource's own name.</summary>
+    public static string ResourceCount(string resourceName) => resourceName;
+
+    /// <summary>Whether a construction site has been unlocked.</summary>
+    public static string ConstructionUnlocked(string siteParentName) => siteParentName + "unlocked";
+
+    /// <summary>How much has been paid into a construction site.</summary>
+    public static string ConstructionHaveItems(string siteParentName) => siteParentName + "constructionHaveItems";
+}

@@ -1,0 +1,25 @@
+namespace Sudsville.Game.Scenes;
+
+/// <summary>
+/// The names of trigger volumes and scene objects that the game recognises by name: the customers' route volumes, the
+/// assistants' volumes, a site's companion zone and the sites' parents. Scene data and the components that compare
+/// names both use these.
+/// </summary>
+public static class ZoneNames
+{
+    public const string Drop = "Drop";
+    public const string Take = "Take";
+    public const string Cashbox = "Cashbox";
+    public const string Exit = "Exit";
+
+    public const string TakeAssistant = "Take_Ast";
+    public const string WashAssistant = "Wash_Ast";
+    public const string DropAssistant = "Drop_Ast";
+    public const string SpawnPoint = "SpawnPoint";
+
+    /// <summary>A site leaves an object of this name alone when it hides or shows its parts.</summary>
+    public const string AdditionalTrigger = "Additional Trigger";
+
+    public const string Stage1 = "STAGE1";
+    public const string Stage2 = "STAGE2";
+}
