@@ -16,29 +16,27 @@ namespace Sudsville.Engine.Hosting;
 /// <summary>
 /// Owns everything a running game has: clock, scenes, routines, tweens, physics, input, the store and the log.
 /// The desktop drives it with the window's frame time; tests drive it headless with <see cref="Step"/> and
-/// <see cref="Run"/>. One call of <see cref="Step"/> is one frame, in this order: clock, physics steps, first-frame
-/// callbacks, per-frame callbacks, routines, frame tweens, late callbacks, render, end-of-frame routines, destroys.
+/// <see cref="Run"/>. One call of <see cref="Step"/> is one frame (see <see cref="FrameLoop"/> for its order); the
+/// component lifecycle, the root lists, the scene queries and the destroy queue are rooms of their own that this
+/// class hands out.
 /// </summary>
 public sealed class EngineHost
 {
-    private readonly List<Transform> sceneRoots = [];
-    private readonly List<Transform> persistentRoots = [];
-    private readonly ComponentList frameCallbacks = new(c => c.FrameSlot, (c, s) => c.FrameSlot = s);
-    private readonly ComponentList physicsCallbacks = new(c => c.PhysicsSlot, (c, s) => c.PhysicsSlot = s);
-    private readonly ComponentList lateCallbacks = new(c => c.LateSlot, (c, s) => c.LateSlot = s);
-    private readonly List<Component> pendingStarts = [];
-    private readonly List<(SceneObject Target, long AtTicks)> pendingDestroys = [];
-    private long physicsAccumulator;
+    private readonly SceneQueries queries;
+    private readonly FrameLoop frameLoop;
     private int? pendingSceneLoad;
-    private bool inFrame;
     private ExceptionDispatchInfo? frameException;
 
     public EngineHost(IKeyValueStore store, int seed)
     {
         Store = store;
         Random = new RandomSource(seed);
-        Routines = new RoutineScheduler(Clock, (r, e) => ReportException($"routine of {Describe(r.Owner)}", e));
+        Routines = new RoutineScheduler(Clock, (r, e) => ReportException($"routine of {ComponentNames.Describe(r.Owner)}", e));
         Tweens = new TweenEngine((t, e) => ReportException($"tween on {t.Target}", e));
+        Lifecycle = new ComponentLifecycle(this);
+        Destroys = new DestroyQueue(this);
+        queries = new SceneQueries(Roots);
+        frameLoop = new FrameLoop(this);
     }
 
     public Clock Clock { get; } = new();
@@ -84,7 +82,13 @@ public sealed class EngineHost
     /// </summary>
     public bool RethrowExceptions { get; set; }
 
-    public IReadOnlyList<Transform> SceneRoots => sceneRoots;
+    public IReadOnlyList<Transform> SceneRoots => Roots.Current;
+
+    internal SceneRoots Roots { get; } = new();
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal DestroyQueue Destroys { get; }
 
     public static EngineHost CreateHeadless(IKeyValueStore store, int seed) =>
         new(store, seed) { IsHeadless = true, RethrowExceptions = true };
@@ -93,7 +97,7 @@ public sealed class EngineHost
     public void LoadScene(int index)
     {
         Scenes.Get(index);
-        if (inFrame)
+        if (frameLoop.InFrame)
         {
             pendingSceneLoad = index;
             return;
@@ -163,33 +167,18 @@ public sealed class EngineHost
             return;
         }
 
-        pendingDestroys.Add((target, Clock.GameTicks + Clock.ToTicks(delay)));
+        Destroys.Request(target, Clock.GameTicks + Clock.ToTicks(delay));
     }
 
     /// <summary>Keeps a root object when another scene is loaded.</summary>
-    public void KeepAcrossLoads(SceneObject root)
-    {
-        if (root.Parent is not null || !root.IsLive)
-        {
-            throw new InvalidOperationException($"Only a live root object can survive scene loads, and '{root.Name}' is not one.");
-        }
-
-        if (root.SurvivesSceneLoads)
-        {
-            return;
-        }
-
-        sceneRoots.Remove(root.Transform);
-        root.SurvivesSceneLoads = true;
-        persistentRoots.Add(root.Transform);
-    }
+    public void KeepAcrossLoads(SceneObject root) => Roots.KeepAcrossLoads(root);
 
     /// <summary>Starts a routine; with an owner it stops when the owner's object is switched off or destroyed.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine, Component? owner = null)
     {
         if (owner is not null && !owner.SceneObject.ActiveInHierarchy)
         {
-            Log.Warning($"A routine of {Describe(owner)} was not started: its object is not active.");
+            Log.Warning($"A routine of {ComponentNames.Describe(owner)} was not started: its object is not active.");
             return Routines.Ended(routine, owner);
         }
 
@@ -208,229 +197,53 @@ public sealed class EngineHost
     }
 
     public void FindAll<T>(List<T> results)
-        where T : class
-    {
-        Walk(persistentRoots, results);
-        Walk(sceneRoots, results);
-    }
+        where T : class => queries.FindAll(results);
 
     /// <summary>Every active object with a tag.</summary>
     public List<SceneObject> FindObjectsWithTag(string tag)
     {
         var results = new List<SceneObject>();
-        CollectTagged(persistentRoots, tag, results);
-        CollectTagged(sceneRoots, tag, results);
+        queries.FindObjectsWithTag(tag, results);
         return results;
     }
 
     /// <summary>The first live object with a name, at any depth.</summary>
-    public SceneObject? Find(string name) => FindIn(persistentRoots, name) ?? FindIn(sceneRoots, name);
+    public SceneObject? Find(string name) => queries.Find(name);
 
     /// <summary>Destroys every object at once, running their disable and destroy callbacks: the end of the game.</summary>
     public void Shutdown()
     {
-        for (var i = sceneRoots.Count - 1; i >= 0; i--)
+        var current = Roots.Current;
+        for (var i = current.Count - 1; i >= 0; i--)
         {
-            DestroyNow(sceneRoots[i].SceneObject);
+            Destroys.DestroyNow(current[i].SceneObject);
         }
 
-        for (var i = persistentRoots.Count - 1; i >= 0; i--)
+        var persistent = Roots.Persistent;
+        for (var i = persistent.Count - 1; i >= 0; i--)
         {
-            DestroyNow(persistentRoots[i].SceneObject);
+            Destroys.DestroyNow(persistent[i].SceneObject);
         }
 
-        pendingDestroys.Clear();
+        Destroys.Clear();
         Tweens.KillAll();
         ThrowPendingException();
     }
 
-    internal List<Transform> RootListOf(SceneObject obj) => obj.SurvivesSceneLoads ? persistentRoots : sceneRoots;
-
-    internal void AddRoot(SceneObject obj) => RootListOf(obj).Add(obj.Transform);
-
-    internal void RemoveRoot(SceneObject obj) => RootListOf(obj).Remove(obj.Transform);
-
-    internal void ActivateComponent(Component c)
+    internal void ReportException(string where, Exception e)
     {
-        if (!c.SceneObject.ActiveInHierarchy)
+        Log.Error($"Exception in {where}: {e}");
+        if (RethrowExceptions)
         {
-            return;
+            frameException ??= ExceptionDispatchInfo.Capture(e);
         }
-
-        if (!c.IsCreated)
-        {
-            c.IsCreated = true;
-            try
-            {
-                c.OnCreate();
-            }
-            catch (Exception e)
-            {
-                ReportException($"creation of {Describe(c)}", e);
-            }
-
-            if (!c.SceneObject.ActiveInHierarchy)
-            {
-                return;
-            }
-        }
-
-        if (c.Enabled)
-        {
-            EnableComponent(c);
-        }
-    }
-
-    internal void EnableComponent(Component c)
-    {
-        if (c.IsLiveEnabled)
-        {
-            return;
-        }
-
-        c.IsLiveEnabled = true;
-        var kinds = CallbackKindsOf.Get(c.GetType());
-        if ((kinds & CallbackKinds.Update) != 0)
-        {
-            frameCallbacks.Add(c);
-        }
-
-        if ((kinds & CallbackKinds.PhysicsStep) != 0)
-        {
-            physicsCallbacks.Add(c);
-        }
-
-        if ((kinds & CallbackKinds.LateUpdate) != 0)
-        {
-            lateCallbacks.Add(c);
-        }
-
-        if (!c.IsStarted && !c.QueuedForStart)
-        {
-            c.QueuedForStart = true;
-            pendingStarts.Add(c);
-        }
-
-        try
-        {
-            c.OnEnable();
-        }
-        catch (Exception e)
-        {
-            ReportException($"enabling of {Describe(c)}", e);
-        }
-    }
-
-    internal void DisableComponent(Component c, bool stopRoutines)
-    {
-        if (c.IsLiveEnabled)
-        {
-            c.IsLiveEnabled = false;
-            frameCallbacks.Remove(c);
-            physicsCallbacks.Remove(c);
-            lateCallbacks.Remove(c);
-            try
-            {
-                c.OnDisable();
-            }
-            catch (Exception e)
-            {
-                ReportException($"disabling of {Describe(c)}", e);
-            }
-        }
-
-        if (stopRoutines && c.RunningRoutines > 0)
-        {
-            Routines.StopAll(c);
-        }
-    }
-
-    private static string Describe(Component? c) => c is null ? "the host" : $"{c.GetType().Name} on '{c.SceneObject.Name}'";
-
-    private static void Walk<T>(List<Transform> roots, List<T> results)
-        where T : class
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            WalkTree(roots[i].SceneObject, results);
-        }
-    }
-
-    private static void WalkTree<T>(SceneObject obj, List<T> results)
-        where T : class
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        foreach (var c in obj.Components)
-        {
-            if (c.IsLiveEnabled && c is T t)
-            {
-                results.Add(t);
-            }
-        }
-
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            WalkTree(children[i].SceneObject, results);
-        }
-    }
-
-    private static void CollectTagged(List<Transform> roots, string tag, List<SceneObject> results)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            CollectTaggedTree(roots[i].SceneObject, tag, results);
-        }
-    }
-
-    private static void CollectTaggedTree(SceneObject obj, string tag, List<SceneObject> results)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (obj.Tag == tag)
-        {
-            results.Add(obj);
-        }
-
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            CollectTaggedTree(children[i].SceneObject, tag, results);
-        }
-    }
-
-    private static SceneObject? FindIn(List<Transform> roots, string name)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var root = roots[i].SceneObject;
-            if (root.Name == name)
-            {
-                return root;
-            }
-
-            var deeper = root.Find(name);
-            if (deeper is not null)
-            {
-                return deeper;
-            }
-        }
-
-        return null;
     }
 
     private void Place(SceneObject obj, Transform? parent)
     {
         if (parent is null)
         {
-            sceneRoots.Add(obj.Transform);
+            Roots.Current.Add(obj.Transform);
         }
         else
         {
@@ -452,74 +265,13 @@ public sealed class EngineHost
             throw new InvalidOperationException($"'{root.Name}' is not a free root object.");
         }
 
-        sceneRoots.Add(root.Transform);
+        Roots.Current.Add(root.Transform);
         root.SetHostRecursive(this);
     }
 
     private void StepTicks(long realTicks)
     {
-        inFrame = true;
-        Routines.BeginFrame();
-        var gameTicks = Clock.Advance(realTicks);
-
-        physicsAccumulator += gameTicks;
-        while (physicsAccumulator >= Clock.PhysicsStepTicks - Clock.Tolerance)
-        {
-            physicsAccumulator -= Clock.PhysicsStepTicks;
-            PhysicsStep();
-        }
-
-        RunPendingStarts();
-
-        for (var i = 0; i < frameCallbacks.Count; i++)
-        {
-            var c = frameCallbacks[i];
-            if (c is null || !c.IsStarted)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnUpdate();
-            }
-            catch (Exception e)
-            {
-                ReportException($"update of {Describe(c)}", e);
-            }
-        }
-
-        frameCallbacks.Compact();
-        Routines.ResumeFrameRoutines();
-        Tweens.Update(TweenUpdateMode.Frame, gameTicks);
-
-        for (var i = 0; i < lateCallbacks.Count; i++)
-        {
-            var c = lateCallbacks[i];
-            if (c is null || !c.IsStarted)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnLateUpdate();
-            }
-            catch (Exception e)
-            {
-                ReportException($"late update of {Describe(c)}", e);
-            }
-        }
-
-        lateCallbacks.Compact();
-        Renderer?.Render(this);
-        Routines.ResumeEndOfFrameRoutines();
-        ProcessDestroys();
-
-        Input.EndFrame();
-        Routines.EndFrame();
-        inFrame = false;
-
+        frameLoop.Run(realTicks);
         if (pendingSceneLoad is { } index)
         {
             pendingSceneLoad = null;
@@ -529,146 +281,16 @@ public sealed class EngineHost
         ThrowPendingException();
     }
 
-    private void PhysicsStep()
-    {
-        Clock.InPhysicsStep = true;
-        for (var i = 0; i < physicsCallbacks.Count; i++)
-        {
-            var c = physicsCallbacks[i];
-            if (c is null || !c.IsStarted)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnPhysicsStep();
-            }
-            catch (Exception e)
-            {
-                ReportException($"physics step of {Describe(c)}", e);
-            }
-        }
-
-        physicsCallbacks.Compact();
-        Tweens.Update(TweenUpdateMode.PhysicsStep, Clock.PhysicsStepTicks);
-        Physics.Step();
-        Clock.InPhysicsStep = false;
-    }
-
-    private void RunPendingStarts()
-    {
-        // Components enabled by a first-frame callback start in the same pass.
-        for (var i = 0; i < pendingStarts.Count; i++)
-        {
-            var c = pendingStarts[i];
-            c.QueuedForStart = false;
-            if (!c.IsLiveEnabled || c.IsStarted)
-            {
-                continue;
-            }
-
-            c.IsStarted = true;
-            try
-            {
-                c.OnStart();
-            }
-            catch (Exception e)
-            {
-                ReportException($"first frame of {Describe(c)}", e);
-            }
-        }
-
-        pendingStarts.Clear();
-    }
-
-    private void ProcessDestroys()
-    {
-        if (pendingDestroys.Count == 0)
-        {
-            return;
-        }
-
-        var now = Clock.GameTicks + Clock.Tolerance;
-        var write = 0;
-        for (var read = 0; read < pendingDestroys.Count; read++)
-        {
-            var entry = pendingDestroys[read];
-            if (entry.AtTicks <= now)
-            {
-                DestroyNow(entry.Target);
-            }
-            else if (!entry.Target.IsDestroyed)
-            {
-                pendingDestroys[write++] = entry;
-            }
-        }
-
-        pendingDestroys.RemoveRange(write, pendingDestroys.Count - write);
-    }
-
-    private void DestroyNow(SceneObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-
-        obj.MarkDestroyed();
-        if (!obj.IsLive)
-        {
-            return;
-        }
-
-        obj.RefreshActive();
-        RunDestroyCallbacks(obj);
-        if (obj.Transform.Parent is null)
-        {
-            RemoveRoot(obj);
-        }
-        else
-        {
-            obj.Transform.AttachTo(null);
-        }
-    }
-
-    private void RunDestroyCallbacks(SceneObject obj)
-    {
-        Tweens.Kill(obj.Transform);
-        foreach (var c in obj.Components)
-        {
-            Tweens.Kill(c);
-            if (!c.IsCreated)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnDestroy();
-            }
-            catch (Exception e)
-            {
-                ReportException($"destruction of {Describe(c)}", e);
-            }
-        }
-
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            RunDestroyCallbacks(children[i].SceneObject);
-        }
-    }
-
     private void LoadSceneNow(int index)
     {
         var scene = Scenes.Get(index);
-        for (var i = sceneRoots.Count - 1; i >= 0; i--)
+        var current = Roots.Current;
+        for (var i = current.Count - 1; i >= 0; i--)
         {
-            DestroyNow(sceneRoots[i].SceneObject);
+            Destroys.DestroyNow(current[i].SceneObject);
         }
 
-        pendingDestroys.RemoveAll(d => d.Target.IsDestroyed);
+        Destroys.DropDestroyed();
         Scenes.ActiveSceneIndex = index;
         Scenes.ActiveSceneName = scene.Name;
         var builder = new SceneBuilder(this);
@@ -686,18 +308,9 @@ public sealed class EngineHost
         Log.Info($"Scene {index} \"{scene.Name}\" loaded.");
     }
 
-    internal void ReportException(string where, Exception e)
-    {
-        Log.Error($"Exception in {where}: {e}");
-        if (RethrowExceptions)
-        {
-            frameException ??= ExceptionDispatchInfo.Capture(e);
-        }
-    }
-
     private void ThrowPendingException()
     {
-        if (inFrame || frameException is null)
+        if (frameLoop.InFrame || frameException is null)
         {
             return;
         }

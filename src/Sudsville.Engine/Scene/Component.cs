@@ -38,11 +38,11 @@ public abstract class Component
 
             if (value)
             {
-                SceneObject.Host!.EnableComponent(this);
+                SceneObject.Host!.Lifecycle.Enable(this);
             }
             else
             {
-                SceneObject.Host!.DisableComponent(this, stopRoutines: false);
+                SceneObject.Host!.Lifecycle.Disable(this, stopRoutines: false);
             }
         }
     }

@@ -75,7 +75,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
-    internal List<Transform>? RootList => Transform.Parent is null ? Host?.RootListOf(this) : null;
+    internal List<Transform>? RootList => Transform.Parent is null ? Host?.Roots.ListOf(this) : null;
 
     public void SetActive(bool value)
     {
@@ -104,7 +104,7 @@ public sealed class SceneObject
         Components.AddInternal(component);
         if (ActiveInHierarchy)
         {
-            Host!.ActivateComponent(component);
+            Host!.Lifecycle.Activate(component);
         }
 
         return component;
@@ -251,13 +251,13 @@ public sealed class SceneObject
 
         if (Transform.Parent is null)
         {
-            Host?.RemoveRoot(this);
+            Host?.Roots.Remove(this);
         }
 
         Transform.AttachTo(newParent);
         if (newParent is null && Host is not null)
         {
-            Host.AddRoot(this);
+            Host.Roots.Add(this);
         }
 
         if (keepWorldPose)
@@ -303,11 +303,11 @@ public sealed class SceneObject
         {
             if (shouldBeActive)
             {
-                host.ActivateComponent(Components[i]);
+                host.Lifecycle.Activate(Components[i]);
             }
             else
             {
-                host.DisableComponent(Components[i], stopRoutines: true);
+                host.Lifecycle.Disable(Components[i], stopRoutines: true);
             }
 
             if (ActiveInHierarchy != shouldBeActive)
