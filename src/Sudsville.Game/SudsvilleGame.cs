@@ -4,6 +4,7 @@ using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
@@ -16,8 +17,9 @@ public static class SudsvilleGame
     public const int LaunchSceneIndex = 0;
 
     /// <summary>
-    /// Binds the game's statics to this host and registers its scenes; the caller loads scene 0. A host is one run of
-    /// the game, so the single instances start empty as they do when the program starts.
+    /// Binds the game's statics to this host, hands its renderer the garment colours and prints and registers its
+    /// scenes; the caller loads scene 0. A host is one run of the game, so the single instances start empty as they
+    /// do when the program starts.
     /// </summary>
     public static void Install(EngineHost host) => Install(host, NoVibration.Instance);
 
@@ -37,6 +39,7 @@ public static class SudsvilleGame
         TutorialController.instance = null;
         SaveSystemManager.Install(host.Store, host.Log);
         Vibration.Install(vibration);
+        GarmentLooks.Install(host);
 
         host.Scenes.Register(LaunchSceneIndex, LaunchScene.Name, LaunchScene.Build);
         host.Scenes.Register(LaundromatScene.Index, LaundromatScene.Name, LaundromatScene.Build);

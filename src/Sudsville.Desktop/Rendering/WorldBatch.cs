@@ -161,7 +161,7 @@ internal sealed class WorldBatch
     /// The print lies on the object's two longest axes (a garment's broad face), measured in metres on the object so
     /// that a print is the same size on a shirt and a towel, and turned by the print's angle.
     /// </summary>
-    private static void PrintAxes(in GarmentPrint print, Vector3 scale, out Vector3 u, out Vector3 v)
+    private static void PrintAxes(in SurfacePrint print, Vector3 scale, out Vector3 u, out Vector3 v)
     {
         if (print.Kind == PrintKind.Plain)
         {

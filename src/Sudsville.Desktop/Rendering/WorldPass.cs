@@ -89,7 +89,7 @@ internal sealed class WorldPass : IDisposable
                 continue;
             }
 
-            var look = renderer.Material.Look;
+            var look = renderer.Material.LookWith(set.Palette, set.Prints);
             if (look.Color.A <= 0f)
             {
                 continue;
@@ -113,7 +113,7 @@ internal sealed class WorldPass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var shadowCount = DrawShadows(set.Shadows, frustum);
-        drawn += DrawSeeThrough(seeThroughCount);
+        drawn += DrawSeeThrough(seeThroughCount, set);
         var particleCount = DrawParticles(set.Effects, frustum, camera.Right, camera.Up);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -184,14 +184,14 @@ internal sealed class WorldPass : IDisposable
     }
 
     /// <summary>See-through shapes far to near, so that the nearer ones blend over the farther; their own back faces stay hidden.</summary>
-    private int DrawSeeThrough(int count)
+    private int DrawSeeThrough(int count, RenderSet set)
     {
         Array.Sort(seeThroughKeys, seeThroughOrder, 0, count);
         for (var i = 0; i < count; i++)
         {
             var k = seeThroughOrder[i];
             var renderer = seeThrough[k];
-            world.Add(shapes[renderer.Shape], seeThroughMatrices[k], renderer.Material.Look, seeThrough: true);
+            world.Add(shapes[renderer.Shape], seeThroughMatrices[k], renderer.Material.LookWith(set.Palette, set.Prints), seeThrough: true);
             seeThrough[k] = null!;
         }
 

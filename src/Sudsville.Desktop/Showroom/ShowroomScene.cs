@@ -3,6 +3,7 @@ using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Presentation;
 
 namespace Sudsville.Desktop.Showroom;
 
@@ -170,7 +171,7 @@ internal static class ShowroomScene
                 Part("Leg R", PrimitiveShape.Box, washerTrim, new(4.2f, 0.3f, 0f), new(0.3f, 0.6f, 2.2f)),
             },
         };
-        for (var seed = 0; seed < GarmentPrints.Count; seed++)
+        for (var seed = 0; seed < GarmentLooks.Prints.Count; seed++)
         {
             var column = seed % 10;
             var rowIndex = seed / 10;
@@ -205,7 +206,7 @@ internal static class ShowroomScene
                 LocalEuler = new(0f, stack * 12f - 6f, 0f),
                 Components = { new BlobShadow { Radius = 0.65f, Opacity = 0.3f } },
             };
-            var half = GarmentPalette.Count / 2;
+            var half = GarmentLooks.Palette.Count / 2;
             for (var i = 0; i < half; i++)
             {
                 var index = (stack * half) + i;
@@ -216,7 +217,7 @@ internal static class ShowroomScene
                     LocalEuler = new(0f, ((i * 23) % 9) - 4f, 0f),
                     Components =
                     {
-                        new MeshRenderer { Shape = PrimitiveShape.RoundedBox, Material = { [MaterialProperties.ColorSeed] = (index + 0.5f) / GarmentPalette.Count } },
+                        new MeshRenderer { Shape = PrimitiveShape.RoundedBox, Material = { [MaterialProperties.ColorSeed] = (index + 0.5f) / GarmentLooks.Palette.Count } },
                     },
                 });
             }

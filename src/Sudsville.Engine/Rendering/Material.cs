@@ -20,6 +20,8 @@ public sealed class Material : IColorTarget, IAlphaTarget
     private Color fillColor = DefaultFillColor;
     private int version;
     private int lookVersion = -1;
+    private SeedPalette? lookPalette;
+    private PrintTable? lookPrints;
     private SurfaceLook look;
 
     public Color Color
@@ -74,19 +76,21 @@ public sealed class Material : IColorTarget, IAlphaTarget
         }
     }
 
-    /// <summary>The look the renderer draws, worked out again only after the material has changed.</summary>
-    public SurfaceLook Look
+    /// <summary>
+    /// The look the renderer draws with the host's palette and prints, worked out again only after the material or
+    /// the tables have changed.
+    /// </summary>
+    public SurfaceLook LookWith(SeedPalette palette, PrintTable prints)
     {
-        get
+        if (lookVersion != version || !ReferenceEquals(lookPalette, palette) || !ReferenceEquals(lookPrints, prints))
         {
-            if (lookVersion != version)
-            {
-                look = SurfaceLook.Of(this);
-                lookVersion = version;
-            }
-
-            return look;
+            look = SurfaceLook.Of(this, palette, prints);
+            lookVersion = version;
+            lookPalette = palette;
+            lookPrints = prints;
         }
+
+        return look;
     }
 
     /// <summary>A named float, for scene data: <c>Material = { [MaterialProperties.TilingSeed] = 3 }</c>.</summary>

@@ -11,6 +11,12 @@ public sealed class RenderSet
     private readonly List<ParticleEffect> effects = [];
     private readonly List<DirectionalLight> lights = [];
 
+    /// <summary>The colours a material's colour seed picks from; the game fills it, and an empty one leaves base colours.</summary>
+    public SeedPalette Palette { get; set; } = SeedPalette.Empty;
+
+    /// <summary>The prints a material's tiling seed picks from; the game fills it, and an empty one prints nothing.</summary>
+    public PrintTable Prints { get; set; } = PrintTable.Empty;
+
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public IReadOnlyList<BlobShadow> Shadows => shadows;

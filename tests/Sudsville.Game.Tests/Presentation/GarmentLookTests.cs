@@ -1,6 +1,7 @@
 using Sudsville.Engine.Rendering;
+using Sudsville.Game.Presentation;
 
-namespace Sudsville.Engine.Tests.Rendering;
+namespace Sudsville.Game.Tests.Presentation;
 
 public class GarmentLookTests
 {
@@ -16,15 +17,15 @@ public class GarmentLookTests
     [InlineData(float.NaN, 0)]
     public void A_colour_seed_picks_its_share_of_the_palette_and_seeds_outside_take_the_nearest_end(float seed, int index)
     {
-        Assert.Equal(12, GarmentPalette.Count);
-        Assert.Equal(index, GarmentPalette.IndexFor(seed));
-        Assert.Equal(GarmentPalette.Colors[index], GarmentPalette.ColorFor(seed));
+        Assert.Equal(12, GarmentLooks.Palette.Count);
+        Assert.Equal(index, GarmentLooks.Palette.IndexFor(seed));
+        Assert.Equal(GarmentLooks.Palette.Colors[index], GarmentLooks.Palette.ColorFor(seed));
     }
 
     [Fact]
     public void Every_palette_colour_is_a_different_opaque_colour()
     {
-        var colours = GarmentPalette.Colors.ToArray();
+        var colours = GarmentLooks.Palette.Colors.ToArray();
         Assert.Equal(colours.Length, colours.Distinct().Count());
         Assert.All(colours, c => Assert.Equal(1f, c.A));
     }
@@ -40,15 +41,15 @@ public class GarmentLookTests
     [InlineData(float.PositiveInfinity, 0)]
     public void A_tiling_seed_is_rounded_to_a_whole_print_and_wrapped_into_the_twenty(float seed, int index)
     {
-        Assert.Equal(index, GarmentPrints.IndexFor(seed));
-        Assert.Equal(GarmentPrints.All[index], GarmentPrints.PrintFor(seed));
+        Assert.Equal(index, GarmentLooks.Prints.IndexFor(seed));
+        Assert.Equal(GarmentLooks.Prints.All[index], GarmentLooks.Prints.PrintFor(seed));
     }
 
     [Fact]
     public void The_twenty_prints_use_every_pattern_and_no_two_neighbouring_seeds_look_alike()
     {
-        var prints = GarmentPrints.All.ToArray();
-        Assert.Equal(GarmentPrints.Count, prints.Length);
+        var prints = GarmentLooks.Prints.All.ToArray();
+        Assert.Equal(GarmentLooks.Prints.Count, prints.Length);
         Assert.Equal(Enum.GetValues<PrintKind>(), prints.Select(p => p.Kind).Distinct().Order());
         for (var i = 0; i < prints.Length; i++)
         {
@@ -57,21 +58,20 @@ public class GarmentLookTests
             {
                 Assert.InRange(prints[i].Coverage, 0.05f, 0.95f);
                 Assert.True(prints[i].RepeatsPerMetre > 0f);
-                Assert.NotEqual(GarmentPalette.Colors[6], prints[i].InkFor(GarmentPalette.Colors[6]));
+                Assert.NotEqual(GarmentLooks.Palette.Colors[6], prints[i].InkFor(GarmentLooks.Palette.Colors[6]));
             }
         }
     }
 
     [Fact]
-    public void The_ink_is_the_garments_colour_lightened_or_deepened_and_keeps_its_alpha()
+    public void A_host_with_the_game_installed_colours_and_prints_garments_from_the_games_tables()
     {
-        var garment = new Color(0.8f, 0.2f, 0.4f, 0.5f);
-        var light = new GarmentPrint(PrintKind.Stripes, 10f, 0f, 0.5f, 0.5f).InkFor(garment);
-        var deep = new GarmentPrint(PrintKind.Dots, 10f, 0f, 0.5f, -0.5f).InkFor(garment);
+        var host = GameHosts.Create();
+        var garment = new Material { [MaterialProperties.ColorSeed] = 0.5f, [MaterialProperties.TilingSeed] = 6f };
 
-        Assert.True(light.R > garment.R && light.G > garment.G && light.B > garment.B);
-        Assert.True(deep.R < garment.R);
-        Assert.Equal(0.5f, light.A);
-        Assert.Equal(0.5f, deep.A);
+        var look = garment.LookWith(host.Rendering.Palette, host.Rendering.Prints);
+
+        Assert.Equal(GarmentLooks.Palette.Colors[6], look.Color);
+        Assert.Equal(GarmentLooks.Prints.All[6], look.Print);
     }
 }
