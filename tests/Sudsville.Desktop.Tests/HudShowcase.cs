@@ -3,6 +3,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Tests;
 
@@ -22,10 +23,10 @@ internal static class HudShowcase
     public static readonly Color Sky = Color.FromHex("#5AB8FF");
     public static readonly Color Grey = Color.FromHex("#B9B4C9");
 
-    public static readonly IconShape[] Icons =
+    public static readonly string[] Icons =
     [
-        IconShape.Coin, IconShape.Bill, IconShape.Arrow, IconShape.Hand, IconShape.Lock, IconShape.Plus, IconShape.Check,
-        IconShape.Shirt, IconShape.Trousers, IconShape.Washer, IconShape.Bag, IconShape.Bolt, IconShape.Person, IconShape.Star,
+        IconNames.Coin, IconNames.Bill, IconNames.Arrow, IconNames.Hand, IconNames.Lock, IconNames.Plus, IconNames.Check,
+        IconNames.Shirt, IconNames.Trousers, IconNames.Washer, IconNames.Bag, IconNames.Bolt, IconNames.Person, IconNames.Star,
     ];
 
     private static readonly Color[] IconColors =
@@ -41,8 +42,8 @@ internal static class HudShowcase
             Components = { new Canvas { ReferenceResolution = new(1920f, 1080f) } },
             Children =
             {
-                Counter("Money", new(40f, 36f), IconShape.Coin, Gold, "1,250"),
-                Counter("Lost and found", new(40f, 160f), IconShape.Shirt, Pink, "12/20"),
+                Counter("Money", new(40f, 36f), IconNames.Coin, Gold, "1,250"),
+                Counter("Lost and found", new(40f, 160f), IconNames.Shirt, Pink, "12/20"),
                 LevelBadge(),
                 UpgradePanel(),
                 Bars(texture),
@@ -53,7 +54,7 @@ internal static class HudShowcase
         return joystick;
     }
 
-    private static SceneObject Counter(string name, Vector2 at, IconShape icon, Color iconColor, string value) =>
+    private static SceneObject Counter(string name, Vector2 at, string icon, Color iconColor, string value) =>
         Box(name, new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = at + new Vector2(40f, 10f), Size = new(330f, 92f) }, Sprite.RoundedRectangle(46f), Cream,
             Icon("Icon", new UiRect { Anchor = new(0f, 0.5f), AnchoredPosition = new(0f, 0f), Size = new(120f, 120f) }, icon, iconColor),
             Text("Value", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-90f, 0f), AnchoredPosition = new(30f, 0f) }, value, 64f, Color.White, 7f, TextAlignment.Center));
@@ -64,7 +65,7 @@ internal static class HudShowcase
             Components = { new UiRect { Anchor = new(1f, 0f), Pivot = new(1f, 0f), AnchoredPosition = new(-40f, 30f), Size = new(150f, 150f) } },
             Children =
             {
-                Icon("Star", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero }, IconShape.Star, Gold),
+                Icon("Star", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero }, IconNames.Star, Gold),
                 Text("Number", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, AnchoredPosition = new(0f, 8f) }, "3", 56f, Color.White, 6f, TextAlignment.Center),
             },
         };
@@ -73,12 +74,12 @@ internal static class HudShowcase
         Box("Upgrades", new UiRect { Anchor = new(1f, 0.5f), Pivot = new(1f, 0.5f), AnchoredPosition = new(-60f, 40f), Size = new(700f, 620f) }, Sprite.RoundedRectangle(48f), Cream,
             Box("Ribbon", new UiRect { Anchor = new(0.5f, 0f), Size = new(420f, 110f) }, Sprite.RoundedRectangle(55f), Purple,
                 Text("Title", Fill(), "Upgrades", 64f, Color.White, 6f, TextAlignment.Center)),
-            Row(0, IconShape.Bag, Color.FromHex("#E0A060"), "Carry more", "   Lv.2", "120", buyable: true),
-            Row(1, IconShape.Washer, Sky, "Big drums", "   Lv.0", "450", buyable: false),
-            Row(2, IconShape.Bolt, Gold, "Fast wash", "   Lv.3", "MAX", buyable: false),
-            Icon("Tutorial hand", new UiRect { Anchor = new(1f, 0f), AnchoredPosition = new(-70f, 250f), Size = new(130f, 130f) }, IconShape.Hand, Color.White, turn: 25f));
+            Row(0, IconNames.Bag, Color.FromHex("#E0A060"), "Carry more", "   Lv.2", "120", buyable: true),
+            Row(1, IconNames.Washer, Sky, "Big drums", "   Lv.0", "450", buyable: false),
+            Row(2, IconNames.Bolt, Gold, "Fast wash", "   Lv.3", "MAX", buyable: false),
+            Icon("Tutorial hand", new UiRect { Anchor = new(1f, 0f), AnchoredPosition = new(-70f, 250f), Size = new(130f, 130f) }, IconNames.Hand, Color.White, turn: 25f));
 
-    private static SceneObject Row(int index, IconShape icon, Color tile, string title, string level, string price, bool buyable)
+    private static SceneObject Row(int index, string icon, Color tile, string title, string level, string price, bool buyable)
     {
         var maxed = price == "MAX";
         var button = buyable ? Green : Grey;
@@ -89,8 +90,8 @@ internal static class HudShowcase
             Text("Level", new UiRect { AnchorMin = new(0f, 0.5f), AnchorMax = new(1f, 1f), Size = new(-370f, 0f), AnchoredPosition = new(-52f, -10f) }, level, 34f, Color.FromHex("#8A80A8"), 0f, TextAlignment.Left),
             Box("Buy", new UiRect { Anchor = new(1f, 0.5f), Pivot = new(1f, 0.5f), AnchoredPosition = new(-16f, 0f), Size = new(210f, 100f) }, Sprite.RoundedRectangle(50f), button,
                 maxed
-                    ? Icon("Lock", new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(18f, 0f), Size = new(58f, 58f) }, IconShape.Lock, Color.White)
-                    : Icon("Coin", new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(14f, 0f), Size = new(64f, 64f) }, IconShape.Coin, Gold),
+                    ? Icon("Lock", new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(18f, 0f), Size = new(58f, 58f) }, IconNames.Lock, Color.White)
+                    : Icon("Coin", new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(14f, 0f), Size = new(64f, 64f) }, IconNames.Coin, Gold),
                 Text("Price", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-80f, 0f), AnchoredPosition = new(36f, 0f) }, price, 46f, Color.White, 5f, TextAlignment.Center, buyable ? Color.FromHex("#237A3A") : Color.FromHex("#6E6884"))));
     }
 
@@ -152,7 +153,7 @@ internal static class HudShowcase
         return box;
     }
 
-    private static SceneObject Icon(string name, UiRect rect, IconShape icon, Color color, float turn = 0f) =>
+    private static SceneObject Icon(string name, UiRect rect, string icon, Color color, float turn = 0f) =>
         new(name) { LocalEuler = new(0f, 0f, turn), Components = { rect, new Image { Sprite = Sprite.ForIcon(icon), Color = color } } };
 
     private static SceneObject Text(string name, UiRect rect, string text, float size, Color color, float outline, TextAlignment alignment, Color? outlineColor = null) =>

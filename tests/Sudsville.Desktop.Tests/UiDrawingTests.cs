@@ -5,6 +5,7 @@ using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Scenes;
 using Xunit.Abstractions;
 using Color = Sudsville.Engine.Rendering.Color;
 using Image = Sudsville.Engine.UI.Image;
@@ -105,7 +106,7 @@ public sealed class UiDrawingTests(UiWindow window, ITestOutputHelper output) : 
         using var ui = Harness();
         var rect = new UiRectangle(500f, 200f, 300f, 300f);
         var canvas = Canvas();
-        Child(canvas, "Arrow", Placed(rect.Min, new(rect.Width, rect.Height)), Sprite.ForIcon(IconShape.Arrow), Color.White)
+        Child(canvas, "Arrow", Placed(rect.Min, new(rect.Width, rect.Height)), Sprite.ForIcon(IconNames.Arrow), Color.White)
             .SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         ui.Host.Add(canvas);
 

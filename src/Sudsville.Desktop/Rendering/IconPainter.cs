@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's pictograms from circles, rounded boxes, strokes and a few polygons, in a unit square
+/// Draws the game's pictograms (<see cref="IconNames"/>) from circles, rounded boxes, strokes and a few polygons, in a unit square
 /// (0..1, Y down) fitted into the image's rectangle and turned with its object. Each uses the image's colour for its
 /// body and darker and lighter shades of it for detail, so one tint gives a whole icon that reads at a glance.
 /// </summary>
@@ -19,8 +20,11 @@ internal sealed unsafe class IconPainter(VectorPainter painter, HudFont font)
     private float sin;
     private float degrees;
 
-    /// <summary>Draws <paramref name="icon"/> centred in <paramref name="rect"/>, turned <paramref name="turnDegrees"/> anticlockwise on the screen.</summary>
-    public void Draw(IconShape icon, UiRectangle rect, Color color, float turnDegrees)
+    /// <summary>
+    /// Draws <paramref name="icon"/> centred in <paramref name="rect"/>, turned <paramref name="turnDegrees"/>
+    /// anticlockwise on the screen; a name it has no drawing for draws nothing.
+    /// </summary>
+    public void Draw(string? icon, UiRectangle rect, Color color, float turnDegrees)
     {
         size = MathF.Min(rect.Width, rect.Height);
         if (size <= 0f || color.A == 0)
@@ -37,50 +41,50 @@ internal sealed unsafe class IconPainter(VectorPainter painter, HudFont font)
         var light = Lighten(color, 0.5f);
         switch (icon)
         {
-            case IconShape.Coin:
+            case IconNames.Coin:
                 Coin(color, dark, light);
                 break;
-            case IconShape.Bill:
+            case IconNames.Bill:
                 Bill(color, dark, light);
                 break;
-            case IconShape.Arrow:
+            case IconNames.Arrow:
                 Arrow(color);
                 break;
-            case IconShape.Hand:
+            case IconNames.Hand:
                 Hand(color, Shade(color, 0.35f));
                 break;
-            case IconShape.Lock:
+            case IconNames.Lock:
                 Lock(color, dark);
                 break;
-            case IconShape.Plus:
+            case IconNames.Plus:
                 RoundBox(0.1f, 0.37f, 0.9f, 0.63f, 0.08f, color);
                 RoundBox(0.37f, 0.1f, 0.63f, 0.9f, 0.08f, color);
                 break;
-            case IconShape.Check:
+            case IconNames.Check:
                 Stroke(new(0.14f, 0.54f), new(0.4f, 0.8f), 0.17f, color);
                 Stroke(new(0.4f, 0.8f), new(0.87f, 0.24f), 0.17f, color);
                 break;
-            case IconShape.Shirt:
+            case IconNames.Shirt:
                 Shirt(color, dark);
                 break;
-            case IconShape.Trousers:
+            case IconNames.Trousers:
                 Trousers(color, dark);
                 break;
-            case IconShape.Washer:
+            case IconNames.Washer:
                 Washer(color, dark, light);
                 break;
-            case IconShape.Bag:
+            case IconNames.Bag:
                 Bag(color, dark, light);
                 break;
-            case IconShape.Bolt:
+            case IconNames.Bolt:
                 Polygon(color, new(0.56f, 0.02f), new(0.8f, 0.02f), new(0.6f, 0.4f), new(0.44f, 0.56f), new(0.2f, 0.56f));
                 Polygon(color, new(0.6f, 0.4f), new(0.82f, 0.4f), new(0.32f, 0.98f), new(0.44f, 0.56f));
                 break;
-            case IconShape.Person:
+            case IconNames.Person:
                 Disc(0.5f, 0.29f, 0.19f, color);
                 HalfEllipse(0.5f, 0.98f, 0.38f, 0.43f, color);
                 break;
-            case IconShape.Star:
+            case IconNames.Star:
                 Star(color);
                 break;
         }

@@ -4,6 +4,7 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Presentation;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Showroom;
 
@@ -378,7 +379,7 @@ internal static class ShowroomScene
     private static SceneObject Hud()
     {
         var shapesRow = new SceneObject("Image shapes") { Components = { Rect(new(24f, 88f), new(392f, 64f)) } };
-        var sprites = new[] { Sprite.Rectangle, Sprite.RoundedRectangle(18f), Sprite.Circle, Sprite.Ring(12f), Sprite.ForIcon(IconShape.Coin) };
+        var sprites = new[] { Sprite.Rectangle, Sprite.RoundedRectangle(18f), Sprite.Circle, Sprite.Ring(12f), Sprite.ForIcon(IconNames.Coin) };
         var tints = new[] { accent, gold, mint, sky2, gold };
         for (var i = 0; i < sprites.Length; i++)
         {

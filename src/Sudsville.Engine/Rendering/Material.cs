@@ -5,7 +5,7 @@ namespace Sudsville.Engine.Rendering;
 /// <summary>
 /// How a renderer is coloured: a base colour and named float properties that the renderer understands
 /// (<see cref="MaterialProperties"/>: a colour seed, a tiling seed and a fill level). Each renderer owns its copy,
-/// so changing one garment's colour never changes another's.
+/// so changing one object's colour never changes another's.
 /// Colour and fade tweens take it through the engine: <c>host.Tweens.ColorTo(material, colour, seconds)</c>.
 /// </summary>
 public sealed class Material : IColorTarget, IAlphaTarget

@@ -1,6 +1,6 @@
 namespace Sudsville.Engine.Rendering;
 
-/// <summary>The procedural patterns a garment can be printed with.</summary>
+/// <summary>The procedural patterns the renderer can print on a surface.</summary>
 public enum PrintKind
 {
     Plain,

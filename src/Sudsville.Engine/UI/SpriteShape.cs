@@ -15,7 +15,7 @@ public enum SpriteShape
     /// <summary>A circle outline <see cref="Sprite.Thickness"/> wide, its outer edge inscribed in the rectangle.</summary>
     Ring,
 
-    /// <summary>One of the drawn pictograms of <see cref="IconShape"/>, fitted into the rectangle.</summary>
+    /// <summary>A pictogram the renderer draws from shapes, named by <see cref="Sprite.Icon"/>, fitted into the rectangle; nothing when it has none of that name.</summary>
     Icon,
 
     /// <summary>A picture loaded by name by the renderer; a rectangle when it has none of that name.</summary>

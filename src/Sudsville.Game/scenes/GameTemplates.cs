@@ -46,16 +46,16 @@ public static class GameTemplates
     public static readonly Template Money = FurnitureModels.Bill;
 
     /// <summary>The cash icon that flies across the HUD to the money counter.</summary>
-    public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconShape.Bill, LaundromatHud.MoneyColor, 84f);
+    public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconNames.Bill, LaundromatHud.MoneyColor, 84f);
 
     /// <summary>"+N" over a collected pile of cash: the count's label is the child at index 1.</summary>
     public static readonly Template MoneyPopUp = new("MoneyPopUp", BuildMoneyPopUp);
 
-    public static readonly Template CarryCapacityIcon = HudIcon("CarryCapacityIcon", IconShape.Bag, Color.White, 96f);
-    public static readonly Template MachineCapacityIcon = HudIcon("MachineCapacityIcon", IconShape.Washer, Color.White, 96f);
-    public static readonly Template MachineSpeedIcon = HudIcon("MachineSpeedIcon", IconShape.Bolt, Color.White, 96f);
-    public static readonly Template AssistantIcon = HudIcon("AssistantIcon", IconShape.Person, Color.White, 96f);
-    public static readonly Template AssistantCapacityIcon = HudIcon("AssistantCapacityIcon", IconShape.Star, Color.White, 96f);
+    public static readonly Template CarryCapacityIcon = HudIcon("CarryCapacityIcon", IconNames.Bag, Color.White, 96f);
+    public static readonly Template MachineCapacityIcon = HudIcon("MachineCapacityIcon", IconNames.Washer, Color.White, 96f);
+    public static readonly Template MachineSpeedIcon = HudIcon("MachineSpeedIcon", IconNames.Bolt, Color.White, 96f);
+    public static readonly Template AssistantIcon = HudIcon("AssistantIcon", IconNames.Person, Color.White, 96f);
+    public static readonly Template AssistantCapacityIcon = HudIcon("AssistantCapacityIcon", IconNames.Star, Color.White, 96f);
 
     public static readonly Template Player = new(PlayerModel.Name, BuildPlayer);
 
@@ -296,7 +296,7 @@ public static class GameTemplates
                     Components =
                     {
                         new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), Size = new(100f, 84f) },
-                        new Image { Sprite = Sprite.ForIcon(IconShape.Bill), Color = LaundromatHud.MoneyColor, RaycastTarget = false },
+                        new Image { Sprite = Sprite.ForIcon(IconNames.Bill), Color = LaundromatHud.MoneyColor, RaycastTarget = false },
                     },
                 },
                 new SceneObject("Count")
@@ -318,7 +318,7 @@ public static class GameTemplates
         };
     }
 
-    private static Template HudIcon(string name, IconShape icon, Color color, float size) => new(name, () => new SceneObject(name)
+    private static Template HudIcon(string name, string icon, Color color, float size) => new(name, () => new SceneObject(name)
     {
         Components =
         {

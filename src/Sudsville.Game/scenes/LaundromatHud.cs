@@ -86,7 +86,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         icon = new UiRect { Anchor = new(0.25f, 0.5f), Size = new(120f, 100f) };
         return new SceneObject("Icon")
         {
-            Components = { icon, new Image { Sprite = Sprite.ForIcon(IconShape.Bill), Color = MoneyColor, RaycastTarget = false } },
+            Components = { icon, new Image { Sprite = Sprite.ForIcon(IconNames.Bill), Color = MoneyColor, RaycastTarget = false } },
         };
     }
 
@@ -106,8 +106,8 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     private static SceneObject FullPopUp(out FullText fullText)
     {
         var panelGroup = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false };
-        var dirtyIcon = PopUpIcon(IconShape.Bag);
-        var cleanIcon = PopUpIcon(IconShape.Shirt);
+        var dirtyIcon = PopUpIcon(IconNames.Bag);
+        var cleanIcon = PopUpIcon(IconNames.Shirt);
         fullText = new FullText { fullText = panelGroup, dirtyIcon = dirtyIcon, cleanIcon = cleanIcon };
         return new SceneObject("FullText")
         {
@@ -142,6 +142,6 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
 
     private static UiRect IconRect() => new() { Anchor = new(0.13f, 0.5f), Size = new(130f, 130f) };
 
-    private static Image PopUpIcon(IconShape icon) =>
+    private static Image PopUpIcon(string icon) =>
         new() { Sprite = Sprite.ForIcon(icon), Color = fullColor.WithAlpha(0f), RaycastTarget = false };
 }
