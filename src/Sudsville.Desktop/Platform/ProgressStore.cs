@@ -8,8 +8,11 @@ public static class ProgressStore
 {
     public const string FileName = "progress.db";
 
+    /// <summary>The game's folder under the user's data directory.</summary>
+    public const string DirectoryName = "sudsville";
+
     /// <summary>The player's directory for the store and the log: <c>$XDG_DATA_HOME/sudsville</c>, else <c>~/.local/share/sudsville</c>.</summary>
-    public static string DefaultDirectory() => Path.GetDirectoryName(SqliteKeyValueStore.DefaultPath())!;
+    public static string DefaultDirectory() => UserDataDirectory.For(DirectoryName);
 
     /// <summary>
     /// Opens (or creates) the store in <paramref name="directory"/>. A damaged file is moved aside and logged, and a

@@ -12,8 +12,6 @@ namespace Sudsville.Engine.Storage;
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
-    private const string DirectoryName = "sudsville";
-    private const string FileName = "progress.db";
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -63,7 +61,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating its directory and the file as needed. A file that is not a
     /// database, or fails SQLite's quick check, is moved aside with its -wal and -shm files as
-    /// <c>progress.db.corrupt-&lt;UTC time&gt;</c> (never overwriting an earlier one), <paramref name="logError"/> gets
+    /// <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> (never overwriting an earlier one), <paramref name="logError"/> gets
     /// one line naming both paths, and a fresh store opens in its place.
     /// </summary>
     /// <exception cref="IOException">The file could not be opened for a reason other than damage (locked, I/O, permission).</exception>
@@ -89,35 +87,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
         return TryOpen(fullPath, synchronous, out problem)
             ?? throw new IOException($"A fresh progress store at '{fullPath}' failed its check: {problem}");
-    }
-
-    /// <summary>The store's place for this user: <c>$XDG_DATA_HOME/sudsville/progress.db</c>, else under <c>~/.local/share</c>.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    /// <summary>
-    /// The store's place given the environment's <c>XDG_DATA_HOME</c> and home directory. A relative
-    /// <c>XDG_DATA_HOME</c> is ignored, as the XDG base directory rules require.
-    /// </summary>
-    public static string DefaultPath(string? xdgDataHome, string? home)
-    {
-        string dataHome;
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
-        {
-            dataHome = xdgDataHome;
-        }
-        else if (!string.IsNullOrEmpty(home))
-        {
-            dataHome = Path.Combine(home, ".local", "share");
-        }
-        else
-        {
-            throw new InvalidOperationException("Neither XDG_DATA_HOME nor a home directory is set: there is no place for the progress store.");
-        }
-
-        return Path.Combine(dataHome, DirectoryName, FileName);
     }
 
     public int GetInt(string key, int defaultValue) =>

@@ -137,23 +137,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Empty(errors);
     }
 
-    [Theory]
-    [InlineData("/data", "/home/player", "/data/sudsville/progress.db")]
-    [InlineData(null, "/home/player", "/home/player/.local/share/sudsville/progress.db")]
-    [InlineData("", "/home/player", "/home/player/.local/share/sudsville/progress.db")]
-    [InlineData("relative/data", "/home/player", "/home/player/.local/share/sudsville/progress.db")]
-    [InlineData("/data", null, "/data/sudsville/progress.db")]
-    public void The_default_path_follows_the_xdg_data_home_rules(string? xdgDataHome, string? home, string expected)
-    {
-        Assert.Equal(expected, SqliteKeyValueStore.DefaultPath(xdgDataHome, home));
-    }
-
-    [Fact]
-    public void The_default_path_needs_a_home_when_xdg_data_home_is_unusable()
-    {
-        Assert.Throws<InvalidOperationException>(() => SqliteKeyValueStore.DefaultPath("relative", null));
-    }
-
     public void Dispose() => directory.Dispose();
 
     private SqliteKeyValueStore Open(SqliteSynchronous level = SqliteSynchronous.Normal) =>
