@@ -1,11 +1,6 @@
 using BenchmarkDotNet.Running;
 using Sudsville.Bench;
 
-if (args.Length == 2 && args[0] == StoreWriter.Switch)
-{
-    return StoreWriter.Run(args[1]);
-}
-
 // Opens a window: run it under a display, for example xvfb-run -a. An optional second argument saves the last frame.
 if (args.Length >= 1 && args[0] == RenderBenchmark.Switch)
 {

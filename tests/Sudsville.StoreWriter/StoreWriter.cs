@@ -1,6 +1,6 @@
 using Sudsville.Engine.Storage;
 
-namespace Sudsville.Bench;
+namespace Sudsville.StoreWriter;
 
 /// <summary>
 /// The child process of the store's kill test: writes an increasing counter and prints each value once its write has
