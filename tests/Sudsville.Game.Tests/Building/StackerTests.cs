@@ -3,16 +3,13 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
-using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Building;
 
-public sealed class StackerTests : IDisposable
+public sealed class StackerTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Theory]
     [InlineData(2, 2, 0, 0f, 0f, 0f)]
     [InlineData(2, 2, 1, -0.5f, 0f, 0f)]

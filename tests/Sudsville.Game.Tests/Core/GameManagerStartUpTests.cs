@@ -1,15 +1,12 @@
 using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Storage;
-using Sudsville.Game.Core;
 using Sudsville.Game.Presentation;
 
 namespace Sudsville.Game.Tests.Core;
 
-public sealed class GameManagerStartUpTests : IDisposable
+public sealed class GameManagerStartUpTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Fact]
     public void The_first_frame_puts_the_stored_levels_back_then_gives_each_sound_a_channel_and_starts_the_music()
     {

@@ -4,10 +4,8 @@ using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Tests.Core;
 
-public sealed class ResourcesManagerTests : IDisposable
+public sealed class ResourcesManagerTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Fact]
     public void A_first_start_shows_the_scene_values()
     {

@@ -5,7 +5,7 @@ using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Tests.Core;
 
-public sealed class SaveSystemManagerTests : IDisposable
+public sealed class SaveSystemManagerTests
 {
     private readonly MemoryKeyValueStore store = new();
     private readonly CaptureLogSink log = new();
@@ -15,8 +15,6 @@ public sealed class SaveSystemManagerTests : IDisposable
         var host = GameHosts.Create(store);
         host.Log.AddSink(log);
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(42, -1)]

@@ -7,7 +7,7 @@ using Sudsville.Game.Laundry;
 
 namespace Sudsville.Game.Tests.Customers;
 
-public sealed class CustomerLineTests : IDisposable
+public sealed class CustomerLineTests
 {
     // Close enough to count as standing on a place: agents stop within a few centimetres.
     private const float AtPlace = 0.15f;
@@ -25,8 +25,6 @@ public sealed class CustomerLineTests : IDisposable
         table = scene.AddCleanTable();
         manager = scene.AddCustomerManager();
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void Customers_queue_one_unit_apart_along_x_in_joining_order_and_the_head_walks_up_to_the_line_point()

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 
 namespace Sudsville.Game.Tests.Customers;
 
-public sealed class CustomerManagerTests : IDisposable
+public sealed class CustomerManagerTests
 {
     private readonly PlayScene scene = new();
 
@@ -13,8 +12,6 @@ public sealed class CustomerManagerTests : IDisposable
         scene.AddGameManager();
         scene.AddWalkway();
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     /// <summary>
     /// The scene's cap decides the first pass alone; from then on the active machines set it: 4 per machine, at most

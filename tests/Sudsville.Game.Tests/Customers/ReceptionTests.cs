@@ -9,7 +9,7 @@ using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Tests.Customers;
 
-public sealed class ReceptionTests : IDisposable
+public sealed class ReceptionTests
 {
     private static readonly Vector3 DeskAt = new(0f, 0f, 0f);
     private static readonly Vector3 Away = new(0f, 0f, -6f);
@@ -24,8 +24,6 @@ public sealed class ReceptionTests : IDisposable
         scene.AddHud();
         camera = scene.AddCamera(new Vector3(1.5f, 8f, -8f), new Vector3(40f, 0f, 0f));
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void Bills_fill_a_row_along_x_then_rows_towards_minus_z_then_a_layer_higher_starting_from_slot_1()

@@ -1,16 +1,13 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
-using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 
 namespace Sudsville.Game.Tests.Customers;
 
 /// <summary>The two showcase scenes pace the serve; only "Creative 3" holds the paid customer for the desk to send off.</summary>
-public sealed class ShowcaseSceneTests : IDisposable
+public sealed class ShowcaseSceneTests
 {
     private readonly PlayScene scene = new();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(Customer.ShowcaseScene, 1)]

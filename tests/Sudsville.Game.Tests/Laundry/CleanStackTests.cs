@@ -10,7 +10,7 @@ using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
 
-public sealed class CleanStackTests : IDisposable
+public sealed class CleanStackTests
 {
     private const float Frame = PlayScene.Frame;
     private const float Offset = 0.25f;
@@ -27,8 +27,6 @@ public sealed class CleanStackTests : IDisposable
     }
 
     private float Time => scene.Host.Clock.Time;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(0)]

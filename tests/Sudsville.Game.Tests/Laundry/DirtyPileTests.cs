@@ -8,7 +8,7 @@ using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
 
-public sealed class DirtyPileTests : IDisposable
+public sealed class DirtyPileTests
 {
     private static readonly Vector3 Away = new(-6f, 0f, 0f);
 
@@ -26,8 +26,6 @@ public sealed class DirtyPileTests : IDisposable
     }
 
     private DirtyBag Bag => player.dirtyBag;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void A_bag_of_five_takes_five_of_seven_garments_0_2_s_apart_then_shows_the_dirty_pop_up()

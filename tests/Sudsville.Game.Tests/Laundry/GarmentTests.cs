@@ -1,19 +1,16 @@
 using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
-using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
 
-public sealed class GarmentTests : IDisposable
+public sealed class GarmentTests
 {
     private readonly PlayScene scene = new();
 
     public GarmentTests() => scene.AddGameManager();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void A_dirty_garment_draws_its_own_colour_pattern_and_roll_on_every_enable_even_from_a_shared_material()

@@ -8,7 +8,7 @@ using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
 
-public sealed class MachineLoadingTests : IDisposable
+public sealed class MachineLoadingTests
 {
     private const float Frame = PlayScene.Frame;
     private static readonly Vector3 Away = new(-6f, 0f, 0f);
@@ -35,8 +35,6 @@ public sealed class MachineLoadingTests : IDisposable
     private DirtyBag Bag => player.dirtyBag;
 
     private float Time => scene.Host.Clock.Time;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(3, 3)]

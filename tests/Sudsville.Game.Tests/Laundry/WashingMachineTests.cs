@@ -7,7 +7,7 @@ using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
 
-public sealed class WashingMachineTests : IDisposable
+public sealed class WashingMachineTests
 {
     private const float Frame = PlayScene.Frame;
 
@@ -19,8 +19,6 @@ public sealed class WashingMachineTests : IDisposable
         scene.AddLaundrySettings(game);
         scene.AddPlayer(new Vector3(-6f, 0f, 0f));
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(ClothesType.Shirt)]

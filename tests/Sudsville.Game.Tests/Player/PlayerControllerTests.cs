@@ -3,16 +3,13 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
-using Sudsville.Game.Core;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Player;
 
-public sealed class PlayerControllerTests : IDisposable
+public sealed class PlayerControllerTests
 {
     private readonly PlayScene scene = new();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData("Resource", true, true)]

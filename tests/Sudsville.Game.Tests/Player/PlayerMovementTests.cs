@@ -1,19 +1,16 @@
 using System.Numerics;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
-using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 
 namespace Sudsville.Game.Tests.Player;
 
-public sealed class PlayerMovementTests : IDisposable
+public sealed class PlayerMovementTests
 {
     private const float Gravity = -9.81f;
 
     private readonly PlayScene scene = new();
     private SceneObject floor = null!;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(0f)]

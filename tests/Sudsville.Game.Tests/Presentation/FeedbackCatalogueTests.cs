@@ -6,7 +6,7 @@ using Sudsville.Game.Presentation;
 
 namespace Sudsville.Game.Tests.Presentation;
 
-public sealed class FeedbackCatalogueTests : IDisposable
+public sealed class FeedbackCatalogueTests
 {
     private readonly PlayScene scene = new();
     private readonly GameManager game;
@@ -23,8 +23,6 @@ public sealed class FeedbackCatalogueTests : IDisposable
         game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "smoke" }];
         scene.Host.Step(PlayScene.Frame);
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void Of_two_entries_with_one_name_the_first_is_the_one_played_and_stopped()

@@ -4,7 +4,6 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Core;
 using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Scenes.Models;
@@ -12,13 +11,11 @@ using Sudsville.Game.Scenes.Models;
 namespace Sudsville.Game.Tests.Presentation;
 
 /// <summary>The small moving parts that make the loop read at a glance: washers at work, walking limbs, the cash pop-up.</summary>
-public sealed class LookAndFeelTests : IDisposable
+public sealed class LookAndFeelTests
 {
     private const float Frame = 1f / 60f;
 
     private readonly EngineHost host = GameHosts.Create();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void A_washer_tumbles_its_laundry_and_lights_its_button_only_while_it_washes()

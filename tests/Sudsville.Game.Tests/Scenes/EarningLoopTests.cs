@@ -13,7 +13,7 @@ namespace Sudsville.Game.Tests.Scenes;
 /// The real game from its launch scene, played with nothing but the gamepad stick: customers come in and drop their
 /// laundry, the player washes and serves it, customers pay at the desk and the player picks the cash up.
 /// </summary>
-public sealed class EarningLoopTests : IDisposable
+public sealed class EarningLoopTests
 {
     private const float Frame = 1f / 60f;
 
@@ -22,8 +22,6 @@ public sealed class EarningLoopTests : IDisposable
 
     private readonly MemoryKeyValueStore store = new();
     private readonly CaptureLogSink log = new();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void The_loop_earns_what_customers_pay_and_a_restart_lays_the_desk_and_the_carried_stack_out_again()

@@ -3,7 +3,6 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Engine.Storage;
-using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
@@ -12,7 +11,7 @@ using Sudsville.Game.Scenes.Models;
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The real scene 1, started as the desktop starts it and played through the keyboard only.</summary>
-public sealed class LaundromatPlayTests : IDisposable
+public sealed class LaundromatPlayTests
 {
     private const float Frame = 1f / 60f;
 
@@ -29,8 +28,6 @@ public sealed class LaundromatPlayTests : IDisposable
         host.Audio = audio = new RecordingAudioBackend(host.Clock);
         host.Log.AddSink(log);
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void The_launch_hands_over_to_a_laundromat_that_starts_quietly_with_its_music_playing()

@@ -7,10 +7,8 @@ using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Tests.Scenes;
 
-public sealed class StartUpTests : IDisposable
+public sealed class StartUpTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Fact]
     public void The_launch_scene_hands_over_to_the_laundromat_which_shows_the_ledger()
     {

@@ -1,14 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Sudsville.Engine.Tweens;
-using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Tests.UI;
 
-public sealed class InGamePanelTests : IDisposable
+public sealed class InGamePanelTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Theory]
     [InlineData(0, "0")]
     [InlineData(9999, "9999")]
