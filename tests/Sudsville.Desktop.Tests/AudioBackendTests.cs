@@ -120,7 +120,7 @@ public sealed class AudioBackendTests
         var audio = RaylibAudioBackend.Open(new Log());
         if (DisplayFactAttribute.IsCi)
         {
-            Assert.True(audio.IsAvailable, "CI has no audio device: .ci/run writes ~/.asoundrc with ALSA's null device.");
+            Assert.True(audio.IsAvailable, "CI has no audio device: .ci/run points ALSA at its null device.");
         }
 
         return audio;
