@@ -1,15 +1,19 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Platform;
 
 namespace Sudsville.Game.Tests;
 
 internal static class GameHosts
 {
-    /// <summary>A headless host with the game installed on it, as the desktop starts it.</summary>
-    public static EngineHost Create(MemoryKeyValueStore? store = null, int seed = 1)
+    /// <summary>
+    /// A headless host with the game installed on it, as the desktop starts it. The test's end lets go of it again
+    /// (see <see cref="ReleasesTheGameAttribute"/>).
+    /// </summary>
+    public static EngineHost Create(IKeyValueStore? store = null, int seed = 1, IVibration? vibration = null)
     {
         var host = EngineHost.CreateHeadless(store ?? new MemoryKeyValueStore(), seed);
-        SudsvilleGame.Install(host);
+        SudsvilleGame.Install(host, vibration ?? NoVibration.Instance);
         return host;
     }
 }

@@ -40,8 +40,7 @@ internal sealed partial class PlayScene
     public PlayScene(IKeyValueStore? store = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Host = EngineHost.CreateHeadless(Store, seed: 1);
-        SudsvilleGame.Install(Host, Vibration);
+        Host = GameHosts.Create(Store, seed: 1, Vibration);
         Host.Audio = Audio = new RecordingAudioBackend(Host.Clock);
         Host.Log.AddSink(Log);
     }

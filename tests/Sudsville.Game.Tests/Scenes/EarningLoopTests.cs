@@ -71,8 +71,7 @@ public sealed class EarningLoopTests
 
     private EngineHost Start()
     {
-        var host = EngineHost.CreateHeadless(store, seed: 7);
-        SudsvilleGame.Install(host);
+        var host = GameHosts.Create(store, seed: 7);
         host.Log.AddSink(log);
         log.Clear();
         host.LoadScene(SudsvilleGame.LaunchSceneIndex);

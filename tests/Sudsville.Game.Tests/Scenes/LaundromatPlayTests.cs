@@ -2,7 +2,6 @@ using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
-using Sudsville.Engine.Storage;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
@@ -18,13 +17,12 @@ public sealed class LaundromatPlayTests
     /// <summary>Within this of the pile's middle the player lets go of the keys.</summary>
     private const float Arrived = 0.5f;
 
-    private readonly EngineHost host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), seed: 1);
+    private readonly EngineHost host = GameHosts.Create();
     private readonly RecordingAudioBackend audio;
     private readonly CaptureLogSink log = new();
 
     public LaundromatPlayTests()
     {
-        SudsvilleGame.Install(host);
         host.Audio = audio = new RecordingAudioBackend(host.Clock);
         host.Log.AddSink(log);
     }
