@@ -1,5 +1,4 @@
 using Sudsville.Engine.Scene;
-using Sudsville.Engine.Tweens;
 
 namespace Sudsville.Engine.Hosting;
 
@@ -207,8 +206,9 @@ internal sealed class ComponentLifecycle(EngineHost host)
     }
 
     /// <summary>The destroy callbacks of an object's created components and of everything below it; their tweens die first.</summary>
-    public void RunDestroyCallbacks(SceneObject obj, TweenEngine tweens)
+    public void RunDestroyCallbacks(SceneObject obj)
     {
+        var tweens = host.Tweens;
         tweens.Kill(obj.Transform);
         foreach (var c in obj.Components)
         {
@@ -231,7 +231,7 @@ internal sealed class ComponentLifecycle(EngineHost host)
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            RunDestroyCallbacks(children[i].SceneObject, tweens);
+            RunDestroyCallbacks(children[i].SceneObject);
         }
     }
 }

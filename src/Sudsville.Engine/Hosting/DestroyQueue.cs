@@ -55,7 +55,7 @@ internal sealed class DestroyQueue(EngineHost host)
         }
 
         obj.RefreshActive();
-        host.Lifecycle.RunDestroyCallbacks(obj, host.Tweens);
+        host.Lifecycle.RunDestroyCallbacks(obj);
         if (obj.Transform.Parent is null)
         {
             host.Roots.Remove(obj);
