@@ -8,7 +8,8 @@ namespace Sudsville.Engine.Rendering;
 /// <summary>
 /// Drives the real camera on its object: in the late step it shows the live virtual camera of highest priority (among
 /// equals, the one enabled last), blends to a new one with an eased blend from whatever was shown, and adds the live
-/// camera's noise on top. With no live virtual camera the camera stays where it was.
+/// camera's noise on top, with the noise of every camera that broadcasts its own. With no live virtual camera the
+/// camera stays where it was.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -125,6 +126,7 @@ public sealed class CameraBrain : Component
         }
 
         best.SampleNoise(deltaTime, out var noisePosition, out var noiseRotation);
+        AddBroadcastNoise(best, deltaTime, ref noisePosition, ref noiseRotation);
         Transform.SetPositionAndRotation(
             shownPosition + Vector3.Transform(noisePosition, shownRotation),
             shownRotation * noiseRotation);
@@ -146,6 +148,22 @@ public sealed class CameraBrain : Component
         live = best;
         hasShown = true;
         best.UpdateShot(0f, snap: true);
+    }
+
+    private void AddBroadcastNoise(VirtualCamera best, float deltaTime, ref Vector3 position, ref Quaternion rotation)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c == best || !c.BroadcastNoise)
+            {
+                continue;
+            }
+
+            c.SampleNoise(deltaTime, out var p, out var r);
+            position += p;
+            rotation *= r;
+        }
     }
 
     private VirtualCamera? Best()

@@ -43,6 +43,12 @@ public sealed class VirtualCamera : Component
     /// <summary>Scales how fast the noise runs.</summary>
     public float NoiseFrequencyGain { get; set; } = 1f;
 
+    /// <summary>
+    /// Whether this camera's noise shakes whatever the brain shows, live or not: a camera kept for shaking the view
+    /// can then shake it without taking the view from the camera that has it.
+    /// </summary>
+    public bool BroadcastNoise { get; set; }
+
     /// <summary>Whether a camera brain shows this camera now (alone or as the target of a blend).</summary>
     public bool IsLive
     {

@@ -315,14 +315,16 @@ public static class LaundromatLayout
             Components = { mainCamera, brain },
         });
 
-        var gameplay = new VirtualCamera { Priority = 1, FieldOfView = GameplayFieldOfView, FollowOffset = GameplayCameraOffset, FollowDamping = 0.25f };
+        var gameplay = new VirtualCamera { Priority = 1, FieldOfView = GameplayFieldOfView };
         holder.Children.Add(new SceneObject("GameplayCamera") { LocalPosition = gameplayPose, LocalEuler = new(GameplayCameraPitch, 0f, 0f), Components = { gameplay } });
 
         // Wide enough for the shop wall to wall, the pavement and a strip of the street.
         var shop = new VirtualCamera { Priority = 0, FieldOfView = 45f };
         holder.Children.Add(new SceneObject("ShopCamera") { LocalPosition = new(0f, 28f, -20.5f), LocalEuler = new(55f, 0f, 0f), Components = { shop } });
 
-        var common = new VirtualCamera { Priority = 0, FieldOfView = 45f };
+        // The shake of a finished site goes to this camera; it broadcasts its noise so the shake is seen whichever
+        // camera has the view.
+        var common = new VirtualCamera { Priority = 0, FieldOfView = 45f, Noise = CameraNoiseProfile.Shake, NoiseAmplitudeGain = 0f, BroadcastNoise = true };
         holder.Children.Add(new SceneObject("CommonCamera") { LocalPosition = gameplayPose, LocalEuler = new(GameplayCameraPitch, 0f, 0f), Components = { common } });
         return new LaundromatCameras(holder, mainCamera, brain, gameplay, shop, common, GameplayCameraOffset);
     }

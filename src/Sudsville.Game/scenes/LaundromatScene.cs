@@ -25,7 +25,6 @@ public static class LaundromatScene
         var hud = LaundromatHud.Build();
         var player = GameTemplates.Player.Build();
         player.Transform.LocalPosition = level.PlayerStart.Transform.Position;
-        level.Cameras.Gameplay.Follow = player.Transform;
         AddDirtyPile(level);
         AddWashers(level);
         AddCleanTable(level);
@@ -36,6 +35,7 @@ public static class LaundromatScene
         scene.Add(
             level.Root,
             player,
+            LaundromatCameraRig.Build(level, player),
             new SceneObject("GameManager") { Components = { game }, Children = { FeedbackCatalogues.Channels(game) } },
             new SceneObject("GameController") { Components = { new GameController() } },
             new SceneObject("MachineController") { Components = { new MachineController() } },

@@ -179,7 +179,7 @@ public sealed class LaundromatLayoutTests
         var pitch = MathF.Atan2(offset.Y, -offset.Z) * 180f / MathF.PI;
         Assert.InRange(pitch, 45f, 55f);
         Assert.InRange(offset.Length(), 10f, 14f);
-        Assert.Equal(offset, cameras.Gameplay.FollowOffset);
+        Assert.Equal(LaundromatLayout.PlayerStart + offset, cameras.Gameplay.Transform.Position);
 
         host.Step(1f / 60f);
         var camera = cameras.MainCamera;
