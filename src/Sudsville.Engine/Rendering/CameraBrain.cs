@@ -109,18 +109,19 @@ public sealed class CameraBrain : Component
         }
 
         var target = best.Transform;
+        var targetPosition = target.Position - (target.Forward * best.PullBack(camera?.Aspect ?? 0f));
         blendElapsedTicks += ticks;
         if (blendElapsedTicks >= blendTicks - Clock.Tolerance)
         {
             blendElapsedTicks = blendTicks;
-            shownPosition = target.Position;
+            shownPosition = targetPosition;
             shownRotation = target.Rotation;
             shownFieldOfView = best.FieldOfView;
         }
         else
         {
             var t = Easing.Evaluate(BlendEase, (float)((double)blendElapsedTicks / blendTicks));
-            shownPosition = Vector3.Lerp(fromPosition, target.Position, t);
+            shownPosition = Vector3.Lerp(fromPosition, targetPosition, t);
             shownRotation = Quaternion.Slerp(fromRotation, target.Rotation, t);
             shownFieldOfView = fromFieldOfView + ((best.FieldOfView - fromFieldOfView) * t);
         }

@@ -34,6 +34,16 @@ public sealed class VirtualCamera : Component
 
     public float LookAtDamping { get; set; }
 
+    /// <summary>
+    /// Metres across the shot, at <see cref="FrameDistance"/> along its view, kept on screen however narrow the screen:
+    /// where the aspect would show less, the real camera stands further back along the view instead of widening the
+    /// lens, so a tall window sees as much across as a wide one without stretching the edges. 0 keeps the pose.
+    /// </summary>
+    public float MinFrameWidth { get; set; }
+
+    /// <summary>Metres along the view from this camera to what it frames; see <see cref="MinFrameWidth"/>.</summary>
+    public float FrameDistance { get; set; }
+
     /// <summary>The wobble this camera adds to what is shown; none without a profile.</summary>
     public CameraNoiseProfile? Noise { get; set; }
 
@@ -103,6 +113,18 @@ public sealed class VirtualCamera : Component
                 Transform.Rotation = snap || LookAtDamping <= 0f ? wanted : Quaternion.Slerp(Transform.Rotation, wanted, Damp(LookAtDamping, deltaTime));
             }
         }
+    }
+
+    /// <summary>How far behind this camera's pose the real camera stands on a screen of this aspect (width over height).</summary>
+    public float PullBack(float aspect)
+    {
+        if (MinFrameWidth <= 0f || aspect <= 0f)
+        {
+            return 0f;
+        }
+
+        var across = MinFrameWidth / (2f * MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad) * aspect);
+        return MathF.Max(0f, across - FrameDistance);
     }
 
     /// <summary>Runs the noise on by a frame and answers its offsets: position in the camera's axes, rotation as local pitch, yaw, roll.</summary>

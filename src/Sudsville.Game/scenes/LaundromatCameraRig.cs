@@ -19,8 +19,11 @@ public static class LaundromatCameraRig
     /// <summary>Real seconds the common camera stays at each place it is sent to.</summary>
     public const float TransitionSeconds = 2.5f;
 
-    /// <summary>Share of the distance to the player the gameplay shot makes up per second of physics steps.</summary>
-    public const float FollowSpeed = 15f;
+    /// <summary>
+    /// Share of the distance to the player the gameplay shot makes up per second of physics steps: half of it every
+    /// step, so a walking player stays within a few centimetres of its place on screen and a teleport still glides.
+    /// </summary>
+    public const float FollowSpeed = 25f;
 
     /// <summary>The index into the rig's main set-ups of the shot that shows a site.</summary>
     public static int SiteCameraIndex(LaundromatAnchors level, SiteAnchors site)

@@ -75,15 +75,29 @@ public static class LaundromatLayout
     public static readonly Vector3 LostAndFoundBin = new(-12.2f, 0f, -10.1f);
     public static readonly IReadOnlyList<Vector3> TrouserWashers = [new(-12f, 0f, 13.2f), new(-8f, 0f, 13.2f)];
 
-    public const float GameplayCameraPitch = 50f;
-    public const float GameplayCameraDistance = 13.5f;
+    public const float GameplayCameraPitch = 55f;
+    public const float GameplayCameraDistance = 26f;
 
-    /// <summary>The shot that follows the player: back along a line <see cref="GameplayCameraPitch"/> degrees below the horizon.</summary>
+    /// <summary>Metres beyond the player, towards the back wall, that the shot is centred on.</summary>
+    public const float GameplayLookAhead = 1.5f;
+
+    /// <summary>
+    /// The shot that follows the player: back along a line <see cref="GameplayCameraPitch"/> degrees below the horizon
+    /// from a point a little beyond the player, so that the player stands below the middle of the screen and the
+    /// machines along the back wall stay clear of the counters at the top.
+    /// </summary>
     public static readonly Vector3 GameplayCameraOffset =
-        GameplayCameraDistance * new Vector3(0f, MathF.Sin(GameplayCameraPitch * Rotations.Deg2Rad), -MathF.Cos(GameplayCameraPitch * Rotations.Deg2Rad));
+        new Vector3(0f, 0f, GameplayLookAhead) +
+        (GameplayCameraDistance * new Vector3(0f, MathF.Sin(GameplayCameraPitch * Rotations.Deg2Rad), -MathF.Cos(GameplayCameraPitch * Rotations.Deg2Rad)));
 
-    /// <summary>Wide enough to show the counters or the machines around the player, narrow enough not to stretch the edges.</summary>
-    public const float GameplayFieldOfView = 44f;
+    /// <summary>
+    /// A long lens from far back: at 16:9 the shot spans some 25 m across the player, most of the shop, from the back
+    /// wall to the pavement, with the edges hardly stretched.
+    /// </summary>
+    public const float GameplayFieldOfView = 30f;
+
+    /// <summary>Metres across the player a tall window still shows: the camera stands further back rather than crop the shop to a strip.</summary>
+    public const float GameplayMinFrameWidth = 15f;
 
     private static readonly Vector2 LaneZ = new(-13.2f, -15.6f);
 
@@ -315,12 +329,19 @@ public static class LaundromatLayout
             Components = { mainCamera, brain },
         });
 
-        var gameplay = new VirtualCamera { Priority = 1, FieldOfView = GameplayFieldOfView };
+        var gameplay = new VirtualCamera
+        {
+            Priority = 1,
+            FieldOfView = GameplayFieldOfView,
+            MinFrameWidth = GameplayMinFrameWidth,
+            FrameDistance = GameplayCameraDistance,
+        };
         holder.Children.Add(new SceneObject("GameplayCamera") { LocalPosition = gameplayPose, LocalEuler = new(GameplayCameraPitch, 0f, 0f), Components = { gameplay } });
 
         // Wide enough for the shop wall to wall, the pavement and a strip of the street.
-        var shop = new VirtualCamera { Priority = 0, FieldOfView = 45f };
-        holder.Children.Add(new SceneObject("ShopCamera") { LocalPosition = new(0f, 28f, -20.5f), LocalEuler = new(55f, 0f, 0f), Components = { shop } });
+        var shopPose = new Vector3(0f, 28f, -20.5f);
+        var shop = new VirtualCamera { Priority = 0, FieldOfView = 45f, MinFrameWidth = 32f, FrameDistance = shopPose.Length() };
+        holder.Children.Add(new SceneObject("ShopCamera") { LocalPosition = shopPose, LocalEuler = new(55f, 0f, 0f), Components = { shop } });
 
         // The shake of a finished site goes to this camera; it broadcasts its noise so the shake is seen whichever
         // camera has the view.

@@ -83,6 +83,67 @@ public class CameraBrainTests
         AssertShows(camera, shot);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_that_broadcasts_its_noise_shakes_the_live_shot_without_taking_the_view(bool broadcast)
+    {
+        var (host, brain, camera) = Fixture();
+        var shown = AddShot(host, "gameplay", 1, new Vector3(0, 8, -6), new Vector3(50, 0, 0), 30f);
+        var shaker = AddShot(host, "common", 0, new Vector3(20, 4, 0), Vector3.Zero, 45f);
+        shaker.Noise = CameraNoiseProfile.Shake;
+        shaker.NoiseAmplitudeGain = 0f;
+        shaker.BroadcastNoise = broadcast;
+        host.Run(0.2f);
+        AssertShows(camera, shown);
+
+        shaker.NoiseAmplitudeGain = 1f;
+        var moved = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step(Frame);
+            Assert.Same(shown, brain.LiveCamera);
+            moved = MathF.Max(moved, Vector3.Distance(camera.Position, shown.Transform.Position));
+        }
+
+        Assert.Equal(broadcast, moved > 0.005f);
+        shaker.NoiseAmplitudeGain = 0f;
+        host.Step(Frame);
+        AssertShows(camera, shown);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(720, 720, true)]
+    [InlineData(540, 960, true)]
+    public void On_a_narrow_screen_the_camera_stands_back_along_the_view_until_the_frame_width_fits(int width, int height, bool standsBack)
+    {
+        var (host, _, camera) = Fixture();
+        host.Screen.Width = width;
+        host.Screen.Height = height;
+        var shot = AddShot(host, "gameplay", 1, new Vector3(0, 10, -10), new Vector3(45, 0, 0), 30f);
+        shot.FrameDistance = MathF.Sqrt(200f);
+        shot.MinFrameWidth = 10f;
+        host.Step(Frame);
+
+        var subject = Vector3.Zero;
+        Assert.Equal(standsBack, Vector3.Distance(camera.Position, shot.Transform.Position) > 0.01f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(subject - camera.Position), camera.Forward) > 0.9999f, "The camera no longer looks at the subject.");
+        Assert.Equal(30f, camera.FieldOfView);
+        var left = camera.WorldToScreenPoint(subject - (camera.Right * 5f)).X;
+        var right = camera.WorldToScreenPoint(subject + (camera.Right * 5f)).X;
+        if (standsBack)
+        {
+            Assert.Equal(0f, left, 0.5f);
+            Assert.Equal(width, right, 0.5f);
+        }
+        else
+        {
+            Assert.InRange(left, 1f, width / 2f);
+            Assert.InRange(right, width / 2f, width - 1f);
+        }
+    }
+
     [Fact]
     public void A_camera_with_targets_keeps_its_offset_from_one_and_faces_the_other()
     {

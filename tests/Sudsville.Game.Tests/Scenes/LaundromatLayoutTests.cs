@@ -172,22 +172,22 @@ public sealed class LaundromatLayoutTests
     }
 
     [Fact]
-    public void The_gameplay_camera_films_the_player_start_from_above_and_behind_and_the_shop_camera_sees_the_whole_shop()
+    public void The_gameplay_camera_films_the_player_start_from_above_and_behind_just_below_the_middle_and_the_shop_camera_sees_the_whole_shop()
     {
         var cameras = level.Cameras;
         var offset = cameras.GameplayOffset;
-        var pitch = MathF.Atan2(offset.Y, -offset.Z) * 180f / MathF.PI;
-        Assert.InRange(pitch, 45f, 55f);
-        Assert.InRange(offset.Length(), 10f, 14f);
         Assert.Equal(LaundromatLayout.PlayerStart + offset, cameras.Gameplay.Transform.Position);
 
         host.Step(1f / 60f);
         var camera = cameras.MainCamera;
         Assert.Same(camera, Camera.Main(host));
         Assert.Same(cameras.Gameplay, cameras.Brain.LiveCamera);
+        var pitch = MathF.Asin(-camera.Forward.Y) * 180f / MathF.PI;
+        Assert.InRange(pitch, 50f, 60f);
         var start = camera.WorldToScreenPoint(level.PlayerStart.Transform.Position);
+        Assert.InRange(start.Z, 20f, 30f);
         Assert.Equal(host.Screen.Width * 0.5f, start.X, 1f);
-        Assert.Equal(host.Screen.Height * 0.5f, start.Y, 1f);
+        Assert.InRange(start.Y, host.Screen.Height * 0.5f, host.Screen.Height * 0.6f);
         Assert.True(Vector3.Dot(camera.Right, Vector3.UnitX) > 0.999f);
 
         cameras.Shop.Priority = 5;

@@ -30,13 +30,13 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void The_camera_looks_down_on_the_player_at_the_start()
+    public void The_camera_looks_down_at_the_floor_just_beyond_the_player_at_the_start()
     {
         var host = GameHosts.Create();
         host.LoadScene(1);
 
         var camera = Camera.Main(host)!.Transform;
-        var toStart = Vector3.Normalize(LaundromatLayout.PlayerStart - camera.Position);
+        var toStart = Vector3.Normalize(LaundromatLayout.PlayerStart + new Vector3(0f, 0f, LaundromatLayout.GameplayLookAhead) - camera.Position);
 
         Assert.True(Vector3.Dot(camera.Forward, toStart) > 0.9999f);
         Assert.True(Vector3.Dot(camera.Right, Vector3.UnitX) > 0.9999f);
