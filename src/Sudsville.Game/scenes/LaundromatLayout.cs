@@ -76,10 +76,10 @@ public static class LaundromatLayout
     public static readonly IReadOnlyList<Vector3> TrouserWashers = [new(-12f, 0f, 13.2f), new(-8f, 0f, 13.2f)];
 
     public const float GameplayCameraPitch = 55f;
-    public const float GameplayCameraDistance = 26f;
+    public const float GameplayCameraDistance = 28f;
 
     /// <summary>Metres beyond the player, towards the back wall, that the shot is centred on.</summary>
-    public const float GameplayLookAhead = 1.5f;
+    public const float GameplayLookAhead = 0.75f;
 
     /// <summary>
     /// The shot that follows the player: back along a line <see cref="GameplayCameraPitch"/> degrees below the horizon
