@@ -99,6 +99,12 @@ public static class LaundromatLayout
     /// <summary>Metres across the player a tall window still shows: the camera stands further back rather than crop the shop to a strip.</summary>
     public const float GameplayMinFrameWidth = 15f;
 
+    public const float SiteCameraPitch = 50f;
+    public const float SiteCameraDistance = 16f;
+
+    /// <summary>Metres across a site's subject that its shot keeps on a tall window.</summary>
+    public const float SiteMinFrameWidth = 11f;
+
     private static readonly Vector2 LaneZ = new(-13.2f, -15.6f);
 
     public static LaundromatAnchors Build()
@@ -350,6 +356,36 @@ public static class LaundromatLayout
         return new LaundromatCameras(holder, mainCamera, brain, gameplay, shop, common, GameplayCameraOffset);
     }
 
+    /// <summary>
+    /// A site's shot, with the gameplay shot's long lens: it looks down on the middle between the pad and what the site
+    /// turns into, so the back room's shot sees into the room behind its pad.
+    /// </summary>
+    private static VirtualCamera SiteCamera(SceneObject holder, string parentName, Vector3 padCentre, IReadOnlyList<SceneObject> models)
+    {
+        var built = Vector3.Zero;
+        foreach (var model in models)
+        {
+            built += model.Transform.LocalPosition / models.Count;
+        }
+
+        var subject = (padCentre + built) * 0.5f;
+        var back = SiteCameraDistance * new Vector3(0f, MathF.Sin(SiteCameraPitch * Rotations.Deg2Rad), -MathF.Cos(SiteCameraPitch * Rotations.Deg2Rad));
+        var camera = new VirtualCamera
+        {
+            Priority = 0,
+            FieldOfView = GameplayFieldOfView,
+            MinFrameWidth = SiteMinFrameWidth,
+            FrameDistance = SiteCameraDistance,
+        };
+        holder.Children.Add(new SceneObject("SiteCamera_" + parentName)
+        {
+            LocalPosition = subject + back,
+            LocalEuler = new(SiteCameraPitch, 0f, 0f),
+            Components = { camera },
+        });
+        return camera;
+    }
+
     private static SiteAnchors WasherSite(SceneObject sites, LaundromatCameras cameras, string parentName, Vector3 place, int price, int unlockLevel)
     {
         // The pad covers the machine and its shelf, so the machine grows where the player paid.
@@ -394,13 +430,7 @@ public static class LaundromatLayout
         parent.Children.Add(built);
         var kick = Add(parent, Parts.Point("KickPoint", kickPoint));
 
-        var camera = new VirtualCamera { Priority = 0, FieldOfView = 45f };
-        cameras.Holder.Children.Add(new SceneObject("SiteCamera_" + parentName)
-        {
-            LocalPosition = padCentre + new Vector3(0f, 8.5f, -8f),
-            LocalEuler = new(47f, 0f, 0f),
-            Components = { camera },
-        });
+        var camera = SiteCamera(cameras.Holder, parentName, padCentre, placed);
         return new SiteAnchors(parent, site, built, placed, kick, receive, vfx, price3D, camera, price, unlockLevel);
     }
 
