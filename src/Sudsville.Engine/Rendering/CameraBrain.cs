@@ -7,9 +7,9 @@ namespace Sudsville.Engine.Rendering;
 
 /// <summary>
 /// Drives the real camera on its object: in the late step it shows the live virtual camera of highest priority (among
-/// equals, the one enabled last), blends to a new one with an eased blend from whatever was shown, and adds the live
-/// camera's noise on top, with the noise of every camera that broadcasts its own. With no live virtual camera the
-/// camera stays where it was.
+/// equals, the one enabled last), standing back along its view as far as its frame width asks on this screen, blends
+/// to a new one with an eased blend from whatever was shown, and adds the live camera's noise on top, with the noise
+/// of every camera that broadcasts its own. With no live virtual camera the camera stays where it was.
 /// </summary>
 public sealed class CameraBrain : Component
 {

@@ -6,7 +6,8 @@ namespace Sudsville.Game.Scenes;
 /// <summary>
 /// The camera rig of the laundromat as scene data. Its main set-ups, in order: the gameplay shot that follows the
 /// player, the wide shot of the whole shop, then one shot per site in the order the game reveals them (a site's
-/// companion zone raises its shot by index). The common camera visits queued places and carries the shake.
+/// companion zone raises its shot by index). The common camera visits queued places and carries the shake; a site's
+/// shot object (<see cref="SiteAnchors.Camera"/>) is a place it can be sent to, to show that site.
 /// </summary>
 public static class LaundromatCameraRig
 {

@@ -349,9 +349,19 @@ public static class LaundromatLayout
         var shop = new VirtualCamera { Priority = 0, FieldOfView = 45f, MinFrameWidth = 32f, FrameDistance = shopPose.Length() };
         holder.Children.Add(new SceneObject("ShopCamera") { LocalPosition = shopPose, LocalEuler = new(55f, 0f, 0f), Components = { shop } });
 
-        // The shake of a finished site goes to this camera; it broadcasts its noise so the shake is seen whichever
-        // camera has the view.
-        var common = new VirtualCamera { Priority = 0, FieldOfView = 45f, Noise = CameraNoiseProfile.Shake, NoiseAmplitudeGain = 0f, BroadcastNoise = true };
+        // The places this camera visits are poses like the sites' shots (a site's shot object is a place to show), so
+        // it has their lens. The shake of a finished site goes to it too: it broadcasts its noise, so the shake is seen
+        // whichever camera has the view.
+        var common = new VirtualCamera
+        {
+            Priority = 0,
+            FieldOfView = GameplayFieldOfView,
+            MinFrameWidth = SiteMinFrameWidth,
+            FrameDistance = SiteCameraDistance,
+            Noise = CameraNoiseProfile.Shake,
+            NoiseAmplitudeGain = 0f,
+            BroadcastNoise = true,
+        };
         holder.Children.Add(new SceneObject("CommonCamera") { LocalPosition = gameplayPose, LocalEuler = new(GameplayCameraPitch, 0f, 0f), Components = { common } });
         return new LaundromatCameras(holder, mainCamera, brain, gameplay, shop, common, GameplayCameraOffset);
     }

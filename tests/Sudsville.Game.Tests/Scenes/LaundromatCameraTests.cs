@@ -70,6 +70,26 @@ public sealed class LaundromatCameraTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(settled.X, settled.Y), new Vector2(rest.X, rest.Y)) < 0.5f, $"The player settled at {settled}, not {rest}.");
     }
 
+    [Fact]
+    public void A_site_sent_to_the_rig_is_shown_through_the_common_camera_and_the_view_comes_back_to_the_player()
+    {
+        var (host, camera) = Start(1280, 720);
+        var rig = CameraRigController.instance;
+        var brain = host.FindAll<CameraBrain>()[0];
+        var backRoom = rig.mainCameraHelpersList[^1].virtualCam.SceneObject;
+        var player = rig.activeCameraHelper.virtualCam;
+
+        rig.StartCameraTransitionToCommonCameraHelperRoutine(backRoom);
+        host.Run(brain.BlendDuration + 0.1f);
+        Assert.Same(rig.commonCameraHelper.virtualCam, brain.LiveCamera);
+        Assert.True(Vector3.Distance(backRoom.Transform.Position, camera.Position) < 1e-3f, $"The view shows {camera.Position}.");
+
+        host.Run(LaundromatCameraRig.TransitionSeconds - brain.BlendDuration);
+        Assert.Same(player, brain.LiveCamera);
+        host.Run(brain.BlendDuration + 0.1f);
+        Assert.True(Vector3.Distance(player.Transform.Position, camera.Position) < 1e-3f, $"The view shows {camera.Position}.");
+    }
+
     private static (EngineHost Host, Camera Camera) Start(int width, int height)
     {
         var host = GameHosts.Create();
