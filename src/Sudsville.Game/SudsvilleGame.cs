@@ -37,6 +37,7 @@ public static class SudsvilleGame
         CustomerManager.instance = null!;
         Reception.instance = null!;
         TutorialController.instance = null;
+        CameraRigController.instance = null!;
         SaveSystemManager.Install(host.Store, host.Log);
         Vibration.Install(vibration);
         GarmentLooks.Install(host);

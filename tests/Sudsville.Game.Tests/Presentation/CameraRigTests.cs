@@ -3,7 +3,6 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
-using Sudsville.Engine.Storage;
 using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 
@@ -18,7 +17,7 @@ public sealed class CameraRigTests
     private const float Frame = 1f / 60f;
     private static readonly Vector3 ShotOffset = new(0f, 12f, -9f);
 
-    private readonly EngineHost host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), seed: 1);
+    private readonly EngineHost host = GameHosts.Create();
     private readonly Camera camera = new();
     private readonly CameraBrain brain = new();
     private readonly Walker walker = new();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
-using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
@@ -9,11 +8,9 @@ using Sudsville.Game.Scenes;
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The laundromat's camera rig as the player sees it: what the opening shot frames, and how it keeps up.</summary>
-public sealed class LaundromatCameraTests : IDisposable
+public sealed class LaundromatCameraTests
 {
     private const float Frame = 1f / 60f;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(1280, 720, 24f)]
