@@ -91,7 +91,7 @@ public static class LaundromatLayout
         (GameplayCameraDistance * new Vector3(0f, MathF.Sin(GameplayCameraPitch * Rotations.Deg2Rad), -MathF.Cos(GameplayCameraPitch * Rotations.Deg2Rad)));
 
     /// <summary>
-    /// A long lens from far back: at 16:9 the shot spans some 25 m across the player, most of the shop, from the back
+    /// A long lens from far back: at 16:9 the shot spans some 27 m across the player, most of the shop, from the back
     /// wall to the pavement, with the edges hardly stretched.
     /// </summary>
     public const float GameplayFieldOfView = 30f;
