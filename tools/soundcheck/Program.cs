@@ -1,0 +1,61 @@
+using System.Globalization;
+using Sudsville.Engine.Audio;
+using Sudsville.Game.Scenes;
+using Sudsville.SoundCheck;
+
+// Renders every clip of the game and every pitch-rising run to WAV files and prints what each measures.
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var folder = args.Length > 0 ? args[0] : "soundcheck";
+Directory.CreateDirectory(folder);
+
+var clips = FeedbackCatalogues.Clips;
+var catalogue = FeedbackCatalogues.Sounds().sounds;
+Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"LUFS",7} {"at vol",7} {"clicks",6}  loop seam");
+var quietest = double.MaxValue;
+var loudest = double.MinValue;
+foreach (var clip in clips.Clips)
+{
+    var entry = Array.Find(catalogue, s => s.name == clip.Name);
+    var looped = entry?.loop ?? false;
+    var samples = clip.Samples;
+    WaveWriter.Write(Path.Combine(folder, clip.Name + ".wav"), samples, clip.SampleRate);
+    var lufs = Loudness.Integrated(samples, clip.SampleRate);
+    var played = lufs + (20.0 * Math.Log10(entry?.volume ?? 1f));
+    var seam = "-";
+    if (looped)
+    {
+        var (step, change) = Figures.Seam(samples, clip.SampleRate);
+        seam = $"step {step:0.0000}, level {change:+0.0;-0.0} dB, deepest dip {Figures.DeepestDip(samples, clip.SampleRate):0.0} dB";
+    }
+    else
+    {
+        quietest = Math.Min(quietest, played);
+        loudest = Math.Max(loudest, played);
+    }
+
+    Console.WriteLine(
+        $"{clip.Name,-12} {clip.Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {lufs,7:0.0} {played,7:0.0} " +
+        $"{Figures.Clicks(samples, clip.SampleRate, looped),6}  {seam}");
+}
+
+Console.WriteLine($"effect loudness at catalogue volume: {quietest:0.0} .. {loudest:0.0} LUFS, spread {loudest - quietest:0.0} LU");
+Console.WriteLine();
+
+RunSpec[] runs =
+[
+    new("pile-pickup", "pickup", 15, 0.2f),
+    new("machine-load", "whoosh", 15, 0.32f),
+    new("machine-unload", "pop", 15, 0.19f, 0.01f),
+    new("table-drop", "whoosh", 15, 0.2f),
+];
+Console.WriteLine($"{"run",-15} {"clip",-8} {"sounds",6} {"cut",4} {"pitches",11} {"peak dB",8} {"LUFS",7} {"clicks",6}");
+foreach (var run in runs)
+{
+    var clip = clips[run.Clip];
+    var played = RecordedRun.Play(run, clip);
+    WaveWriter.Write(Path.Combine(folder, "run-" + run.Name + ".wav"), played.Mix, clip.SampleRate);
+    Console.WriteLine(
+        $"{run.Name,-15} {run.Clip,-8} {played.Plays,6} {played.Cut,4} {played.FirstPitch,5:0.0}..{played.LastPitch,-4:0.0} " +
+        $"{Figures.PeakDecibels(played.Mix),8:0.0} {Loudness.Integrated(played.Mix, clip.SampleRate),7:0.0} " +
+        $"{Figures.Clicks(played.Mix, clip.SampleRate, looped: false),6}");
+}
