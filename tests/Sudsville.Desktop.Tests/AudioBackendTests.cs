@@ -1,6 +1,7 @@
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
+using Sudsville.Game.Presentation;
 
 namespace Sudsville.Desktop.Tests;
 

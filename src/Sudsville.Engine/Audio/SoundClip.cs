@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Sudsville.Engine.Audio;
 
 /// <summary>
-/// A named, immutable clip of mono samples in −1..1 at a sample rate. The game makes its clips at start-up
-/// (<see cref="SoundSynth"/>), so there are no audio files to ship or to lose.
+/// A named, immutable clip of mono samples in −1..1 at a sample rate. A game can make its clips at start-up from
+/// <see cref="SynthKit"/>'s building blocks, so there are no audio files to ship or to lose.
 /// </summary>
 public sealed class SoundClip
 {
@@ -58,7 +58,4 @@ public sealed class SoundClip
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({Length:0.###} s)");
-
-    /// <summary>Takes ownership of a buffer the caller made for this clip alone, saving the copy.</summary>
-    internal static SoundClip Own(string name, float[] samples, int sampleRate) => new(name, samples, sampleRate);
 }

@@ -1,11 +1,11 @@
 namespace Sudsville.Engine.Audio;
 
 /// <summary>
-/// The building blocks of <see cref="SoundSynth"/>: enveloped tones, pitch glides, filtered noise, edge fades
+/// The building blocks of synthesised clips: enveloped tones, pitch glides, filtered noise, edge fades
 /// and peak normalising, each mixing into a buffer. Envelopes open with a raised-cosine attack from zero and close
 /// with a raised-cosine release that reaches zero on the note's last sample, so no note clicks.
 /// </summary>
-internal static class SynthKit
+public static class SynthKit
 {
     public static int Samples(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate);
 

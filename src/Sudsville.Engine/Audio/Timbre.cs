@@ -4,7 +4,7 @@ namespace Sudsville.Engine.Audio;
 /// The colour of a synthesised tone: the levels of its first three harmonics and how fast each dies away (seconds to
 /// fall by e; infinity holds it). Upper harmonics that fade first are what make a tone sound struck rather than blown.
 /// </summary>
-internal readonly record struct Timbre(
+public readonly record struct Timbre(
     double First, double FirstDecay, double Second, double SecondDecay, double Third, double ThirdDecay)
 {
     /// <summary>A bare sine.</summary>

@@ -4,6 +4,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Scenes.Models;
 

@@ -1,6 +1,7 @@
 using Sudsville.Engine.Audio;
+using Sudsville.Game.Presentation;
 
-namespace Sudsville.Engine.Tests.Audio;
+namespace Sudsville.Game.Tests.Presentation;
 
 public class SoundSynthTests
 {

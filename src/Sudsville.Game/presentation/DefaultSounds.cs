@@ -1,4 +1,6 @@
-namespace Sudsville.Engine.Audio;
+using Sudsville.Engine.Audio;
+
+namespace Sudsville.Game.Presentation;
 
 /// <summary>
 /// The names of the synthesised clips and the library that holds them all. Names are compared exactly.

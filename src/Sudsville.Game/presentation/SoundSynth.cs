@@ -1,4 +1,6 @@
-namespace Sudsville.Engine.Audio;
+using Sudsville.Engine.Audio;
+
+namespace Sudsville.Game.Presentation;
 
 /// <summary>
 /// The game's sounds, made from scratch: pure functions of their arguments (noise comes from a fixed seed), so every
@@ -170,7 +172,7 @@ public static class SoundSynth
         }
 
         SynthKit.Normalise(buffer, ThemePeakDecibels);
-        return SoundClip.Own(name, buffer, sampleRate);
+        return new SoundClip(name, buffer, sampleRate);
     }
 
     /// <summary>Guards the edges against any voice still sounding at the end, then sets the level.</summary>
@@ -178,6 +180,6 @@ public static class SoundSynth
     {
         SynthKit.FadeEdges(buffer, sampleRate, 0.001, 0.01);
         SynthKit.Normalise(buffer, peakDecibels);
-        return SoundClip.Own(name, buffer, sampleRate);
+        return new SoundClip(name, buffer, sampleRate);
     }
 }
