@@ -4,9 +4,11 @@ namespace Sudsville.Engine.Audio;
 
 /// <summary>
 /// A place sounds come from: a clip with a volume, a pitch and a loop flag, played through the host's
-/// <see cref="Hosting.EngineHost.Audio"/> backend. <see cref="Play"/> restarts the clip, cutting the sound it started
-/// before; <see cref="PlayOneShot"/> layers a clip over whatever plays. Changing <see cref="Volume"/> or
-/// <see cref="Pitch"/> reaches the sounds already playing as well as the next ones. Disabling or destroying the
+/// <see cref="Hosting.EngineHost.Audio"/> backend. <see cref="Play"/> starts the clip afresh: a sound it started before
+/// rings out to its end under the new one, since cutting a sound mid-way clicks, while a looping one is restarted;
+/// <see cref="PlayOneShot"/> layers a clip over whatever plays. Changing <see cref="Volume"/> reaches every sound
+/// already playing as well as the next ones; changing <see cref="Pitch"/> reaches the latest <see cref="Play"/> and
+/// the one-shots, so the earlier sounds of a pitch-rising run ring out at their own pitch. Disabling or destroying the
 /// component stops its sounds. Playback keeps real time, so with the game paused (time scale 0) a looping clip,
 /// such as the music, goes on playing.
 /// </summary>
@@ -16,6 +18,9 @@ public sealed class SoundChannel : Component
     public const float MaxPitch = 3f;
 
     private readonly List<OneShotVoice> oneShots = [];
+
+    // Sounds of earlier plays still ringing out, at the pitch they had; the volume still reaches them.
+    private readonly List<OneShotVoice> ringing = [];
     private IAudioBackend? voicesBackend;
     private VoiceHandle voice;
     private float volume = 1f;
@@ -67,15 +72,7 @@ public sealed class SoundChannel : Component
                 return true;
             }
 
-            for (var i = 0; i < oneShots.Count; i++)
-            {
-                if (voicesBackend.IsPlaying(oneShots[i].Voice))
-                {
-                    return true;
-                }
-            }
-
-            return false;
+            return AnyPlaying(oneShots) || AnyPlaying(ringing);
         }
     }
 
@@ -88,7 +85,17 @@ public sealed class SoundChannel : Component
             return;
         }
 
-        StopVoice(ref voice);
+        ForgetEnded(ringing);
+        if (Loop || !backend.IsPlaying(voice))
+        {
+            StopVoice(ref voice);
+        }
+        else
+        {
+            ringing.Add(new OneShotVoice(voice, 1f));
+            voice = VoiceHandle.None;
+        }
+
         if (Clip is null)
         {
             Log.Warning($"The sound channel on '{SceneObject.Name}' has no clip to play.");
@@ -111,7 +118,7 @@ public sealed class SoundChannel : Component
             return;
         }
 
-        ForgetEndedOneShots();
+        ForgetEnded(oneShots);
         var scale = Math.Clamp(Finite(volumeScale), 0f, 1f);
         var started = backend.Play(backend.Upload(clip), volume * scale, pitch, loop: false);
         if (started.IsValid)
@@ -124,12 +131,8 @@ public sealed class SoundChannel : Component
     public void Stop()
     {
         StopVoice(ref voice);
-        for (var i = 0; i < oneShots.Count; i++)
-        {
-            voicesBackend?.Stop(oneShots[i].Voice);
-        }
-
-        oneShots.Clear();
+        StopAll(oneShots);
+        StopAll(ringing);
     }
 
     protected internal override void OnEnable()
@@ -178,18 +181,53 @@ public sealed class SoundChannel : Component
         }
     }
 
-    private void ForgetEndedOneShots()
+    private void ForgetEnded(List<OneShotVoice> voices)
     {
         var write = 0;
-        for (var read = 0; read < oneShots.Count; read++)
+        for (var read = 0; read < voices.Count; read++)
         {
-            if (voicesBackend!.IsPlaying(oneShots[read].Voice))
+            if (voicesBackend!.IsPlaying(voices[read].Voice))
             {
-                oneShots[write++] = oneShots[read];
+                voices[write++] = voices[read];
             }
         }
 
-        oneShots.RemoveRange(write, oneShots.Count - write);
+        voices.RemoveRange(write, voices.Count - write);
+    }
+
+    private bool AnyPlaying(List<OneShotVoice> voices)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (voicesBackend!.IsPlaying(voices[i].Voice))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void StopAll(List<OneShotVoice> voices)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            voicesBackend?.Stop(voices[i].Voice);
+        }
+
+        voices.Clear();
+    }
+
+    private void ApplyVolume(List<OneShotVoice> voices)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var shot = voices[i];
+            if (voicesBackend!.IsPlaying(shot.Voice))
+            {
+                voicesBackend.SetVolume(shot.Voice, volume * shot.VolumeScale);
+            }
+        }
     }
 
     private void ApplyVolume()
@@ -204,14 +242,8 @@ public sealed class SoundChannel : Component
             voicesBackend.SetVolume(voice, volume);
         }
 
-        for (var i = 0; i < oneShots.Count; i++)
-        {
-            var shot = oneShots[i];
-            if (voicesBackend.IsPlaying(shot.Voice))
-            {
-                voicesBackend.SetVolume(shot.Voice, volume * shot.VolumeScale);
-            }
-        }
+        ApplyVolume(oneShots);
+        ApplyVolume(ringing);
     }
 
     private void ApplyPitch()

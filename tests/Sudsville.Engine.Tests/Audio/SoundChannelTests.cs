@@ -57,6 +57,37 @@ public class SoundChannelTests
         Assert.Equal(SoundChannel.MinPitch, channel.Pitch);
     }
 
+    [Fact]
+    public void A_run_of_fifteen_items_rings_out_fifteen_sounds_each_at_its_own_pitch_none_cut_short()
+    {
+        var (host, audio, channel) = Fixture(new SoundChannel { Clip = HalfSecond });
+
+        // Items come faster than the clip lasts, so each sound still rings when the next one starts.
+        channel.Pitch = 1f;
+        for (var item = 0; item < 15; item++)
+        {
+            channel.Play();
+            channel.Pitch += 0.1f;
+            host.Run(0.1f);
+        }
+
+        host.Run(1f);
+        Assert.DoesNotContain(audio.Calls, c => c.Kind == AudioCallKind.Stop);
+        var heard = audio.Calls
+            .Where(c => c.Kind is AudioCallKind.Play or AudioCallKind.SetPitch)
+            .GroupBy(c => c.Voice.Id)
+            .Select(voice => voice.Last().Pitch)
+            .ToArray();
+        Assert.Equal(Enumerable.Range(1, 15).Select(k => 1f + (0.1f * k)), heard, (a, b) => MathF.Abs(a - b) < 1e-4f);
+        Assert.False(channel.IsPlaying);
+
+        // A looping channel is restarted rather than layered, or the music would double.
+        channel.Loop = true;
+        channel.Play();
+        channel.Play();
+        Assert.Equal(1, audio.PlayingCount);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
