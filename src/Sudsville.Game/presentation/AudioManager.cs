@@ -5,7 +5,8 @@ namespace Sudsville.Game.Presentation;
 
 /// <summary>
 /// Named sounds: the music and any sound played by name. Each entry gets its own channel on the game manager's
-/// object at start-up. Its mute switches reach only its own entries, never the game manager's dedicated channels.
+/// object at start-up. The sound switch also reaches <see cref="effectChannels"/>, the game manager's dedicated
+/// channels, which play most of the game's effects: a switch that left them on would silence almost nothing.
 /// </summary>
 public sealed class AudioManager
 {
@@ -14,6 +15,11 @@ public sealed class AudioManager
     private bool MusicMuted;
 
     public Sound[] sounds = [];
+
+    /// <summary>Channels outside the catalogue that play effects; muting remembers each one's volume to give it back.</summary>
+    public SoundChannel[] effectChannels = [];
+
+    private float[] effectVolumes = [];
 
     /// <summary>One named entry; <see cref="source"/> exists once <see cref="SetupSources"/> has run.</summary>
     public sealed class Sound
@@ -84,7 +90,7 @@ public sealed class AudioManager
         }
     }
 
-    /// <summary>Unmuting gives every entry back its own volume from the catalogue.</summary>
+    /// <summary>Unmuting gives every entry back its own volume from the catalogue, and every effect channel its own.</summary>
     public void ToggleSounds()
     {
         for (var i = 0; i < sounds.Length; i++)
@@ -93,6 +99,23 @@ public sealed class AudioManager
             if (s.name != musicName)
             {
                 SetVolume(s, SoundMuted ? s.volume : 0f);
+            }
+        }
+
+        if (SoundMuted)
+        {
+            for (var i = 0; i < effectChannels.Length && i < effectVolumes.Length; i++)
+            {
+                effectChannels[i].Volume = effectVolumes[i];
+            }
+        }
+        else
+        {
+            effectVolumes = new float[effectChannels.Length];
+            for (var i = 0; i < effectChannels.Length; i++)
+            {
+                effectVolumes[i] = effectChannels[i].Volume;
+                effectChannels[i].Volume = 0f;
             }
         }
 

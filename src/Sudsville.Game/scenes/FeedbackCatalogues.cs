@@ -71,13 +71,14 @@ public static class FeedbackCatalogues
 
     /// <summary>
     /// The channels the game plays most of its sounds on, each on an object of its own under the game manager, and
-    /// the clips the money throw picks from. Runs of items raise a channel's pitch from 1 as they go.
+    /// the clips the money throw picks from. Runs of items raise a channel's pitch from 1 as they go. The sound
+    /// catalogue's mute switch is handed the channels, so it must be in place first.
     /// </summary>
     public static SceneObject Channels(GameManager game)
     {
         game.popSounds = [Clips[DefaultSounds.Pop], Clips[DefaultSounds.PopHigh], Clips[DefaultSounds.PopLow]];
         game.collectSound = Clips[DefaultSounds.Coin];
-        return new SceneObject("SoundChannels")
+        var channels = new SceneObject("SoundChannels")
         {
             Children =
             {
@@ -89,6 +90,9 @@ public static class FeedbackCatalogues
                 Channel("upgradeSource", DefaultSounds.Chime, out game.upgradeSource),
             },
         };
+        game.audioManager.effectChannels =
+            [game.audioSource, game.dirtyPickSource, game.throwSource, game.moneyCollect, game.moneyThrow, game.upgradeSource];
+        return channels;
     }
 
     /// <summary>Pitch 1 is the clip as made; a pitch left at 0 would be clamped to the slowest playback.</summary>

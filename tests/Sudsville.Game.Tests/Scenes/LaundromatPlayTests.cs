@@ -45,6 +45,31 @@ public sealed class LaundromatPlayTests
     }
 
     [Fact]
+    public void The_sound_switch_mutes_every_channel_but_the_music_and_gives_each_its_own_volume_back()
+    {
+        host.LoadScene(LaundromatScene.Index);
+        host.Step(Frame);
+        var sounds = GameManager.instance.audioManager;
+        var music = sounds.sounds[0].source!;
+        var effects = host.FindAll<SoundChannel>().Where(c => c != music).ToArray();
+        var own = effects.Select(c => c.Volume).ToArray();
+        Assert.True(effects.Length >= 6, $"Only {effects.Length} effect channels in the scene.");
+        Assert.All(own, v => Assert.True(v > 0f));
+        GameManager.instance.dirtyPickSource.Play();
+
+        sounds.ToggleSounds();
+        Assert.All(effects, c => Assert.Equal(0f, c.Volume));
+        Assert.Equal(FeedbackCatalogues.MusicVolume, music.Volume);
+        Assert.Contains(audio.Calls, c => c.Kind == AudioCallKind.SetVolume && c.Clip?.Name == DefaultSounds.Pickup && c.Volume == 0f);
+
+        sounds.ToggleMusic();
+        sounds.ToggleSounds();
+        Assert.Equal(own, effects.Select(c => c.Volume));
+        Assert.Equal(0f, music.Volume);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
     public void Walking_from_the_start_onto_the_pile_fills_the_bag_and_pops_up_full()
     {
         host.LoadScene(LaundromatScene.Index);
