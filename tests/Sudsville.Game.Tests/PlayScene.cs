@@ -63,6 +63,9 @@ internal sealed partial class PlayScene
         set => Host.Input.GamepadLeftStick = value;
     }
 
+    /// <summary>A catalogue entry for an effect the game plays by name.</summary>
+    public static AudioManager.Sound Effect(string name) => new() { name = name, clip = Clip(name), volume = 0.5f, pitch = 1f };
+
     public static SoundClip Clip(string name) => new(name, new float[100], sampleRate: 100);
 
     /// <summary>A garment whose first child carries the renderer, as every garment template does.</summary>
@@ -99,7 +102,13 @@ internal sealed partial class PlayScene
             movementManager = new MovementManager { playerMoveSpeed = MoveSpeed, playerRotationSpeed = TurnSpeed },
             audioManager = new AudioManager
             {
-                sounds = [new AudioManager.Sound { name = "theme", clip = Theme, volume = ThemeVolume, pitch = 1f, loop = true }],
+                sounds =
+                [
+                    new AudioManager.Sound { name = "theme", clip = Theme, volume = ThemeVolume, pitch = 1f, loop = true },
+                    Effect(DefaultSounds.Bubbles),
+                    Effect(DefaultSounds.WashDone),
+                    Effect(DefaultSounds.CoinsIn),
+                ],
             },
             hapticManager = new HapticManager { haptics = [new HapticManager.Haptic { name = "MoneyPickUp", power = PickUpBuzz }] },
             VFX_Manager = new VFX_Manager { VFX_Effects = [new VFX_Manager.VFX { name = "bubble", vfx = Bubble }] },

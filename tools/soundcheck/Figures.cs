@@ -20,6 +20,46 @@ internal static class Figures
         return peak == 0f ? double.NegativeInfinity : 20.0 * Math.Log10(peak);
     }
 
+    /// <summary>The share of the sound's energy under 200 Hz, where small speakers give out: a second-order low-pass.</summary>
+    public static double LowShare(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var k = Math.Tan(Math.PI * 200.0 / sampleRate);
+        var norm = 1.0 / (1.0 + (Math.Sqrt(2.0) * k) + (k * k));
+        double b0 = k * k * norm, b1 = 2.0 * b0, a1 = 2.0 * ((k * k) - 1.0) * norm, a2 = (1.0 - (Math.Sqrt(2.0) * k) + (k * k)) * norm;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, low = 0, all = 0;
+        foreach (var x in samples)
+        {
+            var y = (b0 * x) + (b1 * x1) + (b0 * x2) - (a1 * y1) - (a2 * y2);
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            low += y * y;
+            all += x * x;
+        }
+
+        return all == 0 ? 0 : low / all;
+    }
+
+    /// <summary>Seconds from the start to the middle of the loudest 10 ms.</summary>
+    public static double LoudestAt(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var window = sampleRate / 100;
+        var best = 0;
+        var bestLevel = -1.0;
+        for (var w = 0; w + window <= samples.Length; w += window / 2)
+        {
+            var level = Rms(samples.Slice(w, window));
+            if (level > bestLevel)
+            {
+                bestLevel = level;
+                best = w;
+            }
+        }
+
+        return (best + (window / 2.0)) / sampleRate;
+    }
+
     /// <summary>
     /// Sample steps that stand out from the steps of the 2 ms on either side, counting one per 5 ms: a sound cut or
     /// started off silence jumps, where a sound rising or falling on an envelope moves in steps like its neighbours'.

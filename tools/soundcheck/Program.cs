@@ -8,11 +8,15 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var folder = args.Length > 0 ? args[0] : "soundcheck";
 Directory.CreateDirectory(folder);
 
+var made = System.Diagnostics.Stopwatch.StartNew();
 var clips = FeedbackCatalogues.Clips;
+Console.WriteLine($"every clip made in {made.ElapsedMilliseconds} ms");
 var catalogue = FeedbackCatalogues.Sounds().sounds;
-Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"LUFS",7} {"at vol",7} {"clicks",6}  loop seam");
+Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"LUFS",7} {"vol",5} {"at vol",7} {"<200Hz",6} {"loudest",7} {"clicks",6}  loop seam");
 var quietest = double.MaxValue;
 var loudest = double.MinValue;
+var flattest = double.MaxValue;
+var fullest = double.MinValue;
 foreach (var clip in clips.Clips)
 {
     var entry = Array.Find(catalogue, s => s.name == clip.Name);
@@ -31,13 +35,17 @@ foreach (var clip in clips.Clips)
     {
         quietest = Math.Min(quietest, played);
         loudest = Math.Max(loudest, played);
+        flattest = Math.Min(flattest, lufs);
+        fullest = Math.Max(fullest, lufs);
     }
 
     Console.WriteLine(
-        $"{clip.Name,-12} {clip.Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {lufs,7:0.0} {played,7:0.0} " +
+        $"{clip.Name,-12} {clip.Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {lufs,7:0.0} {entry?.volume ?? 1f,5:0.00} {played,7:0.0} " +
+        $"{Figures.LowShare(samples, clip.SampleRate),6:0%} {Figures.LoudestAt(samples, clip.SampleRate),7:0.000} " +
         $"{Figures.Clicks(samples, clip.SampleRate, looped),6}  {seam}");
 }
 
+Console.WriteLine($"effect loudness of the clips: {flattest:0.0} .. {fullest:0.0} LUFS, spread {fullest - flattest:0.0} LU");
 Console.WriteLine($"effect loudness at catalogue volume: {quietest:0.0} .. {loudest:0.0} LUFS, spread {loudest - quietest:0.0} LU");
 Console.WriteLine();
 

@@ -25,19 +25,31 @@ public static class Loudness
             return Silence;
         }
 
-        var squares = KWeightedSquares(samples, sampleRate);
-        var block = (int)Math.Round(BlockSeconds * sampleRate);
-        if (squares.Length <= block)
+        // Blocks overlap by three steps, so the weighted energy is summed a step at a time and each block adds four.
+        var step = (int)Math.Round(StepSeconds * sampleRate);
+        var stepsPerBlock = (int)Math.Round(BlockSeconds / StepSeconds);
+        var steps = WeightedStepEnergies(samples, sampleRate, step);
+        if (samples.Length <= step * stepsPerBlock)
         {
-            return Lufs(Mean(squares, 0, squares.Length));
+            var total = 0.0;
+            foreach (var energy in steps)
+            {
+                total += energy;
+            }
+
+            return Lufs(total / samples.Length);
         }
 
-        var step = (int)Math.Round(StepSeconds * sampleRate);
-        var count = 1 + ((squares.Length - block) / step);
-        var blocks = new double[count];
-        for (var b = 0; b < count; b++)
+        var blocks = new double[(samples.Length / step) - stepsPerBlock + 1];
+        for (var b = 0; b < blocks.Length; b++)
         {
-            blocks[b] = Mean(squares, b * step, block);
+            var energy = 0.0;
+            for (var k = 0; k < stepsPerBlock; k++)
+            {
+                energy += steps[b + k];
+            }
+
+            blocks[b] = energy / (step * stepsPerBlock);
         }
 
         var ungated = GatedMean(blocks, AbsoluteGate);
@@ -52,17 +64,6 @@ public static class Loudness
     }
 
     private static double Lufs(double meanSquare) => meanSquare <= 0 ? Silence : -0.691 + (10.0 * Math.Log10(meanSquare));
-
-    private static double Mean(double[] squares, int start, int length)
-    {
-        var sum = 0.0;
-        for (var i = start; i < start + length; i++)
-        {
-            sum += squares[i];
-        }
-
-        return sum / length;
-    }
 
     private static double GatedMean(double[] blocks, double gate)
     {
@@ -80,18 +81,21 @@ public static class Loudness
         return kept == 0 ? 0.0 : sum / kept;
     }
 
-    /// <summary>The squared output of the two K-weighting stages, designed for the buffer's own sample rate.</summary>
-    private static double[] KWeightedSquares(ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>
+    /// The K-weighted energy of every <paramref name="step"/> samples, the filters designed for the buffer's own
+    /// sample rate; a last, shorter step holds what is left.
+    /// </summary>
+    private static double[] WeightedStepEnergies(ReadOnlySpan<float> samples, int sampleRate, int step)
     {
         var shelf = KWeightingStage.Shelf(sampleRate);
         var highPass = KWeightingStage.HighPass(sampleRate);
-        var squares = new double[samples.Length];
+        var energies = new double[(samples.Length + step - 1) / step];
         for (var i = 0; i < samples.Length; i++)
         {
             var y = highPass.Next(shelf.Next(samples[i]));
-            squares[i] = y * y;
+            energies[i / step] += y * y;
         }
 
-        return squares;
+        return energies;
     }
 }

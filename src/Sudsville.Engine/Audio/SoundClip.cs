@@ -57,5 +57,15 @@ public sealed class SoundClip
         return pcm;
     }
 
+    /// <summary>
+    /// Takes over a buffer made for this clip alone, saving the copy the constructor makes: for a long clip such as
+    /// a minute of music, made at start-up. The caller must not touch the buffer afterwards.
+    /// </summary>
+    public static SoundClip Own(string name, float[] samples, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        return new SoundClip(name, samples, sampleRate);
+    }
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({Length:0.###} s)");
 }

@@ -160,6 +160,81 @@ public static class SynthKit
         }
     }
 
+    /// <summary>
+    /// Scales the buffer to <paramref name="lufs"/> of perceived loudness (<see cref="Loudness"/>), so that clips of
+    /// different make sound equally loud and the volume they are played at is the only difference left.
+    /// </summary>
+    public static void NormaliseLoudness(Span<float> buffer, int sampleRate, double lufs)
+    {
+        var gain = Loudness.GainTo(buffer, sampleRate, lufs);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= gain;
+        }
+    }
+
+    /// <summary>
+    /// Mixes <paramref name="part"/> into <paramref name="loop"/> from <paramref name="offset"/>, carrying whatever runs
+    /// past the loop's end round to its start, as every pass but the first hears it: a loop made of parts that ring on
+    /// over the loop point has no seam.
+    /// </summary>
+    public static void MixLooped(Span<float> loop, int offset, ReadOnlySpan<float> part)
+    {
+        if (loop.IsEmpty)
+        {
+            return;
+        }
+
+        var at = ((offset % loop.Length) + loop.Length) % loop.Length;
+        for (var i = 0; i < part.Length; i++)
+        {
+            loop[at] += part[i];
+            if (++at == loop.Length)
+            {
+                at = 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Turns a loop round so that it starts on the quietest upward zero crossing within <paramref name="searchSamples"/>
+    /// before its current start: the loop sounds the same on every pass, and the first pass starts without a click.
+    /// </summary>
+    public static void StartAtQuietCrossing(float[] loop, int searchSamples)
+    {
+        var window = Math.Max(1, searchSamples / 16);
+        var best = 0;
+        var bestLevel = double.MaxValue;
+        for (var back = 1; back <= Math.Min(searchSamples, loop.Length - 1); back++)
+        {
+            var at = loop.Length - back;
+            if (!(loop[at - 1] < 0f && loop[at] >= 0f))
+            {
+                continue;
+            }
+
+            var level = 0.0;
+            for (var k = -window; k < window; k++)
+            {
+                var s = loop[(at + k + loop.Length) % loop.Length];
+                level += s * s;
+            }
+
+            if (level < bestLevel)
+            {
+                bestLevel = level;
+                best = at;
+            }
+        }
+
+        if (best != 0)
+        {
+            var head = loop[..best];
+            Array.Copy(loop, best, loop, 0, loop.Length - best);
+            head.CopyTo(loop, loop.Length - best);
+        }
+    }
+
     private static double DecayPerSample(double seconds, int sampleRate) =>
         double.IsPositiveInfinity(seconds) ? 1.0 : Math.Exp(-1.0 / (seconds * sampleRate));
 

@@ -104,6 +104,7 @@ public sealed class MoneyStackTrigger : Component
         }
 
         game.hapticManager.PlayHaptic("MoneyBoom");
+        StartRoutine(game.audioManager.PlayAudioAfter(game.cashMoveDuration, Presentation.DefaultSounds.CoinsIn));
         Destroy(bundle.SceneObject);
     }
 }

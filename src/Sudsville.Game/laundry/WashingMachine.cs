@@ -151,6 +151,7 @@ public sealed class WashingMachine : Component
         }
 
         StopMachine();
+        GameManager.instance.audioManager.PlayAudio(Presentation.DefaultSounds.WashDone);
         TutorialController.instance?.OnCompleteTutorialStep(3, true, true);
     }
 
@@ -164,6 +165,7 @@ public sealed class WashingMachine : Component
         var garment = Spawn(template, position, Quaternion.Identity, stack);
         garment.Transform.PunchScale(Vector3.One, SpawnPunchTime, 0, 0f);
         game.VFX_Manager.SpawnVfx("bubblePop", garment.Transform.Position);
+        game.audioManager.PlayAudio(Presentation.DefaultSounds.Bubbles);
         game.hapticManager.PlayHaptic("MoneyPickUp");
     }
 

@@ -1,4 +1,5 @@
 using Sudsville.Engine.Audio;
+using Sudsville.Engine.Timing;
 using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Presentation;
@@ -54,6 +55,13 @@ public sealed class AudioManager
         }
 
         s.source?.Play();
+    }
+
+    /// <summary>A routine that plays the sound once <paramref name="seconds"/> of game time have passed, to land with what it marks.</summary>
+    public IEnumerator<Wait> PlayAudioAfter(float seconds, string soundName)
+    {
+        yield return Wait.Seconds(seconds);
+        PlayAudio(soundName);
     }
 
     public void StopAudio(string soundName)

@@ -10,8 +10,11 @@ namespace Sudsville.Game.Presentation;
 /// <item><c>whoosh</c>: something thrown through the air.</item>
 /// <item><c>cash</c>: a cash register, drawer click and bell.</item>
 /// <item><c>chime</c>: a rising arpeggio for an upgrade.</item>
-/// <item><c>pickup</c>: a soft thump of laundry picked up.</item>
-/// <item><c>theme</c>: the looping music, quieter than the rest.</item>
+/// <item><c>pickup</c>: a soft "fwump" of laundry picked up.</item>
+/// <item><c>bubbles</c>: a clean garment popping out of the machine.</item>
+/// <item><c>wash-done</c>: a wash finished.</item>
+/// <item><c>coins-in</c>: the money icons reaching the counter.</item>
+/// <item><c>theme</c>: the looping music.</item>
 /// </list>
 /// </summary>
 public static class DefaultSounds
@@ -24,9 +27,12 @@ public static class DefaultSounds
     public const string Cash = "cash";
     public const string Chime = "chime";
     public const string Pickup = "pickup";
+    public const string Bubbles = "bubbles";
+    public const string WashDone = "wash-done";
+    public const string CoinsIn = "coins-in";
     public const string Theme = "theme";
 
-    /// <summary>Makes every clip; a few tens of milliseconds, once at start-up.</summary>
+    /// <summary>Makes every clip; once at start-up.</summary>
     public static SoundLibrary Create(int sampleRate = SoundClip.DefaultSampleRate) => new(
     [
         SoundSynth.Pop(Pop, 1f, sampleRate),
@@ -37,6 +43,9 @@ public static class DefaultSounds
         SoundSynth.CashRegister(Cash, sampleRate),
         SoundSynth.Chime(Chime, sampleRate),
         SoundSynth.Pickup(Pickup, sampleRate),
+        SoundSynth.Bubbles(Bubbles, sampleRate),
+        SoundSynth.WashDone(WashDone, sampleRate),
+        SoundSynth.CoinsIn(CoinsIn, sampleRate),
         SoundSynth.Theme(Theme, sampleRate),
     ]);
 }

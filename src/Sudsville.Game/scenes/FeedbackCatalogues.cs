@@ -12,8 +12,11 @@ namespace Sudsville.Game.Scenes;
 /// </summary>
 public static class FeedbackCatalogues
 {
-    public const float MusicVolume = 0.35f;
+    // Every clip is made equally loud, so these alone set how loud each plays: the music well under the effects, and
+    // the sounds that come every few seconds while the shop runs under those the player causes.
+    public const float MusicVolume = 0.45f;
     public const float EffectVolume = 0.8f;
+    public const float BackgroundEffectVolume = 0.45f;
 
     /// <summary>A short tick for each item that changes hands.</summary>
     public const int MoneyPickUpMilliseconds = 30;
@@ -40,6 +43,9 @@ public static class FeedbackCatalogues
             Sound(DefaultSounds.Cash, EffectVolume),
             Sound(DefaultSounds.Chime, EffectVolume),
             Sound(DefaultSounds.Pickup, EffectVolume),
+            Sound(DefaultSounds.Bubbles, BackgroundEffectVolume),
+            Sound(DefaultSounds.WashDone, BackgroundEffectVolume),
+            Sound(DefaultSounds.CoinsIn, BackgroundEffectVolume),
         ],
     };
 

@@ -5,7 +5,10 @@ namespace Sudsville.Game.Tests.Presentation;
 
 public class SoundSynthTests
 {
-    // Made once: the theme alone is 16 s of samples.
+    /// <summary>How far the music's level may fall for a moment under its surroundings; a phrase ending sits near 7 dB.</summary>
+    private const double MaxDipDecibels = 10.0;
+
+    // Made once: the theme alone is over a minute of samples.
     private static readonly SoundLibrary Sounds = DefaultSounds.Create();
 
     [Theory]
@@ -13,12 +16,14 @@ public class SoundSynthTests
     [InlineData(DefaultSounds.PopHigh, 0.12f)]
     [InlineData(DefaultSounds.PopLow, 0.12f)]
     [InlineData(DefaultSounds.Coin, 0.5f)]
-    [InlineData(DefaultSounds.Whoosh, 0.4f)]
+    [InlineData(DefaultSounds.Whoosh, 0.2f)]
     [InlineData(DefaultSounds.Cash, 1f)]
     [InlineData(DefaultSounds.Chime, 1.1f)]
-    [InlineData(DefaultSounds.Pickup, 0.2f)]
-    [InlineData(DefaultSounds.Theme, 16f)]
-    public void Every_clip_has_its_length_stays_in_range_peaks_at_its_level_and_starts_and_ends_silent(string name, float seconds)
+    [InlineData(DefaultSounds.Pickup, 0.16f)]
+    [InlineData(DefaultSounds.Bubbles, 0.4f)]
+    [InlineData(DefaultSounds.WashDone, 1.3f)]
+    [InlineData(DefaultSounds.CoinsIn, 0.35f)]
+    public void Every_effect_has_its_length_sounds_as_loud_as_the_others_leaves_headroom_and_starts_and_ends_silent(string name, float seconds)
     {
         var clip = Sounds[name];
         var samples = clip.Samples;
@@ -26,16 +31,12 @@ public class SoundSynthTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(SoundClip.DefaultSampleRate, clip.SampleRate);
         Assert.Equal(seconds, clip.Length, 4);
+        Assert.InRange(Loudness.Integrated(samples, clip.SampleRate), SoundSynth.EffectLoudness - 3f, SoundSynth.EffectLoudness + 3f);
 
-        var peak = 0f;
-        foreach (var s in samples)
-        {
-            Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"sample {s} out of range");
-            peak = MathF.Max(peak, MathF.Abs(s));
-        }
-
-        var level = name == DefaultSounds.Theme ? SoundSynth.ThemePeakDecibels : SoundSynth.PeakDecibels;
-        Assert.Equal(MathF.Pow(10f, level / 20f), peak, 3);
+        // At least 1 dB under full scale, so a device converting the samples never clips them.
+        var peak = MaxAbs(samples);
+        Assert.All(samples.ToArray(), s => Assert.True(float.IsFinite(s), $"sample {s} is not a number"));
+        Assert.InRange(peak, 0.1f, 0.89f);
 
         // No click: silence at both ends and only a gentle rise over the first and last few samples.
         Assert.InRange(MathF.Abs(samples[0]), 0f, 1e-3f);
@@ -45,19 +46,32 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void The_theme_is_a_whole_number_of_beats_and_loops_without_a_seam()
+    public void The_theme_runs_over_a_minute_of_whole_beats_at_its_loudness_and_loops_with_no_seam_and_no_gap_at_its_bar_lines()
     {
-        var theme = Sounds[DefaultSounds.Theme].Samples;
+        var clip = Sounds[DefaultSounds.Theme];
+        var theme = clip.Samples;
         var beat = SoundClip.DefaultSampleRate * 60 / SoundSynth.ThemeBeatsPerMinute;
 
         Assert.Equal(SoundSynth.ThemeBeats * beat, theme.Length);
+        Assert.InRange(clip.Length, 60f, 120f);
+        Assert.InRange(Loudness.Integrated(theme, clip.SampleRate), SoundSynth.MusicLoudness - 1f, SoundSynth.MusicLoudness + 1f);
+        Assert.InRange(MaxAbs(theme), 0.1f, 0.89f);
 
-        // Played end to start, the step across the loop point is no bigger than a step inside a quiet passage.
-        Assert.InRange(MathF.Abs(theme[0] - theme[^1]), 0f, 1e-3f);
-        Assert.InRange(MathF.Abs(theme[1] - theme[^1]), 0f, 0.01f);
+        // The first pass starts on a zero crossing, and the step from the last sample round to the first is no bigger
+        // than the steps the music takes anyway.
+        Assert.InRange(MathF.Abs(theme[0]), 0f, 0.01f);
+        var biggestStep = 0f;
+        for (var i = 1; i < theme.Length; i++)
+        {
+            biggestStep = MathF.Max(biggestStep, MathF.Abs(theme[i] - theme[i - 1]));
+        }
 
-        // The music does not fade out to make its loop: the last bar still sounds.
-        Assert.InRange(MaxAbs(theme[(7 * 4 * beat)..]), 0.5f * MaxAbs(theme), 1f);
+        Assert.InRange(MathF.Abs(theme[0] - theme[^1]), 0f, 0.5f * biggestStep);
+
+        // Played round and round, no 20 ms of it, at a bar line, at the seam or anywhere, falls far under the second
+        // around it: every voice stopping together would drop it by 40 dB.
+        var (at, dip) = DeepestDip(theme, clip.SampleRate);
+        Assert.True(dip > -MaxDipDecibels, $"The music dips {dip:0.0} dB at {at:0.00} s.");
     }
 
     [Theory]
@@ -65,6 +79,8 @@ public class SoundSynthTests
     [InlineData(DefaultSounds.Whoosh)]
     [InlineData(DefaultSounds.Cash)]
     [InlineData(DefaultSounds.Pickup)]
+    [InlineData(DefaultSounds.Bubbles)]
+    [InlineData(DefaultSounds.Theme)]
     public void Clips_with_noise_in_them_come_out_the_same_every_time(string name)
     {
         var again = name switch
@@ -72,6 +88,8 @@ public class SoundSynthTests
             DefaultSounds.Pop => SoundSynth.Pop(),
             DefaultSounds.Whoosh => SoundSynth.Whoosh(),
             DefaultSounds.Cash => SoundSynth.CashRegister(),
+            DefaultSounds.Bubbles => SoundSynth.Bubbles(),
+            DefaultSounds.Theme => SoundSynth.Theme(),
             _ => SoundSynth.Pickup(),
         };
 
@@ -85,7 +103,7 @@ public class SoundSynthTests
 
         Assert.All(library.Clips, c => Assert.Equal(22_050, c.SampleRate));
         Assert.Equal(Sounds[DefaultSounds.Chime].Length, library[DefaultSounds.Chime].Length, 4);
-        Assert.Equal(16f, library[DefaultSounds.Theme].Length, 4);
+        Assert.Equal(Sounds[DefaultSounds.Theme].Length, library[DefaultSounds.Theme].Length, 4);
     }
 
     [Fact]
@@ -108,13 +126,72 @@ public class SoundSynthTests
     {
         Assert.Equal(
             [DefaultSounds.Pop, DefaultSounds.PopHigh, DefaultSounds.PopLow, DefaultSounds.Coin, DefaultSounds.Whoosh,
-             DefaultSounds.Cash, DefaultSounds.Chime, DefaultSounds.Pickup, DefaultSounds.Theme],
+             DefaultSounds.Cash, DefaultSounds.Chime, DefaultSounds.Pickup, DefaultSounds.Bubbles, DefaultSounds.WashDone,
+             DefaultSounds.CoinsIn, DefaultSounds.Theme],
             Sounds.Clips.Select(c => c.Name));
         Assert.False(Sounds.TryGet("Theme", out _));
         Assert.Throws<KeyNotFoundException>(() => Sounds["music"]);
 
         var clip = new SoundClip("a", [0f]);
         Assert.Throws<ArgumentException>(() => new SoundLibrary([clip, new SoundClip("a", [0f])]));
+    }
+
+    [Fact]
+    public void The_whoosh_is_loudest_as_the_garment_lands_where_it_starts()
+    {
+        var whoosh = Sounds[DefaultSounds.Whoosh].Samples;
+        var window = SoundClip.DefaultSampleRate / 100;
+        var loudest = 0;
+        for (var w = 1; w * window < whoosh.Length; w++)
+        {
+            if (Rms(whoosh.Slice(w * window, window)) > Rms(whoosh.Slice(loudest * window, window)))
+            {
+                loudest = w;
+            }
+        }
+
+        Assert.InRange((loudest + 0.5f) * window / SoundClip.DefaultSampleRate, 0f, 0.04f);
+    }
+
+    private static (float At, double Decibels) DeepestDip(ReadOnlySpan<float> loop, int sampleRate)
+    {
+        var window = sampleRate / 50;
+        var levels = new double[loop.Length / window];
+        for (var w = 0; w < levels.Length; w++)
+        {
+            levels[w] = Rms(loop.Slice(w * window, window));
+        }
+
+        const int around = 25;
+        var deepest = (At: 0f, Decibels: 0.0);
+        for (var w = 0; w < levels.Length; w++)
+        {
+            var energy = 0.0;
+            for (var k = -around; k <= around; k++)
+            {
+                var level = levels[(w + k + levels.Length) % levels.Length];
+                energy += level * level;
+            }
+
+            var dip = 20.0 * Math.Log10(levels[w] / Math.Sqrt(energy / ((2 * around) + 1)));
+            if (dip < deepest.Decibels)
+            {
+                deepest = ((float)w * window / sampleRate, dip);
+            }
+        }
+
+        return deepest;
+    }
+
+    private static double Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples)
+        {
+            sum += s * s;
+        }
+
+        return Math.Sqrt(sum / samples.Length);
     }
 
     private static float MaxAbs(ReadOnlySpan<float> samples)
