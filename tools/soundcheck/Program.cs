@@ -3,7 +3,8 @@ using Sudsville.Engine.Audio;
 using Sudsville.Game.Scenes;
 using Sudsville.SoundCheck;
 
-// Renders every clip of the game and every pitch-rising run to WAV files and prints what each measures.
+// Renders every clip of the game and every pitch-rising run to WAV files in the folder given (./soundcheck by
+// default) and prints what each measures: dotnet run -c Release --project tools/soundcheck -- [folder]
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var folder = args.Length > 0 ? args[0] : "soundcheck";
 Directory.CreateDirectory(folder);
@@ -49,7 +50,7 @@ Console.WriteLine($"effect loudness of the clips: {flattest:0.0} .. {fullest:0.0
 Console.WriteLine($"effect loudness at catalogue volume: {quietest:0.0} .. {loudest:0.0} LUFS, spread {loudest - quietest:0.0} LU");
 Console.WriteLine();
 
-RunSpec[] runs =
+RunPlan[] runs =
 [
     new("pile-pickup", "pickup", 15, 0.2f),
     new("machine-load", "whoosh", 15, 0.32f),

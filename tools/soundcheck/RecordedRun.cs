@@ -33,7 +33,7 @@ internal sealed class RecordedRun
 
     public float LastPitch { get; }
 
-    public static RecordedRun Play(RunSpec run, SoundClip clip)
+    public static RecordedRun Play(RunPlan run, SoundClip clip)
     {
         var host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), seed: 1);
         var audio = new RecordingAudioBackend(host.Clock);

@@ -5,4 +5,4 @@ namespace Sudsville.SoundCheck;
 /// 1 and each followed by a rise of 0.1, <see cref="Interval"/> seconds apart, shortened by <see cref="Quickening"/>
 /// after each item.
 /// </summary>
-internal sealed record RunSpec(string Name, string Clip, int Items, float Interval, float Quickening = 0f);
+internal sealed record RunPlan(string Name, string Clip, int Items, float Interval, float Quickening = 0f);
