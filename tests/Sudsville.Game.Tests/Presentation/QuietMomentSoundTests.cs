@@ -8,7 +8,7 @@ using Sudsville.Game.Presentation;
 namespace Sudsville.Game.Tests.Presentation;
 
 /// <summary>The moments that used to pass in silence play their catalogue sound, when they happen.</summary>
-public sealed class QuietMomentSoundTests : IDisposable
+public sealed class QuietMomentSoundTests
 {
     private readonly PlayScene scene = new();
     private readonly GameManager game;
@@ -17,8 +17,6 @@ public sealed class QuietMomentSoundTests : IDisposable
     {
         game = scene.AddGameManager();
     }
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void Every_clean_garment_out_of_the_machine_bubbles_and_the_end_of_the_wash_rings_once()

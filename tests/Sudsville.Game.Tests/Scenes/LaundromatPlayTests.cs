@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
+using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Presentation;
