@@ -191,5 +191,21 @@ public sealed class GameManager : Component
         {
             customers.Enabled = true;
         }
+
+        // What the tutorial revealed stays revealed in a later session: the desk has been emptied once step 6 is
+        // done, the carry capacity bought once step 8 is. Otherwise a paid-for upgrade corner or second washer would
+        // stay hidden after a restart until the same event came round again, and Washer 2's never would.
+        if (TutorialController.instance is { } tutorial)
+        {
+            if (tutorial.activeTutorialIndex > TutorialSteps.CollectDeskCash)
+            {
+                upgradeBuilding?.SetActive(true);
+            }
+
+            if (tutorial.activeTutorialIndex > TutorialSteps.BuyCarryCapacity)
+            {
+                washingMachine?.SetActive(true);
+            }
+        }
     }
 }

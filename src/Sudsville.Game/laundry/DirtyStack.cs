@@ -3,6 +3,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Laundry;
 
@@ -63,6 +64,7 @@ public sealed class DirtyStack : Component
         var pile = stack.Transform;
         if (pile.ChildCount > 0)
         {
+            TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.CollectDirty, true, true);
             yield return Wait.Seconds(FirstPickDelay);
         }
 

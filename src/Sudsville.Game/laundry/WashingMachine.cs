@@ -312,9 +312,15 @@ public sealed class WashingMachine : Component
     public IEnumerator<Wait> AnotherStart()
     {
         yield return Wait.EndOfFrame;
-        if (SaveSystemManager.LoadField("unlockLevel", 0) < unlockLevel)
+        if (SaveSystemManager.LoadField(SaveKeys.UnlockLevel, 0) < unlockLevel)
         {
-            SaveSystemManager.SaveField("unlockLevel", unlockLevel);
+            SaveSystemManager.SaveField(SaveKeys.UnlockLevel, unlockLevel);
+        }
+
+        var sites = GameController.instance.levelConstructionList;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            sites[i].CheckOnUnlock();
         }
 
         TutorialController.instance?.OnCompleteTutorialStep(13, true, true);

@@ -6,6 +6,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Game.Building;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Player;
 
@@ -42,16 +43,49 @@ public sealed class PlayerController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // Each row is tested on its own: the table has no "else".
-        if (other.Tag == "Resource" && other.SceneObject.TryGetComponent<Resource>(out var resource))
+        if (other.Tag == Tags.Resource && other.SceneObject.TryGetComponent<Resource>(out var resource))
         {
             resource.GotToStacker(stacker);
         }
 
+        if (other.Tag == Tags.TriggerPoint && other.SceneObject.TryGetComponent<TriggerPoint>(out var zone))
+        {
+            zone.TriggerEnter();
+        }
+
+        if (other.Tag == Tags.Construction && other.SceneObject.TryGetComponent<Construction>(out var site))
+        {
+            site.OnTriggerEnterConstruction();
+        }
+
         // Whichever collider carries the tag, it is the one table that takes the carried stack; a scene that has the
         // zone but no table yet does nothing here.
-        if (other.Tag == "CleanStack")
+        if (other.Tag == Tags.CleanStack)
         {
             CleanStack.instance?.StartThrow();
+        }
+
+        if (other.Tag == Tags.AddTrigger && other.SceneObject.TryGetComponent<TriggerForBuilder>(out var siteView))
+        {
+            siteView.Apply();
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Tag == Tags.TriggerPoint && other.SceneObject.TryGetComponent<TriggerPoint>(out var zone))
+        {
+            zone.TriggerExit();
+        }
+
+        if (other.Tag == Tags.Construction && other.SceneObject.TryGetComponent<Construction>(out var site))
+        {
+            site.OnTriggerExitConstruction();
+        }
+
+        if (other.Tag == Tags.AddTrigger && other.SceneObject.TryGetComponent<TriggerForBuilder>(out var siteView))
+        {
+            siteView.UnApply();
         }
     }
 

@@ -158,17 +158,17 @@ public static class LaundromatLayout
         var washer1 = WasherSite(sites, cameras, Stage1, Washer1, price: 20, unlockLevel: 0);
         var upgradeCorner = Site(
             sites, cameras, UpgradeCorner, Palette.SiteUpgrade, UpgradeDesk + new Vector3(0f, 0f, 0.1f), new(2.4f, 2f), UpgradeDesk + new Vector3(0f, 0f, -2.4f),
-            price: 40, unlockLevel: 0, ("UpgradeDesk", FurnitureModels.BuildUpgradeDesk(), UpgradeDesk));
+            price: 40, unlockLevel: 0, viewZone: false, ("UpgradeDesk", FurnitureModels.BuildUpgradeDesk, UpgradeDesk));
         var washer2 = WasherSite(sites, cameras, Washer2, Washer2Place, price: 60, unlockLevel: 0);
         var washer3 = WasherSite(sites, cameras, Washer3, Washer3Place, price: 120, unlockLevel: 1);
         var thrift = Site(
             sites, cameras, ThriftShop, Palette.SiteThrift, ThriftKiosk + new Vector3(0f, 0f, -0.3f), new(3.2f, 2.6f), ThriftKiosk + new Vector3(3f, 0f, -0.6f),
-            price: 150, unlockLevel: 1, ("ThriftShop", FurnitureModels.BuildThriftShop(), ThriftKiosk));
+            price: 150, unlockLevel: 1, viewZone: true, ("ThriftShop", FurnitureModels.BuildThriftShop, ThriftKiosk));
         var backRoom = Site(
             sites, cameras, Stage2, Palette.SiteBackRoom, new(-9.5f, 0f, 5.8f), new(2.6f, 2f), new(-9.5f, 0f, 3.6f),
-            price: 300, unlockLevel: 2,
-            ("TrouserWasherA", WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[0]),
-            ("TrouserWasherB", WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[1]));
+            price: 300, unlockLevel: 2, viewZone: true,
+            ("TrouserWasherA", () => WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[0]),
+            ("TrouserWasherB", () => WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[1]));
         backRoom.Built.Name = "BackRoom";
         foreach (var site in new[] { washer1, upgradeCorner, washer2, washer3, thrift, backRoom })
         {
@@ -402,9 +402,14 @@ public static class LaundromatLayout
         var padCentre = place + new Vector3(0.475f, 0f, -0.4f);
         return Site(
             sites, cameras, parentName, Palette.SiteWasher, padCentre, new(2.6f, 2f), place + new Vector3(0.475f, 0f, -2.6f),
-            price, unlockLevel, (parentName + "_Washer", WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel), place));
+            price, unlockLevel, viewZone: false, (parentName + "_Washer", () => WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel), place));
     }
 
+    /// <summary>
+    /// A site under its own parent: the pad, what it turns into (switched off), the hologram of that shown while the
+    /// player pays (switched off), the kick point and the site's camera. A site with a <paramref name="viewZone"/>
+    /// also gets a companion zone a little wider than its pad, in which the site's camera takes the view.
+    /// </summary>
     private static SiteAnchors Site(
         SceneObject sites,
         LaundromatCameras cameras,
@@ -415,7 +420,8 @@ public static class LaundromatLayout
         Vector3 kickPoint,
         int price,
         int unlockLevel,
-        params (string Name, SceneObject Model, Vector3 Place)[] models)
+        bool viewZone,
+        params (string Name, Func<SceneObject> Build, Vector3 Place)[] models)
     {
         var parent = Group(sites, parentName);
         var site = Parts.Zone("Site", padCentre, new(padSize.X, 2f, padSize.Y), Tags.Construction);
@@ -429,19 +435,36 @@ public static class LaundromatLayout
 
         var built = new SceneObject(parentName + "_Built") { ActiveSelf = false };
         var placed = new List<SceneObject>();
-        foreach (var (name, model, place) in models)
+        var middle = Vector3.Zero;
+        foreach (var (name, build, place) in models)
         {
+            var model = build();
             model.Name = name;
             model.Transform.LocalPosition = place;
             built.Children.Add(model);
             placed.Add(model);
+            middle += place / models.Length;
+        }
+
+        // The hologram's root stands amid its models, so that its punch swells it where it stands.
+        var hologram = new SceneObject(parentName + "_Hologram") { LocalPosition = middle, ActiveSelf = false };
+        foreach (var (name, build, place) in models)
+        {
+            var copy = Hologram.Of(build());
+            copy.Name = name;
+            copy.Transform.LocalPosition = place - middle;
+            hologram.Children.Add(copy);
         }
 
         parent.Children.Add(built);
+        parent.Children.Add(hologram);
         var kick = Add(parent, Parts.Point("KickPoint", kickPoint));
+        var companion = viewZone
+            ? Add(parent, Parts.Zone(ZoneNames.AdditionalTrigger, padCentre, new(padSize.X + 1.2f, 2f, padSize.Y + 1.2f), Tags.AddTrigger))
+            : null;
 
         var camera = SiteCamera(cameras.Holder, parentName, padCentre, placed);
-        return new SiteAnchors(parent, site, built, placed, kick, receive, vfx, price3D, camera, price, unlockLevel);
+        return new SiteAnchors(parent, site, built, placed, hologram, kick, receive, vfx, price3D, companion, camera, price, unlockLevel);
     }
 
     /// <summary>A few bills on the floor beside the player's start; the pile's own trigger pays them out.</summary>

@@ -5,6 +5,7 @@ using Sudsville.Game.Customers;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Tutorial;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Scenes;
@@ -29,6 +30,8 @@ public static class LaundromatScene
         AddWashers(level);
         AddCleanTable(level);
         AddReception(level);
+        level.TutorialCash.AddComponent(new TutorialMoney());
+        var sites = LaundromatSites.Build(level);
 
         var game = GameTuning.GameManager();
         Wire(game, level, hud);
@@ -37,7 +40,8 @@ public static class LaundromatScene
             player,
             LaundromatCameraRig.Build(level, player),
             new SceneObject("GameManager") { Components = { game }, Children = { FeedbackCatalogues.Channels(game) } },
-            new SceneObject("GameController") { Components = { new GameController() } },
+            new SceneObject("GameController") { Components = { new GameController { levelConstructionList = sites, moneyBoxPrefab = GameTemplates.Money } } },
+            new SceneObject("TutorialController") { Components = { new TutorialController() } },
             new SceneObject("MachineController") { Components = { new MachineController() } },
             Customers(level),
             Assistants(level),
@@ -46,8 +50,7 @@ public static class LaundromatScene
 
     /// <summary>
     /// Every washer of the level gets its behaviour; each one lifts the building progression by one level when it
-    /// comes into play, the back room's trouser washers none. Washer 1 stands ready from the start and its site is
-    /// out of the way until the sites are built.
+    /// comes into play, the back room's trouser washers none. Each stands behind its site until the site is paid.
     /// </summary>
     private static void AddWashers(LaundromatAnchors level)
     {
@@ -58,9 +61,6 @@ public static class LaundromatScene
         {
             GameTemplates.AddWasherBehaviour(washer, ClothesType.Trouser, unlockLevel: -1);
         }
-
-        level.Washer1Site.Built.SetActive(true);
-        level.Washer1Site.Site.SetActive(false);
     }
 
     private static void AddCleanTable(LaundromatAnchors level) => level.CleanTable.AddComponent(new CleanStack
@@ -89,13 +89,17 @@ public static class LaundromatScene
         }
     }
 
-    /// <summary>Customers come in from the start, three at first, then as many as the machines can serve.</summary>
+    /// <summary>
+    /// Customers come once the first washer is built (or from the start in a game past the tutorial's first steps),
+    /// three at first, then as many as the machines can serve.
+    /// </summary>
     private static SceneObject Customers(LaundromatAnchors level) => new("CustomerManager")
     {
         Components =
         {
             new CustomerManager
             {
+                Enabled = false,
                 maxCustomerOnMap = 3,
                 customerPrefab = GameTemplates.Customer,
                 clothesInHand = [GameTemplates.ShirtDirty],
@@ -127,10 +131,12 @@ public static class LaundromatScene
     /// <summary>What the settings hub points at: places of the level, the templates, the HUD and the catalogues.</summary>
     private static void Wire(GameManager game, LaundromatAnchors level, LaundromatHud hud)
     {
-        game.washingMachine = level.Washer1Site.Models[0];
-        // The upgrade corner shows up once the desk has been emptied of cash.
+        // The upgrade corner's site shows up once the desk has been emptied of cash, Washer 2's with the first
+        // carry-capacity purchase.
         game.upgradeBuilding = level.UpgradeCornerSite.Parent;
         game.upgradeBuilding.SetActive(false);
+        game.washingMachine = level.Washer2Site.Parent;
+        game.washingMachine.SetActive(false);
         game.assistantSpawnPoint = level.AssistantSpawnPoint;
 
         game.shirtPrefab_Clean = GameTemplates.ShirtClean;

@@ -67,6 +67,7 @@ public static class Palette
     public static readonly Color SiteThrift = Color.FromHex("#FFC8A8");
     public static readonly Color SiteBackRoom = Color.FromHex("#D7C6FF");
     public static readonly Color SiteInner = Color.FromHex("#FFFDF5");
+    public static readonly Color Hologram = Color.FromHex("#7FE3FF");
 
     // Money.
     public static readonly Color Bill = Color.FromHex("#7FD494");
