@@ -123,6 +123,8 @@ public sealed class WashingMachineTests
         }
 
         var tutorial = scene.AddTutorialAt(13);
+        scene.AddHud();
+        scene.AddGameController();
         scene.AddWashingMachine(Vector3.Zero, m => m.unlockLevel = unlockLevel);
 
         scene.Host.Step(Frame);
