@@ -2,17 +2,21 @@ using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Building;
+using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Testing;
 
 /// <summary>
-/// Plays the earning loop the way a player learns it, with nothing but the stick: carry clean garments to the
-/// table, take washed ones off the machine once it stops, load the bag into an idle machine, pick up the cash on the
-/// desk, and fill the bag at the pile; otherwise wait beside the machines. Zones act on entry only, so a zone it
-/// needs again while it still stands in it is left and entered anew.
+/// Plays the game the way a player learns it, with nothing but the stick: pick up the starting cash, stand on an
+/// open site it can pay for in full until it is built, carry clean garments to the table, take washed ones off the
+/// machine once it stops, load the bag into an idle machine, pick up the cash on the desk, and fill the bag at the
+/// pile; otherwise wait beside the machines. Zones act on entry only, so a zone it needs again while it still stands
+/// in it is left and entered anew; a site it stays on until the site is done.
 /// </summary>
 internal sealed class Autoplayer(EngineHost host)
 {
@@ -31,6 +35,9 @@ internal sealed class Autoplayer(EngineHost host)
 
     /// <summary>When cleared, cash stays on the desk.</summary>
     public bool CollectsCash { get; set; } = true;
+
+    /// <summary>When cleared, money is kept rather than paid into sites.</summary>
+    public bool BuildsSites { get; set; } = true;
 
     /// <summary>What it is doing, for a failing test's message.</summary>
     public string Doing { get; private set; } = "starting";
@@ -68,7 +75,7 @@ internal sealed class Autoplayer(EngineHost host)
             return;
         }
 
-        if (zone == arrivedAt && host.Clock.Time - arrivedTime > Dwell)
+        if (zone == arrivedAt && host.Clock.Time - arrivedTime > Dwell && !zone.TryGetComponent<Construction>(out _))
         {
             // Only a fresh entry starts the zone's work again.
             Doing = "stepping out of " + zone.Name;
@@ -87,6 +94,17 @@ internal sealed class Autoplayer(EngineHost host)
     private SceneObject? Choose()
     {
         var player = PlayerController.instance;
+        var cash = host.FindAll<TutorialMoney>();
+        if (cash.Count > 0 && !cash[0].moneyPicked)
+        {
+            return cash[0].SceneObject;
+        }
+
+        if (BuildsSites && AffordableSite() is { } site)
+        {
+            return site;
+        }
+
         var machine = FirstMachine();
         if (player.stacker.collector.Transform.ChildCount > 0 && DeliversToTable)
         {
@@ -118,6 +136,22 @@ internal sealed class Autoplayer(EngineHost host)
         if (DirtyStack.instance.stack.Transform.ChildCount > 0 && !player.dirtyBag.isFull)
         {
             return DirtyStack.instance.SceneObject;
+        }
+
+        return null;
+    }
+
+    /// <summary>The first open site, in the level's order, that the money held pays off.</summary>
+    private SceneObject? AffordableSite()
+    {
+        var money = GameManager.instance.resourcesManager.moneyCount;
+        var sites = host.FindAll<Construction>();
+        foreach (var site in sites)
+        {
+            if (site.unlocked && money > 0 && money >= site.constructionPrice - site.constructionHaveItems)
+            {
+                return site.SceneObject;
+            }
         }
 
         return null;

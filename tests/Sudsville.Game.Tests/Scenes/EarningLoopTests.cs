@@ -10,8 +10,8 @@ using Sudsville.Testing;
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>
-/// The real game from its launch scene, played with nothing but the gamepad stick: customers come in and drop their
-/// laundry, the player washes and serves it, customers pay at the desk and the player picks the cash up.
+/// The real game from its launch scene, played with nothing but the gamepad stick: the starting cash builds the first
+/// washer, customers come in and drop their laundry, the player washes and serves it, customers pay at the desk and the player picks the cash up.
 /// </summary>
 public sealed class EarningLoopTests
 {
@@ -19,6 +19,9 @@ public sealed class EarningLoopTests
 
     /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
     private const int BillsPerPayment = 9;
+
+    /// <summary>The tutorial's cash beside the start, which pays for the first washer's site.</summary>
+    private const int StartingCash = 20;
 
     private readonly MemoryKeyValueStore store = new();
     private readonly CaptureLogSink log = new();
@@ -37,7 +40,7 @@ public sealed class EarningLoopTests
             return emptiedAfterPaying;
         });
         Assert.True(Paid() >= 3, $"Only {Paid()} customers paid; the player was {player.Doing}.");
-        Assert.Equal(Paid() * BillsPerPayment, Money() + Reception.instance.moneyInRec);
+        Assert.Equal(StartingCash + (Paid() * BillsPerPayment), Money() + Reception.instance.moneyInRec + PaidIntoSites());
         Assert.Equal(Money(), store.GetInt("moneyCount", -1));
 
         // Then the player leaves the cash where it lies, and at last keeps what it takes off the machine.
@@ -66,6 +69,8 @@ public sealed class EarningLoopTests
     }
 
     private static int Money() => GameManager.instance.resourcesManager.moneyCount;
+
+    private static int PaidIntoSites() => GameController.instance.levelConstructionList.Sum(site => site.constructionHaveItems);
 
     private int Paid() => log.Lines.Count(line => line.Message == "PAID");
 

@@ -1,0 +1,123 @@
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Building;
+using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
+using Sudsville.Testing;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+/// <summary>
+/// A new game grows into a shop, played from the launch scene with nothing but the stick: the starting cash pays for
+/// the first washer's site, customers come, the desk is emptied and the upgrade corner is built. Not a bill appears
+/// from nothing or vanishes on the way, and a second session finds every site as it was left.
+/// </summary>
+public sealed class ShopGrowthTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const int StartingCash = 20;
+
+    private readonly MemoryKeyValueStore store = new();
+    private readonly HashSet<SceneObject> deskBills = [];
+
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void The_starting_cash_builds_the_first_washer_customers_come_and_the_desk_pays_for_the_upgrade_corner(int seed)
+    {
+        var host = Start(seed);
+        var sites = GameController.instance.levelConstructionList;
+        var stage1 = Site(sites, ZoneNames.Stage1);
+        var corner = Site(sites, LaundromatLayout.UpgradeCorner);
+        Assert.False(CustomerManager.instance.Enabled);
+        Assert.Empty(host.FindAll<WashingMachine>());
+        Assert.False(GameManager.instance.upgradeBuilding.ActiveSelf);
+        Assert.All(sites.Where(s => s.unlockLevel > 0), locked =>
+        {
+            Assert.True(locked.lockBoxObj.ActiveSelf);
+            Assert.Equal("Lvl. " + locked.unlockLevel, locked.unlockTxt.Text);
+        });
+
+        var player = new Autoplayer(host);
+        Play(host, player, 40f, () => !stage1.SceneObject.ActiveSelf);
+        Assert.False(stage1.SceneObject.ActiveSelf, $"STAGE1 is not built; the player was {player.Doing}.");
+        Assert.Single(host.FindAll<WashingMachine>());
+        Assert.True(CustomerManager.instance.Enabled);
+        Assert.Equal(1, GameManager.instance.stageReached);
+        Assert.True(TutorialController.instance!.activeTutorialIndex >= TutorialSteps.CollectDirty);
+
+        Play(host, player, 600f, () => !corner.SceneObject.ActiveInHierarchy && corner.builtObject.ActiveInHierarchy);
+        Assert.True(corner.builtObject.ActiveInHierarchy, $"The upgrade corner is not built; the player was {player.Doing}, {Money()} in hand.");
+        Assert.True(deskBills.Count > 0);
+
+        player.Stop();
+        host.Run(1f);
+        var paid = sites.ToDictionary(s => s.SceneObject.Parent!.Name, s => s.constructionHaveItems);
+        var money = Money();
+        host.Shutdown();
+
+        var again = Start(seed);
+        again.Run(0.5f);
+        var restored = GameController.instance.levelConstructionList;
+        Assert.Equal(money, Money());
+        Assert.All(restored, s => Assert.Equal(paid[s.SceneObject.Parent!.Name], s.constructionHaveItems));
+        Assert.True(Site(restored, ZoneNames.Stage1).builtObject.ActiveInHierarchy);
+        Assert.True(Site(restored, LaundromatLayout.UpgradeCorner).builtObject.ActiveInHierarchy);
+        Assert.False(Site(restored, LaundromatLayout.UpgradeCorner).SceneObject.ActiveInHierarchy);
+        Assert.Single(again.FindAll<WashingMachine>());
+        Assert.Empty(again.FindAll<TutorialMoney>());
+        Assert.True(CustomerManager.instance.Enabled);
+        Assert.Equal(1, GameManager.instance.stageReached);
+        again.Shutdown();
+    }
+
+    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
+
+    private static Construction Site(List<Construction> sites, string parent) => sites.Single(s => s.SceneObject.Parent!.Name == parent);
+
+    private EngineHost Start(int seed)
+    {
+        var host = EngineHost.CreateHeadless(store, seed);
+        SudsvilleGame.Install(host);
+        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
+        host.Run(1.1f);
+        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+        return host;
+    }
+
+    /// <summary>Steps the game until <paramref name="done"/>, checking after every frame that no money appeared or vanished.</summary>
+    private void Play(EngineHost host, Autoplayer player, float seconds, Func<bool> done)
+    {
+        var cash = host.FindAll<TutorialMoney>().SingleOrDefault();
+        for (var t = 0f; t < seconds && !done(); t += Frame)
+        {
+            player.Tick();
+            host.Step(Frame);
+            CountDeskBills();
+            var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
+            var sites = GameController.instance.levelConstructionList.Sum(s => s.constructionHaveItems);
+            var held = Money() + sites + Reception.instance.moneyInRec + unpicked;
+            Assert.True(
+                held == StartingCash + deskBills.Count,
+                $"At {host.Clock.Time:0.00} s: {Money()} held, {sites} in sites, {Reception.instance.moneyInRec} at the desk, {unpicked} on the floor; customers paid {deskBills.Count}.");
+        }
+    }
+
+    /// <summary>Every bill a customer lays on the desk shows up under a stack point the frame it is paid.</summary>
+    private void CountDeskBills()
+    {
+        foreach (var point in Reception.instance.stackPositions)
+        {
+            for (var i = 0; i < point.Transform.ChildCount; i++)
+            {
+                deskBills.Add(point.Transform.GetChild(i).SceneObject);
+            }
+        }
+    }
+}
