@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Physics;
+using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
@@ -141,5 +142,37 @@ internal sealed partial class PlayScene
             Children = { new SceneObject("Fill") { Components = { zone.fillerImg } } },
         });
         return zone;
+    }
+
+    /// <summary>
+    /// The camera rig filming <paramref name="target"/>: main set-ups 0 and 1, then one per site from index 2, and the
+    /// common camera.
+    /// </summary>
+    public CameraRigController AddCameraRig(SceneObject target, int siteCameras = 1)
+    {
+        var holder = new SceneObject("Cameras");
+        var helpers = new List<CameraHelper>();
+        for (var i = 0; i < 2 + siteCameras; i++)
+        {
+            var camera = new VirtualCamera();
+            holder.Children.Add(new SceneObject($"Camera {i}") { Components = { camera } });
+            helpers.Add(new CameraHelper { target = target, virtualCam = camera });
+        }
+
+        var common = new VirtualCamera();
+        holder.Children.Add(new SceneObject("CommonCamera") { Components = { common } });
+        var controller = new CameraController();
+        var rig = new CameraRigController
+        {
+            cameraController = controller,
+            camsHolder = holder,
+            activeCameraHelper = helpers[0],
+            commonCameraHelper = new CameraHelper { target = target, virtualCam = common },
+            mainCameraHelpersList = helpers,
+            transitionSeconds = 1f,
+        };
+        Host.Add(holder);
+        Host.Add(new SceneObject("CameraRig") { Components = { rig, controller } });
+        return rig;
     }
 }

@@ -280,6 +280,12 @@ public sealed class Construction : Component
             builtObject.Transform.PunchScale(BuiltPunch, 0.5f, vibrato: 10, elasticity: 1f);
         }
 
+        if (makeCameraShake)
+        {
+            var rig = CameraRigController.instance;
+            rig.StartRoutine(rig.ShakeRoutine(rig.commonCameraHelper.virtualCam, game.cameraShakeAmplitude, ShakeDelay));
+        }
+
         var player = PlayerController.instance;
         if (Vector3.Distance(builtObject.Transform.Position, player.Transform.Position) < game.maxDistanceToKickPlayer)
         {

@@ -1,4 +1,6 @@
+using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Building;
@@ -9,11 +11,17 @@ namespace Sudsville.Game.Building;
 /// </summary>
 public sealed class TriggerForBuilder : Component
 {
+    /// <summary>Above the active main shot's 1, below a camera zone's 10.</summary>
+    private const int SiteCameraPriority = 2;
+
     public int virtualCameraIndex = 2;
     public Construction construction = null!;
 
+    private VirtualCamera SiteCamera => CameraRigController.instance.mainCameraHelpersList[virtualCameraIndex].virtualCam;
+
     public void Apply()
     {
+        SiteCamera.Priority = SiteCameraPriority;
         var hidden = construction.hideObjectsListAfterBuilt;
         for (var i = 0; i < hidden.Length; i++)
         {
@@ -30,6 +38,7 @@ public sealed class TriggerForBuilder : Component
 
     public void UnApply()
     {
+        SiteCamera.Priority = 0;
         var hidden = construction.hideObjectsListAfterBuilt;
         for (var i = 0; i < hidden.Length; i++)
         {
@@ -43,4 +52,7 @@ public sealed class TriggerForBuilder : Component
             }
         }
     }
+
+    /// <summary>The finished site switches its companion zone off with the player still in it; the view must come back.</summary>
+    protected override void OnDisable() => SiteCamera.Priority = 0;
 }

@@ -50,7 +50,11 @@ public static class LaundromatSites
             var construction = AddSite(site, [.. hidden]);
             if (site.ViewZone is not null)
             {
-                site.ViewZone.AddComponent(new TriggerForBuilder { construction = construction });
+                site.ViewZone.AddComponent(new TriggerForBuilder
+                {
+                    virtualCameraIndex = LaundromatCameraRig.SiteCameraIndex(level, site),
+                    construction = construction,
+                });
             }
 
             sites.Add(construction);

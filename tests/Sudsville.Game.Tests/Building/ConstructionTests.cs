@@ -6,6 +6,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 
 namespace Sudsville.Game.Tests.Building;
 
@@ -20,6 +21,7 @@ public sealed class ConstructionTests : IDisposable
     private readonly PlayScene scene = new();
     private GameManager game = null!;
     private PlayerController player = null!;
+    private CameraRigController rig = null!;
 
     public void Dispose() => SaveSystemManager.Uninstall();
 
@@ -65,8 +67,11 @@ public sealed class ConstructionTests : IDisposable
         var site = Start("STAGE1", price: 20, money: 100, hidden: hidden, setup: s =>
         {
             s.makePunchOnBuilt = true;
+            s.makeCameraShake = true;
             s.showVFXonHide = true;
         });
+        var shaken = rig.commonCameraHelper.virtualCam;
+        shaken.NoiseAmplitudeGain = 0f;
         player.Transform.Position = site.builtObject.Transform.Position + new Vector3(1f, 0f, 0f);
         scene.Host.Step(PlayScene.Frame);
 
@@ -101,6 +106,13 @@ public sealed class ConstructionTests : IDisposable
         scene.Host.Step(PlayScene.Frame);
         scene.Host.Step(PlayScene.Frame);
         Assert.Equal(site.playerKickPosition.Transform.Position with { Y = player.Transform.Position.Y }, player.Transform.Position);
+
+        // The view shakes for a second, a moment after the building stands.
+        Assert.Equal(0f, shaken.NoiseAmplitudeGain);
+        scene.Host.Run(0.12f);
+        Assert.Equal(PlayScene.ShakeAmplitude, shaken.NoiseAmplitudeGain);
+        scene.Host.Run(1f);
+        Assert.Equal(0f, shaken.NoiseAmplitudeGain);
     }
 
     [Fact]
@@ -230,16 +242,29 @@ public sealed class ConstructionTests : IDisposable
         site.hideObjectsListAfterBuilt = [fence, view.SceneObject];
         scene.Host.Step(PlayScene.Frame);
 
+        var siteCamera = rig.mainCameraHelpersList[view.virtualCameraIndex].virtualCam;
         player.Transform.Position = view.Transform.Position;
         scene.Host.Step(PlayScene.Frame);
+        Assert.Equal(2, siteCamera.Priority);
+        Assert.Equal(1, rig.activeCameraHelper.virtualCam.Priority);
         Assert.False(fence.ActiveSelf);
         Assert.True(view.SceneObject.ActiveSelf);
         Assert.Contains(scene.Log.Lines, l => l.Message == "Additional Trigger");
 
         player.Transform.Position = Vector3.Zero;
         scene.Host.Step(PlayScene.Frame);
+        Assert.Equal(0, siteCamera.Priority);
         Assert.True(fence.ActiveSelf);
         Assert.True(view.SceneObject.ActiveSelf);
+
+        // Built with the player standing in the zone, the site switches the zone off and gives the view back.
+        player.Transform.Position = view.Transform.Position;
+        scene.Host.Step(PlayScene.Frame);
+        site.constructionHaveItems = site.constructionPrice;
+        site.CheckOnFinishConstruction(false);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.False(fence.ActiveSelf);
+        Assert.Equal(0, siteCamera.Priority);
     }
 
     private Construction Start(
@@ -255,6 +280,7 @@ public sealed class ConstructionTests : IDisposable
         scene.AddFundingSettings(game);
         scene.AddHud();
         player = scene.AddPlayer(playerAt ?? Vector3.Zero);
+        rig = scene.AddCameraRig(player.SceneObject);
         var site = scene.AddSite(parent, PadAt, price, setup, hidden ?? []);
         scene.AddGameController(site);
         scene.Host.Step(PlayScene.Frame);
