@@ -428,9 +428,10 @@ public static class LaundromatLayout
         site.Children.Add(Parts.Box("Pad", padColor, new(0f, 0.02f, 0f), new(padSize.X, 0.04f, padSize.Y)));
         site.Children.Add(Parts.Box("PadInner", Color.Lerp(padColor, Palette.SiteInner, 0.6f), new(0f, 0.025f, 0f), new(padSize.X - 0.4f, 0.04f, padSize.Y - 0.4f)));
         site.Children.Add(Parts.Shape("PadMark", PrimitiveShape.Cylinder, padColor, new(0f, 0.03f, 0f), new(0.7f, 0.04f, 0.7f)));
-        var receive = Add(site, Parts.Point("ItemReceivePoint", new(0f, 0.3f, 0f)));
         var vfx = Add(site, Parts.Point("VfxPoint", new(0f, 0.6f, 0f)));
-        var price3D = Add(site, Parts.Point("PricePoint", new(0f, 1.8f, 0f)));
+        // The price board lies at the pad's front edge, below the player on screen, where it hides neither the player,
+        // the hologram nor the bills flying in.
+        var price3D = Add(site, Parts.Point("PricePoint", new(0f, 0.15f, -(padSize.Y * 0.5f) - 0.45f)));
         parent.Children.Add(site);
 
         var built = new SceneObject(parentName + "_Built") { ActiveSelf = false };
@@ -445,6 +446,9 @@ public static class LaundromatLayout
             placed.Add(model);
             middle += place / models.Length;
         }
+
+        // Bills land in the middle of what is being built.
+        var receive = Add(site, Parts.Point("ItemReceivePoint", middle - padCentre + new Vector3(0f, 0.3f, 0f)));
 
         // The hologram's root stands amid its models, so that its punch swells it where it stands.
         var hologram = new SceneObject(parentName + "_Hologram") { LocalPosition = middle, ActiveSelf = false };

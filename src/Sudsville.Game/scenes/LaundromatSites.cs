@@ -126,11 +126,11 @@ public static class LaundromatSites
             Components = { Full(), Panel(BoardColor), new PriceBox { iconImg = billIcon, priceTxt = price } },
             Children =
             {
-                new SceneObject("Icon") { Components = { new UiRect { Anchor = new(0.23f, 0.42f), Size = new(74f, 60f) }, billIcon } },
-                new SceneObject("Price") { Components = { new UiRect { AnchorMin = new(0.42f, 0.08f), AnchorMax = new(0.96f, 0.76f), Size = Vector2.Zero }, price } },
+                new SceneObject("Icon") { Components = { new UiRect { Anchor = new(0.24f, 0.38f), Size = new(84f, 68f) }, billIcon } },
+                new SceneObject("Price") { Components = { new UiRect { AnchorMin = new(0.44f, 0.04f), AnchorMax = new(0.96f, 0.7f), Size = Vector2.Zero }, price } },
                 new SceneObject("FillTrack")
                 {
-                    Components = { new UiRect { AnchorMin = new(0.08f, 0.76f), AnchorMax = new(0.92f, 0.9f), Size = Vector2.Zero }, new Image { Sprite = Sprite.RoundedRectangle(9f), Color = FillTrack, RaycastTarget = false } },
+                    Components = { new UiRect { AnchorMin = new(0.08f, 0.72f), AnchorMax = new(0.92f, 0.88f), Size = Vector2.Zero }, new Image { Sprite = Sprite.RoundedRectangle(9f), Color = FillTrack, RaycastTarget = false } },
                     Children = { new SceneObject("Fill") { Components = { Full(), fill } } },
                 },
             },
@@ -155,7 +155,7 @@ public static class LaundromatSites
             {
                 new Canvas { ReferenceResolution = new(1920f, 1080f) },
                 new WorldAnchor { Target = site.PricePoint.Transform, ReferenceDistance = BoardReferenceDistance },
-                new UiRect { Size = new(250f, 112f) },
+                new UiRect { Size = new(260f, 124f) },
             },
             Children = { priceBox, lockBox },
         };

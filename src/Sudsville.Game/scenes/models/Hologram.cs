@@ -10,10 +10,10 @@ namespace Sudsville.Game.Scenes.Models;
 /// </summary>
 public static class Hologram
 {
-    public const float Alpha = 0.45f;
+    public const float Alpha = 0.6f;
 
     /// <summary>How much of the glow covers each part's own colour.</summary>
-    public const float Glow = 0.55f;
+    public const float Glow = 0.6f;
 
     public static SceneObject Of(SceneObject model)
     {

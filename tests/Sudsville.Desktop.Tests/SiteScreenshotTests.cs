@@ -1,0 +1,66 @@
+using System.Numerics;
+using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
+using Sudsville.Engine.Scene;
+using Sudsville.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// Construction sites in the real window (docs/site-funding.png, docs/site-locked.png), in a game saved just after
+/// the upgrade corner was built: Washer 2's site is open, Washer 3's and the back room's are locked, and with the
+/// second washer in play Washer 3's opens.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SiteScreenshotTests(ITestOutputHelper output)
+{
+    /// <summary>Three seconds on Washer 3's site: the transfers have grown, the price is down by half, bills are flying.</summary>
+    private const int FundingFrames = 180;
+
+    private const int LockedFrames = 30;
+
+    [DisplayFact]
+    public void A_site_being_funded_shows_its_hologram_the_bills_in_flight_and_its_price_coming_down()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "sites", "site-funding.png");
+        var washer3 = LaundromatLayout.Washer3Place + new Vector3(0.475f, 0f, -0.4f);
+        var run = SceneWindow.Run(LaundromatScene.Index, FundingFrames, screenshot, install: host =>
+        {
+            SavedGame(host);
+            ((MemoryKeyValueStore)host.Store).SetInt("unlockLevel", 1);
+        }, loaded: host => PutPlayer(host, washer3));
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        var prices = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : -1).ToList();
+        Assert.Contains(prices, p => p is > 0 and < 100);
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 2");
+    }
+
+    [DisplayFact]
+    public void A_locked_site_shows_the_level_that_opens_it_and_no_price()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "sites", "site-locked.png");
+        var run = SceneWindow.Run(LaundromatScene.Index, LockedFrames, screenshot, install: SavedGame, loaded: host => PutPlayer(host, new Vector3(-2.5f, 0f, 2.5f)));
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 1");
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 2");
+        Assert.DoesNotContain(run.LastFrameTexts, t => t.Text is "120" or "300");
+    }
+
+    /// <summary>Money to spend, the tutorial past the second washer's reveal, the first two sites paid.</summary>
+    private static void SavedGame(EngineHost host)
+    {
+        var store = (MemoryKeyValueStore)host.Store;
+        store.SetInt("moneyCount", 400);
+        store.SetInt("activeTutorialIndex", 9);
+        store.SetInt(LaundromatLayout.Stage1 + "constructionHaveItems", 20);
+        store.SetInt(LaundromatLayout.UpgradeCorner + "constructionHaveItems", 40);
+    }
+
+    private static void PutPlayer(EngineHost host, Vector3 at) => host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = at } } });
+}
