@@ -3,9 +3,11 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
+using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Bench;
 
@@ -27,13 +29,17 @@ public class BusyShopFrameBenchmarks
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(Reception.MoneyKey, BillsOnDesk);
+
+        // A game past the tutorial with the first two washers built, so that customers come from the start.
+        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Washer2), 60);
+        store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
         host = EngineHost.CreateHeadless(store, seed: 1);
         SudsvilleGame.Install(host);
         host.LoadScene(LaundromatScene.Index);
         host.Step(1f / 60f);
 
-        // Four machines: washer 2 and the back room's two trouser washers come into play beside washer 1.
-        Find("WASHER_2_Built").SetActive(true);
+        // Four machines: washers 1 and 2 are built, and the back room's two trouser washers come into play beside them.
         Find("BackRoom").SetActive(true);
         var spawner = CustomerManager.instance;
         spawner.eachMachineMultiplier = 5;
