@@ -4,6 +4,7 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Building;
 
@@ -88,9 +89,9 @@ public sealed class TriggerPointTests : IDisposable
         var box = new PriceBox { iconImg = new Image(), priceTxt = new Label() };
         scene.Host.Add(new SceneObject("PriceBox") { Components = { box.iconImg, box.priceTxt, box } });
 
-        box.SetUpPricebox(Sprite.ForIcon(IconShape.Bill), 1250);
+        box.SetUpPricebox(Sprite.ForIcon(IconNames.Bill), 1250);
 
-        Assert.Equal(Sprite.ForIcon(IconShape.Bill), box.iconImg.Sprite);
+        Assert.Equal(Sprite.ForIcon(IconNames.Bill), box.iconImg.Sprite);
         Assert.Equal("1250", box.priceTxt.Text);
     }
 
