@@ -24,7 +24,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
     [DisplayTheory]
     [InlineData(1280, 720)]
     [InlineData(540, 960)]
-    public void The_opening_shot_draws_the_player_the_tutorial_cash_and_the_first_washer_in_a_window_of_either_shape(int width, int height)
+    public void The_opening_shot_draws_the_player_the_tutorial_cash_and_the_first_washers_site_in_a_window_of_either_shape(int width, int height)
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "camera", $"opening-{width}x{height}.png");
@@ -43,7 +43,8 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
         var floor = Pixel(frame, camera, new Vector3(4.5f, 0f, 1.5f));
         AssertDrawn(frame, camera, "the player's body", LaundromatLayout.PlayerStart + new Vector3(0f, 0.95f, 0f), floor);
         AssertDrawn(frame, camera, "the tutorial cash", LaundromatLayout.TutorialCash + new Vector3(0f, 0.1f, 0f), floor);
-        AssertDrawn(frame, camera, "the first washer", LaundromatLayout.Washer1 + new Vector3(0f, 0.6f, -0.4f), floor);
+        // A new game's first washer is still its site: the mark in the middle of the pad the starting cash pays for.
+        AssertDrawn(frame, camera, "the first washer's site", LaundromatLayout.Washer1 + new Vector3(0.475f, 0.03f, -0.4f), floor);
     }
 
     private static Raylib_cs.Color Pixel(ScreenCapture frame, EngineCamera camera, Vector3 world)
