@@ -370,14 +370,9 @@ public static class LaundromatLayout
     /// A site's shot, with the gameplay shot's long lens: it looks down on the middle between the pad and what the site
     /// turns into, so the back room's shot sees into the room behind its pad.
     /// </summary>
-    private static VirtualCamera SiteCamera(SceneObject holder, string parentName, Vector3 padCentre, IReadOnlyList<SceneObject> models)
+    /// <param name="built">The middle of what the site turns into.</param>
+    private static VirtualCamera SiteCamera(SceneObject holder, string parentName, Vector3 padCentre, Vector3 built)
     {
-        var built = Vector3.Zero;
-        foreach (var model in models)
-        {
-            built += model.Transform.LocalPosition / models.Count;
-        }
-
         var subject = (padCentre + built) * 0.5f;
         var back = SiteCameraDistance * new Vector3(0f, MathF.Sin(SiteCameraPitch * Rotations.Deg2Rad), -MathF.Cos(SiteCameraPitch * Rotations.Deg2Rad));
         var camera = new VirtualCamera
@@ -434,17 +429,23 @@ public static class LaundromatLayout
         var price3D = Add(site, Parts.Point("PricePoint", new(0f, 0.15f, -(padSize.Y * 0.5f) - 0.45f)));
         parent.Children.Add(site);
 
-        var built = new SceneObject(parentName + "_Built") { ActiveSelf = false };
-        var placed = new List<SceneObject>();
+        // What the site turns into stands amid its models: the finished building punches where it stands, and a
+        // player who paid standing where it now is gets put aside.
         var middle = Vector3.Zero;
+        foreach (var (_, _, place) in models)
+        {
+            middle += place / models.Length;
+        }
+
+        var built = new SceneObject(parentName + "_Built") { LocalPosition = middle, ActiveSelf = false };
+        var placed = new List<SceneObject>();
         foreach (var (name, build, place) in models)
         {
             var model = build();
             model.Name = name;
-            model.Transform.LocalPosition = place;
+            model.Transform.LocalPosition = place - middle;
             built.Children.Add(model);
             placed.Add(model);
-            middle += place / models.Length;
         }
 
         // Bills land in the middle of what is being built.
@@ -463,11 +464,13 @@ public static class LaundromatLayout
         parent.Children.Add(built);
         parent.Children.Add(hologram);
         var kick = Add(parent, Parts.Point("KickPoint", kickPoint));
+        // The companion zone reaches out at the pad's sides and front, never past its back: what it hides while the player
+        // stands in it (the back room's gate) must be back before the player can step where it stands.
         var companion = viewZone
-            ? Add(parent, Parts.Zone(ZoneNames.AdditionalTrigger, padCentre, new(padSize.X + 1.2f, 2f, padSize.Y + 1.2f), Tags.AddTrigger))
+            ? Add(parent, Parts.Zone(ZoneNames.AdditionalTrigger, padCentre + new Vector3(0f, 0f, -0.6f), new(padSize.X + 1.2f, 2f, padSize.Y), Tags.AddTrigger))
             : null;
 
-        var camera = SiteCamera(cameras.Holder, parentName, padCentre, placed);
+        var camera = SiteCamera(cameras.Holder, parentName, padCentre, middle);
         return new SiteAnchors(parent, site, built, placed, hologram, kick, receive, vfx, price3D, companion, camera, price, unlockLevel);
     }
 
