@@ -221,7 +221,12 @@ public sealed class ConstructionTests : IDisposable
     {
         var fence = scene.Host.Add(new SceneObject("Fence"));
         scene.Store.SetInt("STAGE1constructionHaveItems", 20);
-        var site = Start("STAGE1", price: 20, money: 0, hidden: [fence], playerAt: PadAt + new Vector3(0f, 0f, 3f));
+        var site = Start("STAGE1", price: 20, money: 0, hidden: [fence], playerAt: PadAt + new Vector3(0f, 0f, 3f), setup: s =>
+        {
+            s.makePunchOnBuilt = true;
+            s.makeCameraShake = true;
+        });
+        var view = rig.commonCameraHelper.virtualCam.NoiseAmplitudeGain;
 
         Assert.True(site.builtObject.ActiveSelf);
         Assert.False(site.SceneObject.ActiveSelf);
@@ -231,6 +236,7 @@ public sealed class ConstructionTests : IDisposable
         scene.Host.Run(0.2f);
         Assert.Equal(PadAt + new Vector3(0f, 0f, 3f), player.Transform.Position with { Y = PadAt.Y });
         Assert.Empty(scene.Vibration.Requests);
+        Assert.Equal(view, rig.commonCameraHelper.virtualCam.NoiseAmplitudeGain);
     }
 
     [Fact]
