@@ -23,6 +23,8 @@ internal sealed class ScriptedInputSource : IInputSource
 
     public Vector2 GamepadLeftStick { get; set; }
 
+    public HashSet<GamepadButton> HeldButtons { get; } = [];
+
     public bool IsWindowFocused { get; set; } = true;
 
     private HashSet<KeyboardKey> Pressed { get; } = [];
@@ -46,4 +48,6 @@ internal sealed class ScriptedInputSource : IInputSource
     public bool IsKeyDown(KeyboardKey key) => Held.Contains(key);
 
     public bool IsKeyPressed(KeyboardKey key) => Pressed.Contains(key);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => HeldButtons.Contains(button);
 }

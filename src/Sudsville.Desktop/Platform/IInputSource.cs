@@ -27,5 +27,7 @@ public interface IInputSource
     /// <summary>The first gamepad's left stick as the pad reports it: each axis −1..1, +Y pulled towards the player, no dead zone.</summary>
     Vector2 GamepadLeftStick { get; }
 
+    bool IsGamepadButtonDown(GamepadButton button);
+
     bool IsWindowFocused { get; }
 }

@@ -2,11 +2,13 @@ using System.Numerics;
 using Raylib_cs;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
+using GamepadButton = Sudsville.Engine.Input.GamepadButton;
+using PadButton = Raylib_cs.GamepadButton;
 
 namespace Sudsville.Desktop.Platform;
 
 /// <summary>
-/// Copies the window's mouse, keyboard and first gamepad into the host's input, and its size into the host's screen,
+/// Copies the window's mouse, keyboard and first gamepad (stick, d-pad, and the south and east face buttons) into the host's input, and its size into the host's screen,
 /// before each frame. Esc is not among the keys: it pauses the game, which is the desktop's business
 /// (<see cref="PauseController"/>).
 /// </summary>
@@ -33,6 +35,16 @@ public static class RaylibInput
         (Key.F12, KeyboardKey.F12),
     ];
 
+    private static readonly (GamepadButton Button, PadButton Raylib)[] ButtonMap =
+    [
+        (GamepadButton.DPadUp, PadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, PadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, PadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, PadButton.LeftFaceRight),
+        (GamepadButton.South, PadButton.RightFaceDown),
+        (GamepadButton.East, PadButton.RightFaceRight),
+    ];
+
     public static void UpdateScreen(ScreenInfo screen)
     {
         // Read every frame: the resize flag is up for one frame only.
@@ -53,6 +65,10 @@ public static class RaylibInput
 
         input.GamepadConnected = source.IsGamepadAvailable;
         input.GamepadLeftStick = input.GamepadConnected ? GamepadStick(source.GamepadLeftStick) : Vector2.Zero;
+        foreach (var (button, raylibButton) in ButtonMap)
+        {
+            input.SetGamepadButton(button, input.GamepadConnected && source.IsGamepadButtonDown(raylibButton));
+        }
     }
 
     /// <summary>A pad's stick in the engine's terms: +Y pushed away from the player. Left raw: the joystick applies the dead zone.</summary>

@@ -17,6 +17,8 @@ public sealed class RaylibInputSource : IInputSource
     public Vector2 GamepadLeftStick =>
         new(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
 
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Gamepad, button);
+
     public bool IsWindowFocused => Raylib.IsWindowFocused();
 
     /// <summary>Raylib polls the window's events itself at the end of every drawn frame.</summary>

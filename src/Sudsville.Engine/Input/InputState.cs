@@ -3,16 +3,19 @@ using System.Numerics;
 namespace Sudsville.Engine.Input;
 
 /// <summary>
-/// What the player is doing this frame: pointer, keys and the gamepad's left stick. The desktop writes it from the
+/// What the player is doing this frame: pointer, keys, and the gamepad's left stick and buttons. The desktop writes it from the
 /// window before each frame; a headless test sets it directly, as a player would press.
 /// Pointer coordinates are screen pixels from the top-left corner.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] previousKeys = new bool[KeyCount];
+    private readonly bool[] buttons = new bool[ButtonCount];
+    private readonly bool[] previousButtons = new bool[ButtonCount];
     private bool previousPointerDown;
 
     public Vector2 PointerPosition { get; set; }
@@ -36,25 +39,26 @@ public sealed class InputState
 
     public bool WasKeyPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
 
+    public void SetGamepadButton(GamepadButton button, bool down) => buttons[(int)button] = down;
+
+    public bool IsGamepadButtonDown(GamepadButton button) => buttons[(int)button];
+
+    public bool WasGamepadButtonPressed(GamepadButton button) => buttons[(int)button] && !previousButtons[(int)button];
+
     /// <summary>
     /// WASD and the arrow keys as a direction, X right and Y up, of length 1 or 0: a diagonal is no faster than a
     /// straight line, and opposite keys cancel.
     /// </summary>
-    public Vector2 MovementKeys
-    {
-        get
-        {
-            var x = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-            var y = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
-            var v = new Vector2(x, y);
-            return v == Vector2.Zero ? v : Vector2.Normalize(v);
-        }
-    }
+    public Vector2 MovementKeys => Direction(withArrows: true);
+
+    /// <summary>As <see cref="MovementKeys"/> from WASD alone: the walking keys while the arrows move through a menu.</summary>
+    public Vector2 LetterMovementKeys => Direction(withArrows: false);
 
     /// <summary>Lets go of everything, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
         Array.Clear(keys);
+        Array.Clear(buttons);
         PointerDown = false;
         GamepadLeftStick = Vector2.Zero;
     }
@@ -63,8 +67,17 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(buttons, previousButtons, buttons.Length);
         previousPointerDown = PointerDown;
     }
 
-    private float Axis(Key a, Key b) => IsKeyDown(a) || IsKeyDown(b) ? 1f : 0f;
+    private Vector2 Direction(bool withArrows)
+    {
+        var x = Axis(Key.D, Key.Right, withArrows) - Axis(Key.A, Key.Left, withArrows);
+        var y = Axis(Key.W, Key.Up, withArrows) - Axis(Key.S, Key.Down, withArrows);
+        var v = new Vector2(x, y);
+        return v == Vector2.Zero ? v : Vector2.Normalize(v);
+    }
+
+    private float Axis(Key letter, Key arrow, bool withArrows) => IsKeyDown(letter) || (withArrows && IsKeyDown(arrow)) ? 1f : 0f;
 }

@@ -11,6 +11,8 @@ namespace Sudsville.Engine.UI;
 /// that is not interactable does nothing at all, yet is still kept from the joystick, because the image caught it.
 /// A button that went down always gets its release, even if it stopped being interactable meanwhile, so a pressed
 /// look can always be undone; the click then needs it interactable again.
+/// Without a pointer, the keys and the gamepad move a selection between the buttons on screen and submit the
+/// selected one: the same press, release and click, in the same order (see <see cref="UiSystem.SelectedButton"/>).
 /// </summary>
 public sealed class Button : Component
 {
@@ -26,6 +28,12 @@ public sealed class Button : Component
 
     /// <summary>The image tinted by the colour block; the image on the button's own object unless set.</summary>
     public Image? TargetImage { get; set; }
+
+    /// <summary>Whether the keys and the gamepad can move the selection onto this button.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Switched on while this button is selected and off otherwise: the highlight a player without a pointer follows.</summary>
+    public SceneObject? SelectionMark { get; set; }
 
     public EventList OnPointerDown { get; } = new();
 
@@ -47,6 +55,11 @@ public sealed class Button : Component
             }
 
             var ui = Host.Ui;
+            if (ui.SubmittedButton == this)
+            {
+                return ButtonState.Pressed;
+            }
+
             if (ui.PressedButton == this)
             {
                 return ui.HoveredButton == this ? ButtonState.Pressed : ButtonState.Normal;
@@ -58,11 +71,15 @@ public sealed class Button : Component
 
     protected internal override void OnCreate() => TargetImage ??= GetComponent<Image>();
 
-    protected internal override void OnEnable() => SetTintNow(Colors.For(State));
+    protected internal override void OnEnable()
+    {
+        Host.Ui.Register(this);
+        SetTintNow(Colors.For(State));
+    }
 
     protected internal override void OnDisable()
     {
-        Host.Ui.Forget(this);
+        Host.Ui.Unregister(this);
         SetTintNow(Colors.Normal);
     }
 

@@ -170,6 +170,11 @@ public sealed class Canvas : Component
 
     private void LayoutChildren(SceneObject parent, UiRectangle rect, Vector2 scale, Vector2 offset)
     {
+        if (parent.GetComponent<VerticalLayout>() is { Enabled: true } list)
+        {
+            list.Arrange();
+        }
+
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

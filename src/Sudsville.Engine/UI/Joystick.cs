@@ -9,7 +9,7 @@ namespace Sudsville.Engine.UI;
 /// The floating on-screen stick. A press that no UI image catches (see <see cref="UiSystem"/>) puts the stick's
 /// base under the finger, inside this object's <see cref="UiRect"/> when it has one and anywhere otherwise; dragging
 /// moves the handle up to <see cref="HandleRange"/> away. WASD and the arrow keys, and the gamepad's left stick,
-/// drive the same axes; of the three sources the one deflected furthest wins, so no combination is faster than full
+/// drive the same axes (the arrows not while a button is selected: they move the selection then); of the three sources the one deflected furthest wins, so no combination is faster than full
 /// deflection and a finger resting in the dead zone does not mask the keys.
 /// The axes are worked out from the input each time they are read, so physics steps see this frame's keys.
 /// The renderer draws the base and the handle from <see cref="IsVisible"/>, <see cref="BaseCenter"/>,
@@ -60,7 +60,7 @@ public sealed class Joystick : Component
                 best = pad;
             }
 
-            var keys = input.MovementKeys;
+            var keys = Host.Ui.SelectedButton is null ? input.MovementKeys : input.LetterMovementKeys;
             return keys.LengthSquared() > best.LengthSquared() ? keys : best;
         }
     }

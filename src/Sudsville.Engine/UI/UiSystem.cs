@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 
@@ -11,12 +12,21 @@ namespace Sudsville.Engine.UI;
 /// drawn first, top canvas first) takes a press for its nearest enabled <see cref="Button"/>, or for nothing when it
 /// has none; only a press that no image catches goes to the <see cref="Joystick"/>. The layout it hit-tests against
 /// is the one laid out at the end of the previous frame, which is what the player saw when they pressed.
+/// Without a pointer: while a button is selected (<see cref="Select"/>), the arrow keys and the gamepad's d-pad move
+/// the selection to the nearest navigable button in that direction on the screen, and Enter or the gamepad's south
+/// button submits it: a press when it goes down, the release and the click when it comes up, as a pointer would.
+/// A selected button that goes away hands the selection to the navigable button nearest to where it was, so a menu
+/// that switches its page keeps a selection; when none is left, nothing is selected and the arrows walk again.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Joystick> joysticks = [];
+    private readonly List<Button> buttons = [];
     private bool orderDirty;
+    private bool reselect;
+    private long lostSelectionFrame;
+    private Vector2 lostSelectionAt;
     private long routedFrame = -1;
 
     /// <summary>The live canvases in drawing order: world canvases, then screen canvases, each by sort order.</summary>
@@ -42,6 +52,26 @@ public sealed class UiSystem
 
     /// <summary>The button the pointer went down on and has not been released from.</summary>
     public Button? PressedButton { get; private set; }
+
+    /// <summary>The button the keys and the gamepad act on, or none: then the arrows walk.</summary>
+    public Button? SelectedButton { get; private set; }
+
+    /// <summary>The button submitted from the keys or the gamepad and not yet released.</summary>
+    public Button? SubmittedButton { get; private set; }
+
+    /// <summary>Moves the selection (and its mark) to <paramref name="button"/>; none clears it.</summary>
+    public void Select(Button? button)
+    {
+        reselect = false;
+        if (SelectedButton == button)
+        {
+            return;
+        }
+
+        SelectedButton?.SelectionMark?.SetActive(false);
+        SelectedButton = button;
+        button?.SelectionMark?.SetActive(true);
+    }
 
     /// <summary>The top image catching a pointer at <paramref name="screenPoint"/>, or none.</summary>
     public Image? Raycast(Vector2 screenPoint)
@@ -78,10 +108,31 @@ public sealed class UiSystem
 
     internal void Unregister(Joystick joystick) => joysticks.Remove(joystick);
 
+    internal void Register(Button button) => buttons.Add(button);
+
+    internal void Unregister(Button button)
+    {
+        Forget(button);
+        buttons.Remove(button);
+        if (SubmittedButton == button)
+        {
+            SubmittedButton = null;
+        }
+
+        if (SelectedButton == button)
+        {
+            button.SelectionMark?.SetActive(false);
+            SelectedButton = null;
+            reselect = true;
+            lostSelectionFrame = routedFrame;
+            lostSelectionAt = Center(button);
+        }
+    }
+
     internal void MarkOrderDirty() => orderDirty = true;
 
     /// <summary>Lets go of a button that was switched off, so it gets no release or click later.</summary>
-    internal void Forget(Button button)
+    private void Forget(Button button)
     {
         if (PressedButton == button)
         {
@@ -127,6 +178,105 @@ public sealed class UiSystem
         {
             Release();
         }
+
+        // Not in the frame the selection went: what replaces it is laid out only at the end of that frame.
+        if (reselect && routedFrame > lostSelectionFrame)
+        {
+            Select(Nearest(lostSelectionAt, Vector2.Zero, null));
+        }
+
+        if (SelectedButton is not null)
+        {
+            Navigate(input);
+        }
+    }
+
+    private static Vector2 Center(Button button)
+    {
+        var rect = button.GetComponent<UiRect>()?.ScreenRect ?? default;
+        return new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+    }
+
+    private static bool Pressed(InputState input, Key key, GamepadButton button) =>
+        input.WasKeyPressed(key) || input.WasGamepadButtonPressed(button);
+
+    private void Navigate(InputState input)
+    {
+        var direction = Pressed(input, Key.Up, GamepadButton.DPadUp) ? new Vector2(0f, -1f)
+            : Pressed(input, Key.Down, GamepadButton.DPadDown) ? new Vector2(0f, 1f)
+            : Pressed(input, Key.Left, GamepadButton.DPadLeft) ? new Vector2(-1f, 0f)
+            : Pressed(input, Key.Right, GamepadButton.DPadRight) ? new Vector2(1f, 0f)
+            : Vector2.Zero;
+        if (direction != Vector2.Zero && SubmittedButton is null)
+        {
+            var from = SelectedButton!;
+            Select(Nearest(Center(from), direction, from) ?? from);
+        }
+
+        var submitDown = input.IsKeyDown(Key.Enter) || input.IsGamepadButtonDown(GamepadButton.South);
+        if (SubmittedButton is null)
+        {
+            var button = SelectedButton!;
+            if (Pressed(input, Key.Enter, GamepadButton.South) && button.IsInteractable)
+            {
+                SubmittedButton = button;
+                button.OnPointerDown.Invoke();
+            }
+        }
+        else if (!submitDown)
+        {
+            var button = SubmittedButton;
+            SubmittedButton = null;
+            button.OnPointerUp.Invoke();
+            if (button.IsInteractable)
+            {
+                button.OnClick.Invoke();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The navigable button nearest to <paramref name="from"/>, screen pixels: in any direction when
+    /// <paramref name="direction"/> is zero, else only ahead of it, where straying sideways costs twice as much as
+    /// going along.
+    /// </summary>
+    private Button? Nearest(Vector2 from, Vector2 direction, Button? except)
+    {
+        Button? best = null;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var candidate = buttons[i];
+            if (candidate == except || !candidate.Navigable || !candidate.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var offset = Center(candidate) - from;
+            float cost;
+            if (direction == Vector2.Zero)
+            {
+                cost = offset.Length();
+            }
+            else
+            {
+                var along = Vector2.Dot(offset, direction);
+                if (along <= 1f)
+                {
+                    continue;
+                }
+
+                cost = along + (2f * MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X)));
+            }
+
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = candidate;
+            }
+        }
+
+        return best;
     }
 
     private static Image? Hit(SceneObject obj, Vector2 point)
@@ -190,6 +340,12 @@ public sealed class UiSystem
             var button = HoveredButton;
             if (button is not null && button.IsInteractable)
             {
+                // A player using both the pointer and the keys goes on with the keys from what they pressed.
+                if (SelectedButton is not null && button.Navigable)
+                {
+                    Select(button);
+                }
+
                 PressedButton = button;
                 button.OnPointerDown.Invoke();
             }

@@ -22,6 +22,9 @@ public static class GameLogLines
     /// <summary>An assistant's wait at a washer is over and it walks again.</summary>
     public const string MachineIdle = "IDLE ANIMATION";
 
+    /// <summary>The upgrade panel has switched tabs.</summary>
+    public const string SectionShown = "BDGGDDG";
+
     public const string SaveWrongType = "[SAVE] - Incorrect Data Type!";
     public const string LoadWrongType = "[LOAD] - Incorrect Data Type!";
     public const string AllDataCleared = "All Data Cleared!";

@@ -9,6 +9,7 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Presentation;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Core;
 
@@ -110,7 +111,13 @@ public sealed class GameManager : Component
     public int moneyBoxCountPerGet;
     public float delayPerMoneyGet;
 
+    /// <summary>The shop; its tutorial hand is shown when the upgrade corner is built and hidden by the first carry purchase.</summary>
+    public UpgradePanel upgradePanel = null!;
+
+    /// <summary>Normal colour of the tab that is not selected.</summary>
     public Color colorToChange;
+
+    /// <summary>Normal colour of the selected tab; the panel's first opening replaces it with its first tab's own.</summary>
     public Color defaultColor;
 
     /// <summary>In this order: 0 carry capacity, 1 machine capacity, 2 machine speed, 3 assistant count, 4 assistant capacity.</summary>
@@ -178,6 +185,118 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Writes a line's level, then the value its last purchase set; the level must already be raised.</summary>
+    public void SaveUpgrade<T>(int upgradeTypeIndex, T value)
+    {
+        var line = upgradeStats[upgradeTypeIndex];
+        SaveSystemManager.SaveField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
+        SaveSystemManager.SaveField(SaveKeys.UpgradeValue(line.name), value);
+    }
+
+    /// <summary>
+    /// Line 0: the bag and the carried stack take the new capacity. Bought at tutorial step 8 it also completes the
+    /// step, brings the first washer into play and takes the hand off the panel.
+    /// </summary>
+    public void Upgrade_Capacity()
+    {
+        var player = PlayerController.instance;
+        var bag = player.dirtyBag;
+        var capacity = (int)NextValue(0);
+        bag.maxCapacity = capacity;
+        player.stacker.maxCapacity = capacity;
+        upgradeStats[0].upgradeIndex++;
+
+        // The bag may take more laundry at once; its heap shows the same garments against the larger capacity,
+        // not the old fill spread over more pieces.
+        bag.isFull = false;
+        bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
+        SaveUpgrade(0, bag.maxCapacity);
+        VFX_Manager.SpawnVfx("playerUpgrade", player.stacker.Transform.Position);
+        hapticManager.PlayHaptic("MoneyPickUp");
+        upgradeSource.Play();
+
+        if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.BuyCarryCapacity } tutorial)
+        {
+            tutorial.OnCompleteTutorialStep(TutorialSteps.BuyCarryCapacity, true, true);
+            washingMachine.SetActive(true);
+            upgradePanel.tutorialHandObj.SetActive(false);
+        }
+    }
+
+    /// <summary>Line 1. The capacity is stored even with no machine in play: a machine revealed later reads it on its first frame.</summary>
+    public void Upgrade_MachineCapacity()
+    {
+        var capacity = (int)NextValue(1);
+        var machines = Host.FindAll<WashingMachine>();
+        for (var i = 0; i < machines.Count; i++)
+        {
+            machines[i].capacity = capacity;
+        }
+
+        hapticManager.PlayHaptic("MoneyPickUp");
+        upgradeSource.Play();
+        upgradeStats[1].upgradeIndex++;
+        VFX_Manager.SpawnVfx("playerUpgrade", PlayerController.instance.stacker.Transform.Position);
+        SaveUpgrade(1, capacity);
+    }
+
+    /// <summary>Line 2: the clean time per garment, in whole seconds (a value of 2.5 washes in 2).</summary>
+    public void Upgrade_MachineSpeed()
+    {
+        float seconds = (int)NextValue(2);
+        var machines = Host.FindAll<WashingMachine>();
+        for (var i = 0; i < machines.Count; i++)
+        {
+            machines[i].eachClothCleanTime = seconds;
+        }
+
+        upgradeStats[2].upgradeIndex++;
+        VFX_Manager.SpawnVfx("playerUpgrade", PlayerController.instance.stacker.Transform.Position);
+        hapticManager.PlayHaptic("MoneyPickUp");
+        upgradeSource.Play();
+        SaveUpgrade(2, seconds);
+    }
+
+    /// <summary>
+    /// Line 3: one more assistant, placed by the level before this hire, so the first one stands a metre behind the
+    /// spawn point; re-created after a restart they stand a metre further forward. The value stored beside the level
+    /// is the player's speed, which nothing reads.
+    /// </summary>
+    public void Upgrade_BuyAssistant()
+    {
+        var line = upgradeStats[3];
+        var spawnAt = assistantSpawnPoint.Transform.Position;
+        Host.Spawn(assistantPrefab, spawnAt + (Vector3.UnitZ * line.upgradeIndex), Quaternion.Identity);
+        VFX_Manager.SpawnVfx("hideVFX_1", spawnAt);
+        hapticManager.PlayHaptic("MoneyPickUp");
+        upgradeSource.Play();
+        line.upgradeIndex++;
+        SaveUpgrade(3, movementManager.playerMoveSpeed);
+    }
+
+    /// <summary>Line 4: every assistant at work carries more; with none hired the purchase is silent.</summary>
+    public void Upgrade_UpgradeAssistant()
+    {
+        var capacity = (int)NextValue(4);
+        var assistants = Host.FindAll<Assistant>();
+        for (var i = 0; i < assistants.Count; i++)
+        {
+            VFX_Manager.SpawnVfx("assistantUpgrade", assistants[i].Transform.Position);
+            hapticManager.PlayHaptic("MoneyPickUp");
+            upgradeSource.Play();
+            assistants[i].maxCapacity = capacity;
+        }
+
+        upgradeStats[4].upgradeIndex++;
+        SaveUpgrade(4, capacity);
+    }
+
+    /// <summary>Shows the first tab: lines 0 to 2.</summary>
+    public void Section_0() => ShowSection(first: true);
+
+    /// <summary>Shows the second tab: the assistants' lines.</summary>
+    public void Section_1() => ShowSection(first: false);
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnStart()
@@ -207,5 +326,23 @@ public sealed class GameManager : Component
                 washingMachine?.SetActive(true);
             }
         }
+    }
+
+    /// <summary>The value of the line's next level, read before the level is raised.</summary>
+    private float NextValue(int line) => upgradeStats[line].values[upgradeStats[line].upgradeIndex + 1];
+
+    /// <summary>The selected tab takes the default colour and is drawn on top; the other one sinks behind it.</summary>
+    private void ShowSection(bool first)
+    {
+        var panel = upgradePanel;
+        var selected = first ? panel.section1 : panel.section2;
+        var other = first ? panel.section2 : panel.section1;
+        selected.Colors = selected.Colors with { Normal = defaultColor };
+        other.Colors = other.Colors with { Normal = colorToChange };
+        panel.upgradeBtnsCollector2.SetActive(!first);
+        panel.upgradeBtnsCollector.SetActive(first);
+        Log.Info(GameLogLines.SectionShown);
+        selected.Transform.SetAsLastSibling();
+        other.Transform.SetAsFirstSibling();
     }
 }

@@ -76,8 +76,8 @@ public static class GameTuning
         moneyBoxCountPerGet = 1,
         delayPerMoneyGet = 0.1f,
 
-        colorToChange = Color.FromHex("#B9B3CF"),
-        defaultColor = Color.FromHex("#7BC6F0"),
+        colorToChange = UpgradeShop.OtherTabColor,
+        defaultColor = UpgradeShop.SelectedTabColor,
 
         upgradeStats =
         [
@@ -94,7 +94,7 @@ public static class GameTuning
         ],
     };
 
-    /// <summary>A line as a new game has it, never bought. Its purchase effect is bound when the upgrades are sold.</summary>
+    /// <summary>A line as a new game has it, never bought. The scene binds its purchase effect.</summary>
     private static UpgradeStats Line(int index, Engine.Scene.Template icon, int[] prices, float[] values) => new()
     {
         name = UpgradeNames[index],

@@ -9,10 +9,11 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The HUD on a 1920×1080 reference canvas: the stick over the whole screen underneath everything, the money and
-/// lost-and-found counters at the top centre, and the "Full!" pop-up above the player's head. Nothing but the stick
-/// catches the pointer, so a press anywhere starts walking.
+/// lost-and-found counters at the top centre, the upgrade shop below them while it is open, and the "Full!" pop-up
+/// above the player's head. Nothing but the stick and the open shop catches the pointer, so a press anywhere else
+/// starts walking.
 /// </summary>
-public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText)
+public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText, UpgradeShop Shop)
 {
     public static readonly Color MoneyColor = Color.FromHex("#FFD966");
 
@@ -30,6 +31,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         var panel = new InGamePanel { joystick = joystick, money_MaterialHudBox = money, resource_MaterialHudBoxList = [lostAndFound] };
         var fullTextObject = FullPopUp(out var fullText);
         var canvas = new Canvas { ReferenceResolution = new(1920f, 1080f) };
+        var shop = UpgradeShop.Build();
 
         var root = new SceneObject("Canvas")
         {
@@ -46,10 +48,11 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                         lostAndFoundBox,
                     },
                 },
+                shop.Root,
                 fullTextObject,
             },
         };
-        return new LaundromatHud(root, canvas, panel, moneyIcon, fullText);
+        return new LaundromatHud(root, canvas, panel, moneyIcon, fullText, shop);
     }
 
     private static UiRect FullScreen() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };

@@ -6,6 +6,7 @@ using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Scenes;
@@ -128,6 +129,17 @@ public static class LaundromatScene
         level.DirtyPile.AddComponent(new DirtyStack { clothesPile = heap, stack = level.DirtyPileStack });
     }
 
+    /// <summary>Each upgrade line's purchase runs its own effect, in the lines' fixed order.</summary>
+    private static void BindUpgrades(GameManager game)
+    {
+        var lines = game.upgradeStats;
+        lines[0].afterBuyUpgradeEvent.Add(game.Upgrade_Capacity);
+        lines[1].afterBuyUpgradeEvent.Add(game.Upgrade_MachineCapacity);
+        lines[2].afterBuyUpgradeEvent.Add(game.Upgrade_MachineSpeed);
+        lines[3].afterBuyUpgradeEvent.Add(game.Upgrade_BuyAssistant);
+        lines[4].afterBuyUpgradeEvent.Add(game.Upgrade_UpgradeAssistant);
+    }
+
     /// <summary>What the settings hub points at: places of the level, the templates, the HUD and the catalogues.</summary>
     private static void Wire(GameManager game, LaundromatAnchors level, LaundromatHud hud)
     {
@@ -148,6 +160,12 @@ public static class LaundromatScene
 
         game.canvas = hud.Canvas;
         game.moneyIconOnHud = hud.MoneyIcon;
+
+        game.upgradePanel = hud.Shop.Panel;
+        game.upgradePanel.section1.OnClick.Add(game.Section_0);
+        game.upgradePanel.section2.OnClick.Add(game.Section_1);
+        BindUpgrades(game);
+        level.UpgradeDesk.AddComponent(new UpgradeBuilding { upgradePanel = hud.Shop.Panel });
 
         game.audioManager = FeedbackCatalogues.Sounds();
         game.hapticManager = FeedbackCatalogues.Haptics();
