@@ -179,8 +179,9 @@ public sealed class UiSystem
             Release();
         }
 
-        // Not in the frame the selection went: what replaces it is laid out only at the end of that frame.
-        if (reselect && routedFrame > lostSelectionFrame)
+        // What replaces a lost selection is laid out only at the end of the frame it appeared in, which is the next
+        // frame when it went between two frames: the nearest button is looked for after that.
+        if (reselect && routedFrame > lostSelectionFrame + 1)
         {
             Select(Nearest(lostSelectionAt, Vector2.Zero, null));
         }

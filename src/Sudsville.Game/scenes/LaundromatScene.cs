@@ -130,7 +130,7 @@ public static class LaundromatScene
     }
 
     /// <summary>Each upgrade line's purchase runs its own effect, in the lines' fixed order.</summary>
-    private static void BindUpgrades(GameManager game)
+    public static void BindUpgrades(GameManager game)
     {
         var lines = game.upgradeStats;
         lines[0].afterBuyUpgradeEvent.Add(game.Upgrade_Capacity);

@@ -112,10 +112,14 @@ public sealed class UpgradeBtn : Component
         bgImg.ColorTo(normalColor, ColorTime);
     }
 
-    /// <summary>The effect runs first, then the money goes, then every button of the panel shows the new state.</summary>
+    /// <summary>
+    /// The effect runs first, then the money goes, then every button of the panel shows the new state. A button
+    /// still shows what its last set-up found, so money spent elsewhere since could leave it sellable on credit: the
+    /// money is looked at again here.
+    /// </summary>
     public void OnClickUpgrade()
     {
-        if (!interactable)
+        if (!interactable || !HaveMoneyToBuy(pricesArr[upgradeIndex + 1]))
         {
             return;
         }

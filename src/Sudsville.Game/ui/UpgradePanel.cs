@@ -73,5 +73,20 @@ public sealed class UpgradePanel : Component
         {
             GameManager.instance.defaultColor = section1.Colors.Normal;
         }
+
+        SelectFirstButton();
+    }
+
+    /// <summary>
+    /// A player on the keys or a pad starts on the first button of the tab shown; the arrows move through the shop
+    /// from here until it closes, while WASD and the stick still walk, so walking off closes it.
+    /// </summary>
+    private void SelectFirstButton()
+    {
+        var first = upgradeBtnsCollector.ActiveSelf ? upgradeBtnsCollector : upgradeBtnsCollector2;
+        if (first.Transform.ChildCount > 0)
+        {
+            Host.Ui.Select(first.Transform.GetChild(0).SceneObject.GetComponent<Button>());
+        }
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Sudsville.Game.Core;
+using Sudsville.Game.Tests.UI;
+using Sudsville.Game.Tutorial;
+
+namespace Sudsville.Game.Tests.Core;
+
+/// <summary>The lines' effects, each bought through the shop as a player buys it.</summary>
+public sealed class UpgradeCatalogueTests : IDisposable
+{
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Theory]
+    [InlineData(TutorialSteps.BuyCarryCapacity, true)]
+    [InlineData(TutorialSteps.BuildSecondWasher, false)]
+    public void Carry_capacity_grows_the_bag_and_the_stack_and_at_step_8_reveals_the_first_washer_and_hides_the_hand(int step, bool atStep)
+    {
+        var shop = new UpgradeShopFixture(money: 50);
+        shop.Game.upgradeStats[0].values = [7f, 9f, 11f];
+        var tutorial = shop.Scene.AddTutorialAt(step);
+        var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), active: false);
+        shop.Game.washingMachine = washer.SceneObject;
+        shop.Open();
+        shop.Panel.tutorialHandObj.SetActive(true);
+        var bag = shop.Player.dirtyBag;
+        bag.currentCapacity = bag.maxCapacity;
+        bag.clothesPile.fill = 1f;
+        bag.isFull = true;
+
+        shop.Tap(0);
+
+        Assert.Equal((7, 7, false), (bag.maxCapacity, shop.Player.stacker.maxCapacity, bag.isFull));
+        Assert.Equal((0, 7), (shop.Scene.Store.GetInt("CapacityupgradeIndex", -9), shop.Scene.Store.GetInt("Capacity", -9)));
+
+        // The five garments it holds stay five pieces of the bigger bag.
+        Assert.Equal(5, bag.clothesPile.shirts.Take(bag.maxCapacity).Count(p => p.ActiveSelf));
+
+        Assert.Equal(atStep ? step + 1 : step, tutorial.activeTutorialIndex);
+        Assert.Equal(atStep, washer.SceneObject.ActiveSelf);
+        Assert.Equal(!atStep, shop.Panel.tutorialHandObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Machine_capacity_bought_with_no_machine_in_play_is_stored_and_taken_by_a_machine_revealed_later()
+    {
+        var shop = new UpgradeShopFixture(money: 50);
+        shop.Game.upgradeStats[1].values = [6f, 8f, 10f];
+        var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), active: false);
+        shop.Open();
+
+        shop.Tap(1);
+
+        Assert.Equal((0, 6), (shop.Scene.Store.GetInt("MachineCapacityupgradeIndex", -9), shop.Scene.Store.GetInt("MachineCapacity", -9)));
+        Assert.Equal(1, shop.UpgradeSounds);
+        washer.SceneObject.SetActive(true);
+        shop.Scene.Host.Step(PlayScene.Frame);
+        Assert.Equal(6, washer.capacity);
+    }
+
+    /// <summary>The clean time is bought in whole seconds: the fraction is dropped before it is applied and stored.</summary>
+    [Fact]
+    public void A_machine_speed_of_two_and_a_half_seconds_washes_and_is_stored_as_two()
+    {
+        var shop = new UpgradeShopFixture(money: 50);
+        shop.Game.upgradeStats[2].values = [2.5f, 1.5f, 1f];
+        var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), m => m.eachClothCleanTime = 4f);
+        shop.Open();
+
+        shop.Tap(2);
+
+        Assert.Equal(2f, washer.eachClothCleanTime);
+        Assert.Equal(2f, shop.Scene.Store.GetFloat("MachineSpeed", -9f));
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
+using Sudsville.Engine.Tweens;
+using Sudsville.Engine.UI;
+using Sudsville.Game.Core;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.UI;
+
+namespace Sudsville.Game.Tests.UI;
+
+public sealed class UpgradePanelTests : IDisposable
+{
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Fact]
+    public void The_first_opening_makes_one_button_per_line_on_two_tabs_and_later_openings_only_set_them_up_again()
+    {
+        var shop = new UpgradeShopFixture(money: 15);
+        shop.Open();
+
+        Assert.Equal(3, shop.Panel.upgradeBtnsCollector.Transform.ChildCount);
+        Assert.Equal(2, shop.Panel.upgradeBtnsCollector2.Transform.ChildCount);
+        Assert.Equal(PlayScene.LineNames, shop.Panel.upgradeBtnsList.Select(b => b.upgradeStatusTxt.Text));
+        Assert.All(shop.Panel.upgradeBtnsList, b => Assert.Equal(("   Lv.0", "10"), (b.lvlTxt.Text, b.priceTxt.Text)));
+        Assert.Equal(UpgradeShop.SelectedTabColor, shop.Game.defaultColor);
+
+        shop.Close();
+        Assert.False(shop.Panel.SceneObject.ActiveSelf);
+        shop.Open();
+
+        Assert.Equal(5, shop.Panel.upgradeBtnsList.Count);
+        Assert.Equal(3, shop.Panel.upgradeBtnsCollector.Transform.ChildCount);
+
+        // Each set-up lays one more icon over the last.
+        Assert.Equal(2, shop.Button(0).iconHolder.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_line_with_three_prices_sells_three_levels_then_shows_MAX_in_the_disabled_colour_and_ignores_taps()
+    {
+        var shop = new UpgradeShopFixture(money: 100);
+        shop.Open();
+        var button = shop.Button(2);
+
+        var shown = new List<(string, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            shop.Tap(2);
+            shown.Add((button.lvlTxt.Text, button.priceTxt.Text));
+        }
+
+        Assert.Equal([("   Lv.1", "20"), ("   Lv.2", "30"), ("   Lv.3", UpgradeBtn.MaxText)], shown);
+        Assert.Equal((2, 40, 3), (shop.Game.upgradeStats[2].upgradeIndex, shop.Money, shop.UpgradeSounds));
+        Assert.Equal(2, shop.Scene.Store.GetInt("MachineSpeedupgradeIndex", -9));
+        Assert.False(button.interactable);
+        Assert.Equal(button.disableColor, button.bgImg.Color);
+        Assert.False(button.priceIconObj!.ActiveSelf);
+
+        shop.Tap(2);
+        shop.Scene.Host.Run(0.3f);
+
+        Assert.Equal((2, 40, 3), (shop.Game.upgradeStats[2].upgradeIndex, shop.Money, shop.UpgradeSounds));
+        Assert.Equal(button.disableColor, button.bgImg.Color);
+        Assert.Equal(Vector3.One, button.upgradeBtnTransform.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_purchase_is_felt_and_takes_the_price_off_the_counter_which_punches()
+    {
+        var shop = new UpgradeShopFixture(money: 25);
+        shop.Open();
+        shop.Scene.Vibration.Clear();
+
+        shop.Tap(0);
+
+        Assert.Equal("15", UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text);
+        Assert.Equal(15, shop.Scene.Store.GetInt(SaveKeys.MoneyCount, -1));
+        Assert.True(UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Transform.IsTweening());
+        Assert.Equal([PlayScene.PickUpBuzz], shop.Scene.Vibration.Requests);
+        Assert.Equal(1, shop.UpgradeSounds);
+        var effect = Assert.Single(shop.Scene.Host.SceneRoots, r => r.SceneObject.Name == "playerUpgrade");
+        Assert.Equal(shop.Player.stacker.Transform.Position, effect.Position);
+    }
+
+    /// <summary>
+    /// A button keeps what its last set-up found: money arriving while the shop is open changes nothing, a purchase
+    /// elsewhere sets every button up again but leaves the background of one that became affordable grey until it is
+    /// pressed and released, and closing the shop gives every background its colour back.
+    /// </summary>
+    [Fact]
+    public void A_button_changes_only_at_a_set_up_and_its_grey_background_only_at_a_press_or_when_the_shop_closes()
+    {
+        var shop = new UpgradeShopFixture(money: 15);
+        shop.Game.upgradeStats[1].prices = [40, 50];
+        shop.Open();
+        var dear = shop.Button(1);
+        Assert.False(dear.interactable);
+        Assert.Equal(dear.disableColor, dear.bgImg.Color);
+
+        shop.Game.resourcesManager.UpdateMoneyCount(35);
+        shop.Tap(1);
+        Assert.Equal((50, -1), (shop.Money, shop.Game.upgradeStats[1].upgradeIndex));
+        Assert.False(dear.interactable);
+
+        shop.Tap(0);
+        Assert.Equal(40, shop.Money);
+        Assert.True(dear.interactable);
+        Assert.Equal(dear.disableColor, dear.bgImg.Color);
+
+        // Down on the button and up away from it: no purchase, the colour comes back.
+        var rect = dear.GetComponent<UiRect>()!.ScreenRect;
+        shop.Scene.Host.Input.PointerPosition = new Vector2(rect.X + 10f, rect.Y + 10f);
+        shop.Scene.Host.Input.PointerDown = true;
+        shop.Scene.Host.Step(PlayScene.Frame);
+        shop.Scene.Host.Input.PointerPosition = Vector2.Zero;
+        shop.Scene.Host.Input.PointerDown = false;
+        shop.Scene.Host.Run(0.3f);
+        Assert.Equal((40, -1), (shop.Money, shop.Game.upgradeStats[1].upgradeIndex));
+        Assert.Equal(dear.normalColor, dear.bgImg.Color);
+
+        // Money spent elsewhere meanwhile: the button still looks sellable, yet a tap buys nothing on credit.
+        shop.Game.resourcesManager.UpdateMoneyCount(-40);
+        shop.Tap(1);
+        Assert.Equal((0, -1), (shop.Money, shop.Game.upgradeStats[1].upgradeIndex));
+
+        shop.Close();
+        Assert.All(shop.Panel.upgradeBtnsList, b => Assert.Equal(b.normalColor, b.bgImg.Color));
+    }
+
+    [Fact]
+    public void The_tabs_swap_their_colours_lists_and_drawing_order_and_log_each_switch()
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Open();
+        var (section1, section2) = (shop.Panel.section1, shop.Panel.section2);
+
+        shop.Scene.Tap(section2);
+
+        Assert.Equal((UpgradeShop.OtherTabColor, UpgradeShop.SelectedTabColor), (section1.Colors.Normal, section2.Colors.Normal));
+        Assert.Equal((false, true), (shop.Panel.upgradeBtnsCollector.ActiveSelf, shop.Panel.upgradeBtnsCollector2.ActiveSelf));
+        Assert.Equal((0, 1), (section1.Transform.GetSiblingIndex(), section2.Transform.GetSiblingIndex()));
+
+        shop.Scene.Tap(section1);
+
+        Assert.Equal((UpgradeShop.SelectedTabColor, UpgradeShop.OtherTabColor), (section1.Colors.Normal, section2.Colors.Normal));
+        Assert.Equal((true, false), (shop.Panel.upgradeBtnsCollector.ActiveSelf, shop.Panel.upgradeBtnsCollector2.ActiveSelf));
+        Assert.Equal((1, 0), (section1.Transform.GetSiblingIndex(), section2.Transform.GetSiblingIndex()));
+        Assert.Equal(2, shop.Scene.Log.Count(LogLevel.Info, GameLogLines.SectionShown));
+    }
+
+    /// <summary>
+    /// Without a pointer: the shop opens on its first button; the arrows and the d-pad move the highlight between the
+    /// buttons and up to the tabs while WASD still walk, and Enter or the south button buys or switches the tab.
+    /// </summary>
+    [Fact]
+    public void The_keys_and_the_gamepad_move_a_highlight_through_the_shop_and_buy_with_it()
+    {
+        var shop = new UpgradeShopFixture(money: 100);
+        shop.Open();
+        var ui = shop.Scene.Host.Ui;
+        var start = shop.Player.Transform.Position;
+        Assert.Same(Selected(shop, 0), ui.SelectedButton);
+        Assert.True(shop.Button(0).GetComponent<Button>()!.SelectionMark!.ActiveSelf);
+
+        shop.Scene.Press(Key.Down);
+        Assert.True(Vector3.Distance(start, shop.Player.Transform.Position) < 1e-3f, "the arrow walked the player while it moved the highlight");
+        shop.Scene.Press(GamepadButton.DPadDown);
+        Assert.Same(Selected(shop, 2), ui.SelectedButton);
+        Assert.False(shop.Button(0).GetComponent<Button>()!.SelectionMark!.ActiveSelf);
+
+        shop.Scene.Press(Key.Enter);
+        Assert.Equal((0, 90), (shop.Game.upgradeStats[2].upgradeIndex, shop.Money));
+
+        // Up past the first button reaches the tabs; right, then the south button, opens the staff tab.
+        shop.Scene.Press(Key.Up);
+        shop.Scene.Press(Key.Up);
+        shop.Scene.Press(Key.Up);
+        Assert.Same(shop.Panel.section1, ui.SelectedButton);
+        shop.Scene.Press(GamepadButton.DPadRight);
+        shop.Scene.Press(GamepadButton.South);
+        Assert.True(shop.Panel.upgradeBtnsCollector2.ActiveSelf);
+
+        shop.Scene.Press(Key.Down);
+        shop.Scene.Press(Key.Down);
+        Assert.Same(Selected(shop, 4), ui.SelectedButton);
+        shop.Scene.Press(GamepadButton.South);
+
+        // No assistant is hired: the capacity is bought and stored without a sound.
+        Assert.Equal((0, 80, 1), (shop.Game.upgradeStats[4].upgradeIndex, shop.Money, shop.UpgradeSounds));
+        Assert.Equal(1, shop.Scene.Store.GetInt("AssistantCapacity", -1));
+
+        shop.Close();
+        Assert.Null(ui.SelectedButton);
+    }
+
+    [Fact]
+    public void A_selected_button_that_goes_away_hands_the_highlight_to_the_nearest_one_left()
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Open();
+
+        shop.Game.Section_1();
+        shop.Scene.Host.Run(0.1f);
+
+        Assert.Same(Selected(shop, 3), shop.Scene.Host.Ui.SelectedButton);
+        Assert.True(Selected(shop, 3).SelectionMark!.ActiveSelf);
+    }
+
+    private static Button Selected(UpgradeShopFixture shop, int line) => shop.Button(line).GetComponent<Button>()!;
+}
