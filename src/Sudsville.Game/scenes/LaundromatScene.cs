@@ -1,6 +1,7 @@
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
+using Sudsville.Game.Building;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Core;
@@ -140,6 +141,15 @@ public static class LaundromatScene
         lines[4].afterBuyUpgradeEvent.Add(game.Upgrade_UpgradeAssistant);
     }
 
+    /// <summary>Standing on the upgrade desk's dwell zone opens the shop; stepping off it plays the shop out.</summary>
+    private static void OpenShopAtTheDesk(LaundromatAnchors level, UpgradePanel panel)
+    {
+        var desk = level.UpgradeDesk.AddComponent(new UpgradeBuilding { upgradePanel = panel });
+        var zone = level.UpgradeDwellZone.GetComponent<TriggerPoint>()!;
+        zone.actionAfter_StopOnTrigger.Add(desk.ShowUpgradePanel);
+        zone.actionAfter_LeaveTrigger.Add(desk.HideUpgradePanel);
+    }
+
     /// <summary>What the settings hub points at: places of the level, the templates, the HUD and the catalogues.</summary>
     private static void Wire(GameManager game, LaundromatAnchors level, LaundromatHud hud)
     {
@@ -165,7 +175,7 @@ public static class LaundromatScene
         game.upgradePanel.section1.OnClick.Add(game.Section_0);
         game.upgradePanel.section2.OnClick.Add(game.Section_1);
         BindUpgrades(game);
-        level.UpgradeDesk.AddComponent(new UpgradeBuilding { upgradePanel = hud.Shop.Panel });
+        OpenShopAtTheDesk(level, hud.Shop.Panel);
 
         game.audioManager = FeedbackCatalogues.Sounds();
         game.hapticManager = FeedbackCatalogues.Haptics();

@@ -12,7 +12,7 @@ public sealed class UpgradeCatalogueTests : IDisposable
 
     [Theory]
     [InlineData(TutorialSteps.BuyCarryCapacity, true)]
-    [InlineData(TutorialSteps.BuildSecondWasher, false)]
+    [InlineData(TutorialSteps.BuildUpgradeCorner, false)]
     public void Carry_capacity_grows_the_bag_and_the_stack_and_at_step_8_reveals_the_first_washer_and_hides_the_hand(int step, bool atStep)
     {
         var shop = new UpgradeShopFixture(money: 50);
