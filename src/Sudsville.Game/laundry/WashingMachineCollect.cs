@@ -12,7 +12,8 @@ public sealed class WashingMachineCollect : Component
 {
     public WashingMachine washingMachine = null!;
 
-    protected override void OnStart() => washingMachine = SceneObject.GetComponentInParent<WashingMachine>()!;
+    /// <summary>At creation: a washer revealed under a player standing in this zone is entered before any first frame runs.</summary>
+    protected override void OnCreate() => washingMachine = SceneObject.GetComponentInParent<WashingMachine>()!;
 
     /// <summary>An assistant is served only by its own machine, and only once its load has been washed.</summary>
     protected override void OnTriggerEnter(Collider other)

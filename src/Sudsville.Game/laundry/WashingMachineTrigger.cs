@@ -12,8 +12,11 @@ public sealed class WashingMachineTrigger : Component
 {
     public WashingMachine washingMachine = null!;
 
-    /// <summary>Assistants walk to this zone to load, so the machine learns where it is.</summary>
-    protected override void OnStart()
+    /// <summary>
+    /// Assistants walk to this zone to load, so the machine learns where it is. Looked up at creation, not on the
+    /// first frame: a washer revealed under a player standing in its zone is entered before any first frame runs.
+    /// </summary>
+    protected override void OnCreate()
     {
         washingMachine = SceneObject.GetComponentInParent<WashingMachine>()!;
         washingMachine.triggerPoint = SceneObject;

@@ -1,20 +1,26 @@
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
+using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
+using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game.UI;
 using Sudsville.Testing;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>
-/// A new game grows into a shop, played from the launch scene with nothing but the stick: the starting cash pays for
-/// the first washer's site, customers come, the desk is emptied and the upgrade corner is built. Not a bill appears
-/// from nothing or vanishes on the way, and a second session finds every site as it was left.
+/// A new game grows into a shop, played from the launch scene with nothing but the gamepad: the starting cash pays for
+/// the first washer's site, customers come, the desk is emptied and the upgrade corner is built; at the upgrade desk
+/// the shop opens, the south button buys the carry capacity, and the earnings pay for the second washer's site. Not a
+/// bill appears from nothing or vanishes on the way, and a second session finds every site and upgrade as it was left.
 /// </summary>
 public sealed class ShopGrowthTests : IDisposable
 {
@@ -56,6 +62,21 @@ public sealed class ShopGrowthTests : IDisposable
         Assert.True(corner.builtObject.ActiveInHierarchy, $"The upgrade corner is not built; the player was {player.Doing}, {Money()} in hand.");
         Assert.True(deskBills.Count > 0);
 
+        var carry = GameManager.instance.upgradeStats[0];
+        Play(host, player, 600f, () => Money() >= carry.prices[0]);
+        player.Stop();
+        BuyAtTheDesk(host);
+        Assert.Equal(0, carry.upgradeIndex);
+        Assert.Equal((int)carry.values[0], PlayerController.instance.dirtyBag.maxCapacity);
+        Assert.Equal(TutorialSteps.BuildSecondWasher, TutorialController.instance!.activeTutorialIndex);
+        var washer2 = Site(sites, LaundromatLayout.Washer2);
+        Assert.True(washer2.SceneObject.ActiveInHierarchy);
+
+        Play(host, player, 600f, () => washer2.builtObject.ActiveInHierarchy);
+        Assert.True(washer2.builtObject.ActiveInHierarchy, $"Washer 2 is not built; the player was {player.Doing}, {Money()} in hand.");
+        Assert.False(GameManager.instance.upgradePanel.SceneObject.ActiveSelf);
+        Assert.Equal(2, host.FindAll<WashingMachine>().Count);
+
         player.Stop();
         host.Run(1f);
         var paid = sites.ToDictionary(s => s.SceneObject.Parent!.Name, s => s.constructionHaveItems);
@@ -70,7 +91,9 @@ public sealed class ShopGrowthTests : IDisposable
         Assert.True(Site(restored, ZoneNames.Stage1).builtObject.ActiveInHierarchy);
         Assert.True(Site(restored, LaundromatLayout.UpgradeCorner).builtObject.ActiveInHierarchy);
         Assert.False(Site(restored, LaundromatLayout.UpgradeCorner).SceneObject.ActiveInHierarchy);
-        Assert.Single(again.FindAll<WashingMachine>());
+        Assert.Equal(2, again.FindAll<WashingMachine>().Count);
+        Assert.Equal(0, GameManager.instance.upgradeStats[0].upgradeIndex);
+        Assert.Equal((int)GameManager.instance.upgradeStats[0].values[0], PlayerController.instance.dirtyBag.maxCapacity);
         Assert.Empty(again.FindAll<TutorialMoney>());
         Assert.True(CustomerManager.instance.Enabled);
         Assert.Equal(1, GameManager.instance.stageReached);
@@ -78,6 +101,46 @@ public sealed class ShopGrowthTests : IDisposable
     }
 
     private static int Money() => GameManager.instance.resourcesManager.moneyCount;
+
+    /// <summary>What the player has paid for upgrades so far: every level bought, at its price.</summary>
+    private static int SpentOnUpgrades()
+    {
+        var spent = 0;
+        foreach (var line in GameManager.instance.upgradeStats)
+        {
+            for (var k = 0; k <= line.upgradeIndex; k++)
+            {
+                spent += line.prices[k];
+            }
+        }
+
+        return spent;
+    }
+
+    /// <summary>
+    /// Walks onto the upgrade desk's dwell zone, waits for the shop, whose first button (carry capacity) is selected,
+    /// and presses the pad's south button once.
+    /// </summary>
+    private static void BuyAtTheDesk(EngineHost host)
+    {
+        var zone = host.FindAll<UpgradeBuilding>().Single().SceneObject.Find("DwellZone")!;
+        var centre = zone.Transform.TransformPoint(zone.GetComponent<BoxCollider>()!.Center) with { Y = 0f };
+        var pilot = new Pilot(host);
+        var panel = GameManager.instance.upgradePanel;
+        for (var t = 0f; !(panel.SceneObject.ActiveSelf && panel.upgradePanelAnimator.CurrentState.Name == "Shown"); t += Frame)
+        {
+            Assert.True(t < 60f, "The shop did not open at the upgrade desk.");
+            pilot.Steer(centre, 0.2f);
+            host.Step(Frame);
+        }
+
+        pilot.Release();
+        Assert.Same(panel.upgradeBtnsList[0].GetComponent<Button>(), host.Ui.SelectedButton);
+        host.Input.SetGamepadButton(GamepadButton.South, true);
+        host.Step(Frame);
+        host.Input.SetGamepadButton(GamepadButton.South, false);
+        host.Step(Frame);
+    }
 
     private static Construction Site(List<Construction> sites, string parent) => sites.Single(s => s.SceneObject.Parent!.Name == parent);
 
@@ -102,10 +165,10 @@ public sealed class ShopGrowthTests : IDisposable
             CountDeskBills();
             var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
             var sites = GameController.instance.levelConstructionList.Sum(s => s.constructionHaveItems);
-            var held = Money() + sites + Reception.instance.moneyInRec + unpicked;
+            var held = Money() + sites + Reception.instance.moneyInRec + unpicked + SpentOnUpgrades();
             Assert.True(
                 held == StartingCash + deskBills.Count,
-                $"At {host.Clock.Time:0.00} s: {Money()} held, {sites} in sites, {Reception.instance.moneyInRec} at the desk, {unpicked} on the floor; customers paid {deskBills.Count}.");
+                $"At {host.Clock.Time:0.00} s: {Money()} held, {sites} in sites, {SpentOnUpgrades()} on upgrades, {Reception.instance.moneyInRec} at the desk, {unpicked} on the floor; customers paid {deskBills.Count}.");
         }
     }
 
