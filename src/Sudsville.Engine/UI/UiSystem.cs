@@ -198,6 +198,8 @@ public sealed class UiSystem
         return new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
     }
 
+    private static bool ReadsBefore(Vector2 a, Vector2 b) => a.Y < b.Y - 0.5f || (MathF.Abs(a.Y - b.Y) <= 0.5f && a.X < b.X);
+
     private static bool Pressed(InputState input, Key key, GamepadButton button) =>
         input.WasKeyPressed(key) || input.WasGamepadButtonPressed(button);
 
@@ -239,7 +241,7 @@ public sealed class UiSystem
     /// <summary>
     /// The navigable button nearest to <paramref name="from"/>, screen pixels: in any direction when
     /// <paramref name="direction"/> is zero, else only ahead of it, where straying sideways costs twice as much as
-    /// going along.
+    /// going along. Within half a pixel two costs are equal.
     /// </summary>
     private Button? Nearest(Vector2 from, Vector2 direction, Button? except)
     {
@@ -270,9 +272,10 @@ public sealed class UiSystem
                 cost = along + (2f * MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X)));
             }
 
-            if (cost < bestCost)
+            // Two equally near (tabs either side of a list): the first in reading order, top to bottom, left to right.
+            if (cost < bestCost - 0.5f || (cost <= bestCost + 0.5f && best is not null && ReadsBefore(Center(candidate), Center(best))))
             {
-                bestCost = cost;
+                bestCost = MathF.Min(cost, bestCost);
                 best = candidate;
             }
         }

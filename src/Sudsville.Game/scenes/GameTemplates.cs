@@ -51,11 +51,12 @@ public static class GameTemplates
     /// <summary>"+N" over a collected pile of cash: the count's label is the child at index 1.</summary>
     public static readonly Template MoneyPopUp = new("MoneyPopUp", BuildMoneyPopUp);
 
-    public static readonly Template CarryCapacityIcon = HudIcon("CarryCapacityIcon", IconNames.Bag, Color.White, 96f);
-    public static readonly Template MachineCapacityIcon = HudIcon("MachineCapacityIcon", IconNames.Washer, Color.White, 96f);
-    public static readonly Template MachineSpeedIcon = HudIcon("MachineSpeedIcon", IconNames.Bolt, Color.White, 96f);
-    public static readonly Template AssistantIcon = HudIcon("AssistantIcon", IconNames.Person, Color.White, 96f);
-    public static readonly Template AssistantCapacityIcon = HudIcon("AssistantCapacityIcon", IconNames.Star, Color.White, 96f);
+    // The upgrade lines' icons, each in a colour of its own, shown in the shop's pale bubbles.
+    public static readonly Template CarryCapacityIcon = HudIcon("CarryCapacityIcon", IconNames.Bag, Color.FromHex("#E08A3C"), 78f);
+    public static readonly Template MachineCapacityIcon = HudIcon("MachineCapacityIcon", IconNames.Washer, Color.FromHex("#3E9BE8"), 78f);
+    public static readonly Template MachineSpeedIcon = HudIcon("MachineSpeedIcon", IconNames.Bolt, Color.FromHex("#F5A623"), 78f);
+    public static readonly Template AssistantIcon = HudIcon("AssistantIcon", IconNames.Person, Color.FromHex("#8B6CFF"), 78f);
+    public static readonly Template AssistantCapacityIcon = HudIcon("AssistantCapacityIcon", IconNames.Star, Color.FromHex("#F07AA8"), 78f);
 
     public static readonly Template Player = new(PlayerModel.Name, BuildPlayer);
 

@@ -18,7 +18,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
     public const string FirstTabText = "Laundry";
     public const string SecondTabText = "Staff";
     public const string TitleText = "Upgrades";
-    public const string HelpText = "Arrows or D-pad: choose    Enter or A: buy    Walk away to close";
+    public const string HelpText = "Arrows / D-pad: choose     Enter / A: buy     Walk off to close";
 
     public static readonly Color SelectedTabColor = Color.FromHex("#7BC6F0");
     public static readonly Color OtherTabColor = Color.FromHex("#B9B3CF");
@@ -33,7 +33,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
     private static readonly Color cardColor = Color.FromHex("#FFF8EC");
     private static readonly Color listColor = Color.FromHex("#EEE8FA");
     private static readonly Color ribbonColor = Color.FromHex("#8B6CFF");
-    private static readonly Color bubbleColor = Color.FromHex("#A98CFF");
+    private static readonly Color bubbleColor = Color.FromHex("#F0EBFF");
     private static readonly Color levelColor = Color.FromHex("#8B6CFF");
     private static readonly Color selectionColor = Color.FromHex("#FFB238");
     private static readonly Color shadowColor = Color.FromHex("#3B2F5C").WithAlpha(0.28f);
@@ -46,8 +46,8 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         var first = new SceneObject("Collector_0") { Components = { Fill(), List() } };
         var second = new SceneObject("Collector_1") { Components = { Fill(), List() } };
         second.SetActive(false);
-        var section1 = Tab("Section_0", FirstTabText, IconNames.Washer, -150f, SelectedTabColor);
-        var section2 = Tab("Section_1", SecondTabText, IconNames.Person, 150f, OtherTabColor);
+        var section1 = Tab("Section_0", FirstTabText, IconNames.Washer, -160f, SelectedTabColor);
+        var section2 = Tab("Section_1", SecondTabText, IconNames.Person, 160f, OtherTabColor);
         var hand = Hand();
         var closed = new AnimationEvent(1f);
         var animator = new Animator { Controller = PanelAnimations(closed) };
@@ -72,7 +72,8 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
                 Picture("Shadow", Sprite.RoundedRectangle(56f), shadowColor, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, AnchoredPosition = new(0f, 14f) }),
                 // The card catches the pointer, so a press on it never starts the stick under it.
                 Picture("Body", Sprite.RoundedRectangle(56f), cardColor, Fill(), catchesPointer: true),
-                new SceneObject("Tabs") { Components = { Fill() }, Children = { section1, section2 } },
+                // The selected tab is drawn over the other, as a tab switch leaves them.
+                new SceneObject("Tabs") { Components = { Fill() }, Children = { section2, section1 } },
                 new SceneObject("List")
                 {
                     Components =
@@ -82,7 +83,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
                     },
                     Children = { first, second },
                 },
-                Text("Help", HelpText, 34f, Color.FromHex("#7D71A0"), 0f, new UiRect { AnchorMin = new(0f, 1f), AnchorMax = Vector2.One, Pivot = new(0.5f, 1f), AnchoredPosition = new(0f, -16f), Size = new(0f, 44f) }),
+                Text("Help", HelpText, 30f, Color.FromHex("#7D71A0"), 0f, new UiRect { AnchorMin = new(0f, 1f), AnchorMax = Vector2.One, Pivot = new(0.5f, 1f), AnchoredPosition = new(0f, -16f), Size = new(0f, 44f) }),
                 new SceneObject("Ribbon")
                 {
                     Components =
@@ -134,7 +135,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         var pill = new Image { Sprite = Sprite.RoundedRectangle(46f), Color = PriceColor };
         var title = new Label { FontSize = 50f, Color = ink, Alignment = TextAlignment.Left };
         var level = new Label { FontSize = 38f, Color = levelColor, Alignment = TextAlignment.Left };
-        var price = new Label { FontSize = 58f, Color = Color.White, Alignment = TextAlignment.Left, OutlineWidth = 5f, OutlineColor = Color.FromHex("#2E7D45") };
+        var price = new Label { FontSize = 58f, Color = Color.White, OutlineWidth = 5f, OutlineColor = ink };
         var iconHolder = new SceneObject("IconHolder")
         {
             Components =
@@ -143,7 +144,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
                 new Image { Sprite = Sprite.Circle, Color = bubbleColor, RaycastTarget = false },
             },
         };
-        var billIcon = Picture("Bill", Sprite.ForIcon(IconNames.Bill), Color.White, new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(22f, 0f), Size = new(70f, 58f) });
+        var billIcon = Picture("Bill", Sprite.ForIcon(IconNames.Bill), Color.White, new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(18f, 0f), Size = new(66f, 54f) });
         var selection = Picture("Selection", Sprite.RoundedRectangle(44f), selectionColor, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(18f, 18f) });
         selection.SetActive(false);
         var row = new SceneObject("UpgradeBtn") { Components = { new UiRect { Size = new(0f, 128f) } } };
@@ -173,11 +174,12 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         row.Children.Add(new SceneObject("Level") { Components = { new UiRect { AnchorMin = new(0f, 0.56f), AnchorMax = new(0.7f, 1f), Pivot = Vector2.Zero, AnchoredPosition = new(138f, -8f), Size = new(-138f, 0f) }, level } });
         row.Children.Add(new SceneObject("Price")
         {
-            Components = { new UiRect { Anchor = new(1f, 0.5f), Pivot = new(1f, 0.5f), AnchoredPosition = new(-16f, 0f), Size = new(260f, 96f) }, pill },
+            Components = { new UiRect { Anchor = new(1f, 0.5f), Pivot = new(1f, 0.5f), AnchoredPosition = new(-16f, 0f), Size = new(280f, 96f) }, pill },
             Children =
             {
                 billIcon,
-                new SceneObject("PriceTxt") { Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, AnchoredPosition = new(108f, 0f), Size = new(-120f, 0f) }, price } },
+                // Centred a little right of the pill's middle, clear of the bill; "MAX" has no bill beside it.
+                new SceneObject("PriceTxt") { Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, AnchoredPosition = new(22f, 0f) }, price } },
             },
         });
         return row;
@@ -197,13 +199,13 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         };
         return new SceneObject(name)
         {
-            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(x, 84f), Size = new(330f, 104f) }, button },
+            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(x, 84f), Size = new(340f, 104f) }, button },
             Children =
             {
                 selection,
                 new SceneObject("Face") { Components = { Fill(), face } },
-                Picture("Icon", Sprite.ForIcon(icon), Color.White, new UiRect { Anchor = new(0.2f, 0.42f), Size = new(62f, 62f) }),
-                Text("Label", text, 50f, Color.White, 5f, new UiRect { AnchorMin = new(0.33f, 0f), AnchorMax = new(1f, 0.84f), Size = Vector2.Zero }, TextAlignment.Left),
+                Picture("Icon", Sprite.ForIcon(icon), Color.White, new UiRect { Anchor = new(0.19f, 0.42f), Size = new(60f, 60f) }),
+                Text("Label", text, 46f, Color.White, 5f, new UiRect { AnchorMin = new(0.32f, 0f), AnchorMax = new(0.96f, 0.84f), Size = Vector2.Zero }, TextAlignment.Left),
             },
         };
     }

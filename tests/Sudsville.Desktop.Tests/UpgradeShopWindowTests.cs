@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Sudsville.Desktop.Platform;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Physics;
+using Sudsville.Game.Core;
+using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
+using Sudsville.Game.UI;
+using Sudsville.Testing;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// The upgrade shop in the real window, on a saved game that has built the upgrade corner: 60 in hand, the carry
+/// capacity bought once (its next level, 70, is out of reach), the machine capacity never bought (50, within reach)
+/// and the machine speed bought to its last level. The pad walks the player onto the desk and the shop opens.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Frames = 60 * 5;
+    private const int Money = 60;
+
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-shop-").FullName;
+
+    [DisplayFact]
+    public void Standing_on_the_upgrade_desk_opens_the_shop_with_a_button_to_buy_one_out_of_reach_and_one_at_its_maximum()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        SaveGame();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "shop", "upgrade-shop.png");
+        Pilot? pilot = null;
+        var input = new ScriptedInputSource
+        {
+            IsGamepadAvailable = true,
+            Script = (_, source) =>
+            {
+                if (PlayerController.instance is not { } character || GameManager.instance?.upgradePanel is not { } panel)
+                {
+                    return;
+                }
+
+                pilot ??= new Pilot(character.Host);
+                if (panel.SceneObject.ActiveSelf || DeskZone(character.Host) is not { } zone)
+                {
+                    pilot.Release();
+                }
+                else
+                {
+                    pilot.Steer(zone, 0.2f);
+                }
+
+                source.GamepadLeftStick = new Vector2(pilot.Stick.X, -pilot.Stick.Y);
+            },
+        };
+
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = Frames,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 5,
+            Input = input,
+        });
+        output.WriteLine($"Last frame: {screenshot}");
+
+        Assert.Equal(0, run.ExitCode);
+        var texts = run.LastFrameTexts.Select(t => t.Text).ToList();
+        Assert.Contains(UpgradeShop.TitleText, texts);
+        Assert.Contains(GameTuning.UpgradeNames[0], texts);
+        Assert.Contains("   Lv.1", texts);
+        Assert.Contains("70", texts);
+        Assert.Contains("50", texts);
+        Assert.Contains(UpgradeBtn.MaxText, texts);
+
+        var image = Raylib.LoadImage(screenshot);
+        try
+        {
+            Assert.True(image.Width > 0, "The screenshot could not be read.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    /// <summary>The middle of the desk's dwell zone once the restored upgrade corner shows its desk.</summary>
+    private static Vector3? DeskZone(EngineHost host)
+    {
+        var desks = host.FindAll<UpgradeBuilding>();
+        if (desks.Count == 0)
+        {
+            return null;
+        }
+
+        var zone = desks[0].SceneObject.Find("DwellZone")!;
+        return zone.Transform.TransformPoint(zone.GetComponent<BoxCollider>()!.Center) with { Y = 0f };
+    }
+
+    /// <summary>A game past the carry-capacity purchase, as the store holds it.</summary>
+    private void SaveGame()
+    {
+        using var store = ProgressStore.Open(dataDirectory, new Log());
+        store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.UpgradeCorner), 40);
+        store.SetInt(SaveKeys.MoneyCount, Money);
+        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[0]), 0);
+        store.SetInt(SaveKeys.UpgradeValue(GameTuning.UpgradeNames[0]), 7);
+        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[2]), 2);
+        store.SetFloat(SaveKeys.UpgradeValue(GameTuning.UpgradeNames[2]), 1f);
+    }
+}
