@@ -3,24 +3,35 @@ using Sudsville.Engine.Animation;
 using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Laundry;
 
 namespace Sudsville.Game.Presentation;
 
 /// <summary>
 /// Shows a washer at work while its animator plays "Wash": the laundry behind the door tumbles, the body hums with a
-/// small shake and the start button glows. Spinning up and down follows the animator's crossfade.
+/// small shake and the start button glows. Spinning up and down follows the animator's crossfade. A washer made faster
+/// by the speed upgrade tumbles faster, in proportion, so the upgrade shows.
 /// </summary>
 public sealed class WasherAnimation : Component
 {
     public const string WashState = "Wash";
 
-    /// <summary>Turns per second of the tumbling laundry at full speed.</summary>
+    /// <summary>Turns per second of the tumbling laundry at full speed, at the base clean time.</summary>
     private const float TumbleSpeed = 1.4f;
+
+    /// <summary>The shortest clean time the tumble speeds up for; shorter ones spin no faster.</summary>
+    private const float FastestCleanTime = 0.5f;
 
     private const float ShakeAmplitude = 0.012f;
     private const float ShakeFrequency = 11f;
 
     public Animator animator = null!;
+
+    /// <summary>The machine whose clean time sets the tumble's pace; a washer model shown without one tumbles at the base pace.</summary>
+    public WashingMachine? machine;
+
+    /// <summary>The clean time per garment at which the laundry tumbles at <see cref="TumbleSpeed"/>.</summary>
+    public float baseCleanTime = 1f;
 
     /// <summary>The pivot at the drum's centre that the laundry pieces hang from.</summary>
     public Transform tumble = null!;
@@ -44,7 +55,8 @@ public sealed class WasherAnimation : Component
         var run = Weight();
         var dt = Clock.DeltaTime;
         time += dt;
-        angle = Rotations.Wrap360(angle + (360f * TumbleSpeed * run * dt));
+        var speed = TumbleSpeed * baseCleanTime / MathF.Max(machine?.eachClothCleanTime ?? baseCleanTime, FastestCleanTime);
+        angle = Rotations.Wrap360(angle + (360f * speed * run * dt));
         var spinning = run > 0f;
         if (tumble.SceneObject.ActiveSelf != spinning)
         {

@@ -102,12 +102,15 @@ public static class GameTemplates
             clothesStackPoint = washer.Find("ClothesStackPoint")!,
             washingMachine = washer.Find("Body")!,
             stackOffset = GarmentModels.FoldedHeight,
+            eachClothCleanTime = GameTuning.WasherCleanTime,
         });
         washer.Find("LoadingZone")!.AddComponent(new WashingMachineTrigger());
         washer.Find("UnloadingZone")!.AddComponent(new WashingMachineCollect());
         washer.AddComponent(new WasherAnimation
         {
             animator = animator,
+            machine = machine,
+            baseCleanTime = GameTuning.WasherCleanTime,
             tumble = washer.Find("Tumble")!.Transform,
             body = washer.Find("Body")!.Transform,
             button = washer.Find("Button")!.GetComponent<MeshRenderer>()!,

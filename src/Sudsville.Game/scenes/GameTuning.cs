@@ -17,6 +17,12 @@ public static class GameTuning
 
     public const float PlayerRotationSpeed = 12f;
 
+    /// <summary>
+    /// Seconds a washer takes per garment before the speed line is bought; the line's levels (3, 2, 1) shorten it, so
+    /// it must be longer than the first of them.
+    /// </summary>
+    public const float WasherCleanTime = 4f;
+
     /// <summary>Save key of the one resource kind, the finds from the lost-and-found bin.</summary>
     public const string LostAndFound = "LostAndFound";
 

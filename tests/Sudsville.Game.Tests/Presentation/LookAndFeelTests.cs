@@ -4,6 +4,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Laundry;
 using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Scenes.Models;
@@ -51,6 +52,36 @@ public sealed class LookAndFeelTests
         animator.SetBool("washing", false);
         host.Run(1f);
         Assert.False(tumble.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_washer_made_faster_tumbles_its_laundry_faster_in_proportion()
+    {
+        var turns = new List<float>();
+        foreach (var cleanTime in new[] { 4f, 2f })
+        {
+            var washer = WasherModel.ShirtWasher.Build();
+            var animator = new Animator { Controller = GameTemplates.WasherController() };
+            washer.AddComponent(animator);
+            washer.AddComponent(new WasherAnimation
+            {
+                animator = animator,
+                machine = new WashingMachine { eachClothCleanTime = cleanTime },
+                baseCleanTime = 4f,
+                tumble = washer.Find("Tumble")!.Transform,
+                body = washer.Find("Body")!.Transform,
+                button = washer.Find("Button")!.GetComponent<MeshRenderer>()!,
+            });
+            host.Add(washer);
+            animator.SetBool("washing", true);
+            host.Run(1f);
+            var tumble = washer.Find("Tumble")!.Transform;
+            var before = tumble.LocalRotation;
+            host.Run(0.1f);
+            turns.Add(2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(before, tumble.LocalRotation)))));
+        }
+
+        Assert.InRange(turns[1] / turns[0], 1.9f, 2.1f);
     }
 
     [Fact]
