@@ -31,6 +31,28 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void A_vertical_list_stacks_its_active_children_across_its_width_below_the_padding_at_their_own_heights()
+    {
+        var host = TestHosts.Create();
+        var rows = Enumerable.Range(0, 3).Select(i => new SceneObject($"row {i}") { Components = { new UiRect { Size = new(0, 40 + (10 * i)) } } }).ToArray();
+        var list = new SceneObject("list")
+        {
+            Components = { new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(100, 50), Size = new(400, 300) }, new VerticalLayout { Padding = new(20, 10), Spacing = 5 } },
+        };
+        foreach (var row in rows)
+        {
+            list.Children.Add(row);
+        }
+
+        host.Add(new SceneObject("hud") { Components = { new Canvas { ReferenceResolution = new(1280, 720) } }, Children = { list } });
+        rows[1].SetActive(false);
+        host.Step(1 / 60f);
+
+        Assert.Equal(new UiRectangle(120, 60, 360, 40), Round(rows[0].GetComponent<UiRect>()!.ScreenRect));
+        Assert.Equal(new UiRectangle(120, 105, 360, 60), Round(rows[2].GetComponent<UiRect>()!.ScreenRect));
+    }
+
+    [Fact]
     public void A_local_scale_grows_the_element_and_its_children_about_its_pivot()
     {
         var host = TestHosts.Create();
