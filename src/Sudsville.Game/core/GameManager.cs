@@ -325,6 +325,12 @@ public sealed class GameManager : Component
             {
                 washingMachine?.SetActive(true);
             }
+
+            // Likewise the hand that points at the carry capacity while the tutorial waits for its purchase.
+            if (tutorial.activeTutorialIndex == TutorialSteps.BuyCarryCapacity)
+            {
+                upgradePanel?.tutorialHandObj.SetActive(true);
+            }
         }
     }
 

@@ -5,6 +5,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Tests.UI;
@@ -192,6 +193,20 @@ public sealed class UpgradePanelTests : IDisposable
 
         shop.Close();
         Assert.Null(ui.SelectedButton);
+    }
+
+    [Theory]
+    [InlineData(TutorialSteps.BuildUpgradeCorner, false)]
+    [InlineData(TutorialSteps.BuyCarryCapacity, true)]
+    [InlineData(TutorialSteps.BuildSecondWasher, false)]
+    public void A_game_restarted_while_the_tutorial_waits_for_the_carry_capacity_shows_the_hand_again(int step, bool shown)
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Scene.AddTutorialAt(step);
+
+        shop.Open();
+
+        Assert.Equal(shown, shop.Panel.tutorialHandObj.ActiveInHierarchy);
     }
 
     [Fact]
