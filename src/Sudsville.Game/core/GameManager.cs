@@ -145,14 +145,14 @@ public sealed class GameManager : Component
         for (var i = 0; i < upgradeStats.Count; i++)
         {
             var line = upgradeStats[i];
-            line.upgradeIndex = SaveSystemManager.LoadField(line.name + "upgradeIndex", line.upgradeIndex);
+            line.upgradeIndex = SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
         }
 
         // A scene without the lines has nothing stored to put back.
         if (upgradeStats.Count > 0 && upgradeStats[0].upgradeIndex >= 0)
         {
             var player = PlayerController.instance;
-            player.dirtyBag.maxCapacity = SaveSystemManager.LoadField(upgradeStats[0].name, player.dirtyBag.maxCapacity);
+            player.dirtyBag.maxCapacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[0].name), player.dirtyBag.maxCapacity);
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
         }
 
@@ -163,7 +163,7 @@ public sealed class GameManager : Component
         {
             for (var i = 0; i < machines.Count; i++)
             {
-                machines[i].capacity = SaveSystemManager.LoadField(upgradeStats[1].name, machines[i].capacity);
+                machines[i].capacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[1].name), machines[i].capacity);
             }
         }
 
@@ -171,7 +171,7 @@ public sealed class GameManager : Component
         {
             for (var i = 0; i < machines.Count; i++)
             {
-                machines[i].eachClothCleanTime = SaveSystemManager.LoadField(upgradeStats[2].name, machines[i].eachClothCleanTime);
+                machines[i].eachClothCleanTime = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[2].name), machines[i].eachClothCleanTime);
             }
         }
 
@@ -180,7 +180,7 @@ public sealed class GameManager : Component
             var assistants = Host.FindAll<Assistant>();
             for (var i = 0; i < assistants.Count; i++)
             {
-                assistants[i].maxCapacity = SaveSystemManager.LoadField(upgradeStats[4].name, assistants[i].maxCapacity);
+                assistants[i].maxCapacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[4].name), assistants[i].maxCapacity);
             }
         }
     }

@@ -9,7 +9,7 @@ namespace Sudsville.Engine.Tests.UI;
 public class UiAllocationTests
 {
     [Fact]
-    public void Routing_layout_and_collecting_the_draw_list_allocate_nothing_per_frame()
+    public void Routing_selection_layout_and_collecting_the_draw_list_allocate_nothing_per_frame()
     {
         var host = TestHosts.Create();
         var clicks = 0;
@@ -23,6 +23,13 @@ public class UiAllocationTests
             hud.Children.Add(box);
         }
 
+        var list = UiScenes.Box("list", 20, 200, 300, 400, new VerticalLayout { Padding = new(10, 10), Spacing = 5 });
+        for (var i = 0; i < 4; i++)
+        {
+            list.Children.Add(UiScenes.Box($"row {i}", 0, 0, 0, 50, new Button()));
+        }
+
+        hud.Children.Add(list);
         hud.Children.Add(new SceneObject("stick") { Components = { new Joystick() } });
         host.Add(new SceneObject("camera") { LocalPosition = new(0, 5, -10), Components = { new Camera() } });
         host.Add(hud);
@@ -37,6 +44,8 @@ public class UiAllocationTests
             },
         });
         var items = new List<UiDrawItem>(64);
+        host.Step(UiScenes.Frame);
+        host.Ui.Select(hud.Transform.GetChild(0).SceneObject.GetComponent<Button>());
 
         Play(host, items);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -44,6 +53,7 @@ public class UiAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(clicks >= 2);
+        Assert.NotNull(host.Ui.SelectedButton);
         Assert.Equal(0, allocated);
     }
 
@@ -55,6 +65,11 @@ public class UiAllocationTests
             host.Input.PointerDown = phase is >= 5 and < 10 or >= 20 and < 35;
             host.Input.PointerPosition = phase < 20 ? new(50, 50) : new(600 + phase, 400);
             host.Input.SetKey(Key.W, phase > 30);
+            host.Input.SetKey(Key.Right, phase == 12);
+            host.Input.SetKey(Key.Down, phase == 16);
+            host.Input.SetKey(Key.Up, phase == 24);
+            host.Input.SetGamepadButton(GamepadButton.DPadLeft, phase == 28);
+            host.Input.SetKey(Key.Enter, phase is 14 or 15);
             host.Step(UiScenes.Frame);
 
             items.Clear();
