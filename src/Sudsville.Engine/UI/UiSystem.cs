@@ -186,7 +186,8 @@ public sealed class UiSystem
             Select(Nearest(lostSelectionAt, Vector2.Zero, null));
         }
 
-        if (SelectedButton is not null)
+        // A submitted button is let go even if the selection went meanwhile, so its pressed look can be undone.
+        if (SelectedButton is not null || SubmittedButton is not null)
         {
             Navigate(input);
         }
@@ -210,17 +211,15 @@ public sealed class UiSystem
             : Pressed(input, Key.Left, GamepadButton.DPadLeft) ? new Vector2(-1f, 0f)
             : Pressed(input, Key.Right, GamepadButton.DPadRight) ? new Vector2(1f, 0f)
             : Vector2.Zero;
-        if (direction != Vector2.Zero && SubmittedButton is null)
+        if (direction != Vector2.Zero && SubmittedButton is null && SelectedButton is { } from)
         {
-            var from = SelectedButton!;
             Select(Nearest(Center(from), direction, from) ?? from);
         }
 
         var submitDown = input.IsKeyDown(Key.Enter) || input.IsGamepadButtonDown(GamepadButton.South);
         if (SubmittedButton is null)
         {
-            var button = SelectedButton!;
-            if (Pressed(input, Key.Enter, GamepadButton.South) && button.IsInteractable)
+            if (SelectedButton is { IsInteractable: true } button && Pressed(input, Key.Enter, GamepadButton.South))
             {
                 SubmittedButton = button;
                 button.OnPointerDown.Invoke();
