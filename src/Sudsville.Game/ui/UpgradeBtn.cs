@@ -134,7 +134,18 @@ public sealed class UpgradeBtn : Component
         }
     }
 
-    protected override void OnEnable() => upgradeBtnTransform.Transform.PunchScale(new Vector3(ShowPunch), ShowPunchTime, 10, 1f);
+    /// <summary>
+    /// Switched off, a button takes its normal colour back; one that cannot be sold is greyed again when it comes back,
+    /// so a tab shown again never offers in green what a tap would not buy.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        upgradeBtnTransform.Transform.PunchScale(new Vector3(ShowPunch), ShowPunchTime, 10, 1f);
+        if (!interactable)
+        {
+            bgImg.Color = disableColor;
+        }
+    }
 
     protected override void OnDisable()
     {

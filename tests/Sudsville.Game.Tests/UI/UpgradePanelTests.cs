@@ -148,6 +148,9 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal((true, false), (shop.Panel.upgradeBtnsCollector.ActiveSelf, shop.Panel.upgradeBtnsCollector2.ActiveSelf));
         Assert.Equal((1, 0), (section1.Transform.GetSiblingIndex(), section2.Transform.GetSiblingIndex()));
         Assert.Equal(2, shop.Scene.Log.Count(LogLevel.Info, GameLogLines.SectionShown));
+
+        // With no money every button is greyed, and is still greyed when its tab comes back.
+        Assert.All(shop.Panel.upgradeBtnsList.Take(3), b => Assert.Equal(b.disableColor, b.bgImg.Color));
     }
 
     /// <summary>
