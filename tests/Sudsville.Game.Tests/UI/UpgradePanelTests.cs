@@ -130,7 +130,7 @@ public sealed class UpgradePanelTests : IDisposable
     }
 
     [Fact]
-    public void The_tabs_swap_their_colours_lists_and_drawing_order_and_log_each_switch()
+    public void The_tabs_swap_their_colours_lists_and_drawing_order_log_each_switch_and_keep_unsellable_buttons_grey()
     {
         var shop = new UpgradeShopFixture(money: 0);
         shop.Open();
@@ -149,8 +149,13 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal((1, 0), (section1.Transform.GetSiblingIndex(), section2.Transform.GetSiblingIndex()));
         Assert.Equal(2, shop.Scene.Log.Count(LogLevel.Info, GameLogLines.SectionShown));
 
-        // With no money every button is greyed, and is still greyed when its tab comes back.
+        // With no money every button is greyed, and is still greyed when its tab comes back; with money, a new
+        // opening shows them sellable in their normal colour.
         Assert.All(shop.Panel.upgradeBtnsList.Take(3), b => Assert.Equal(b.disableColor, b.bgImg.Color));
+        shop.Close();
+        shop.Game.resourcesManager.UpdateMoneyCount(100);
+        shop.Open();
+        Assert.All(shop.Panel.upgradeBtnsList.Take(3), b => Assert.Equal((true, b.normalColor), (b.interactable, b.bgImg.Color)));
     }
 
     /// <summary>
