@@ -8,7 +8,8 @@ using Sudsville.Game.UI;
 namespace Sudsville.Game.Scenes;
 
 /// <summary>
-/// The upgrade shop on the HUD: a card below the money counter, so a purchase shows the money going down, with a
+/// The upgrade shop on the HUD: a card at the right, below the money counter, so that the player at the middle of the
+/// screen stays in sight with the purchase's sparkle and the counter shows the money going down, with a
 /// ribbon title, two folder tabs (the laundry's lines and the staff's), the list of line buttons under them and a
 /// line of help for players without a pointer. It starts switched off; the upgrade desk switches it on, its
 /// animator pops it open and plays it out on "Leave".
@@ -18,7 +19,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
     public const string FirstTabText = "Laundry";
     public const string SecondTabText = "Staff";
     public const string TitleText = "Upgrades";
-    public const string HelpText = "Arrows / D-pad: choose     Enter / A: buy     Walk off to close";
+    public const string HelpText = "Arrows / D-pad: choose    Enter / A: buy    Walk off: close";
 
     public static readonly Color SelectedTabColor = Color.FromHex("#7BC6F0");
     public static readonly Color OtherTabColor = Color.FromHex("#B9B3CF");
@@ -66,7 +67,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
 
         var card = new SceneObject("Card")
         {
-            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0.5f), AnchoredPosition = new(0f, 320f + 345f), Size = new(1040f, 690f) } },
+            Components = { new UiRect { Anchor = new(1f, 0f), Pivot = new(0.5f, 0.5f), AnchoredPosition = new(-30f - 430f, 320f + 345f), Size = new(860f, 690f) } },
             Children =
             {
                 Picture("Shadow", Sprite.RoundedRectangle(56f), shadowColor, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, AnchoredPosition = new(0f, 14f) }),
@@ -132,19 +133,19 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
 
     private static SceneObject BuildButton()
     {
-        var pill = new Image { Sprite = Sprite.RoundedRectangle(46f), Color = PriceColor };
-        var title = new Label { FontSize = 50f, Color = ink, Alignment = TextAlignment.Left };
-        var level = new Label { FontSize = 38f, Color = levelColor, Alignment = TextAlignment.Left };
-        var price = new Label { FontSize = 58f, Color = Color.White, OutlineWidth = 5f, OutlineColor = ink };
+        var pill = new Image { Sprite = Sprite.RoundedRectangle(45f), Color = PriceColor };
+        var title = new Label { FontSize = 40f, Color = ink, Alignment = TextAlignment.Left };
+        var level = new Label { FontSize = 34f, Color = levelColor, Alignment = TextAlignment.Left };
+        var price = new Label { FontSize = 52f, Color = Color.White, OutlineWidth = 5f, OutlineColor = ink };
         var iconHolder = new SceneObject("IconHolder")
         {
             Components =
             {
-                new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(18f, 0f), Size = new(108f, 108f) },
+                new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(16f, 0f), Size = new(96f, 96f) },
                 new Image { Sprite = Sprite.Circle, Color = bubbleColor, RaycastTarget = false },
             },
         };
-        var billIcon = Picture("Bill", Sprite.ForIcon(IconNames.Bill), Color.White, new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(18f, 0f), Size = new(66f, 54f) });
+        var billIcon = Picture("Bill", Sprite.ForIcon(IconNames.Bill), Color.White, new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(16f, 0f), Size = new(60f, 50f) });
         var selection = Picture("Selection", Sprite.RoundedRectangle(44f), selectionColor, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(18f, 18f) });
         selection.SetActive(false);
         var row = new SceneObject("UpgradeBtn") { Components = { new UiRect { Size = new(0f, 128f) } } };
@@ -170,11 +171,11 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         row.Children.Add(selection);
         row.Children.Add(Picture("Card", Sprite.RoundedRectangle(36f), Color.White, Fill(), catchesPointer: true));
         row.Children.Add(iconHolder);
-        row.Children.Add(new SceneObject("Title") { Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new(0.7f, 0.6f), Pivot = Vector2.Zero, AnchoredPosition = new(148f, 6f), Size = new(-148f, 0f) }, title } });
-        row.Children.Add(new SceneObject("Level") { Components = { new UiRect { AnchorMin = new(0f, 0.56f), AnchorMax = new(0.7f, 1f), Pivot = Vector2.Zero, AnchoredPosition = new(138f, -8f), Size = new(-138f, 0f) }, level } });
+        row.Children.Add(new SceneObject("Title") { Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new(0.7f, 0.6f), Pivot = Vector2.Zero, AnchoredPosition = new(124f, 6f), Size = new(-124f, 0f) }, title } });
+        row.Children.Add(new SceneObject("Level") { Components = { new UiRect { AnchorMin = new(0f, 0.56f), AnchorMax = new(0.7f, 1f), Pivot = Vector2.Zero, AnchoredPosition = new(114f, -8f), Size = new(-114f, 0f) }, level } });
         row.Children.Add(new SceneObject("Price")
         {
-            Components = { new UiRect { Anchor = new(1f, 0.5f), Pivot = new(1f, 0.5f), AnchoredPosition = new(-16f, 0f), Size = new(280f, 96f) }, pill },
+            Components = { new UiRect { Anchor = new(1f, 0.5f), Pivot = new(1f, 0.5f), AnchoredPosition = new(-16f, 0f), Size = new(230f, 90f) }, pill },
             Children =
             {
                 billIcon,
@@ -217,7 +218,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         {
             Components =
             {
-                new UiRect { Anchor = new(0f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(850f, 300f), Size = new(120f, 130f) },
+                new UiRect { Anchor = new(0f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(681f, 296f), Size = new(120f, 130f) },
                 new Image { Sprite = Sprite.ForIcon(IconNames.Hand), Color = Color.White, RaycastTarget = false },
                 new PointingHand(),
             },
