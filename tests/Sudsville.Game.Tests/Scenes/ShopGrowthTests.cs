@@ -121,7 +121,7 @@ public sealed class ShopGrowthTests : IDisposable
     /// Walks onto the upgrade desk's dwell zone, waits for the shop, whose first button (carry capacity) is selected,
     /// and presses the pad's south button once.
     /// </summary>
-    private static void BuyAtTheDesk(EngineHost host)
+    private void BuyAtTheDesk(EngineHost host)
     {
         var zone = host.FindAll<UpgradeBuilding>().Single().SceneObject.Find("DwellZone")!;
         var centre = zone.Transform.TransformPoint(zone.GetComponent<BoxCollider>()!.Center) with { Y = 0f };
@@ -132,14 +132,17 @@ public sealed class ShopGrowthTests : IDisposable
             Assert.True(t < 60f, "The shop did not open at the upgrade desk.");
             pilot.Steer(centre, 0.2f);
             host.Step(Frame);
+            CountDeskBills();
         }
 
         pilot.Release();
         Assert.Same(panel.upgradeBtnsList[0].GetComponent<Button>(), host.Ui.SelectedButton);
         host.Input.SetGamepadButton(GamepadButton.South, true);
         host.Step(Frame);
+        CountDeskBills();
         host.Input.SetGamepadButton(GamepadButton.South, false);
         host.Step(Frame);
+        CountDeskBills();
     }
 
     private static Construction Site(List<Construction> sites, string parent) => sites.Single(s => s.SceneObject.Parent!.Name == parent);
