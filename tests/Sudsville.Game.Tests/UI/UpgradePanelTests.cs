@@ -203,6 +203,19 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Null(ui.SelectedButton);
     }
 
+    [Fact]
+    public void An_open_shop_moved_through_with_the_keys_allocates_nothing_per_frame()
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Open();
+        Browse(shop);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Browse(shop);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(TutorialSteps.BuildUpgradeCorner, false)]
     [InlineData(TutorialSteps.BuyCarryCapacity, true)]
@@ -228,6 +241,22 @@ public sealed class UpgradePanelTests : IDisposable
 
         Assert.Same(Selected(shop, 3), shop.Scene.Host.Ui.SelectedButton);
         Assert.True(Selected(shop, 3).SelectionMark!.ActiveSelf);
+    }
+
+    /// <summary>Two seconds of frames: the highlight down and up the list and to the tabs and back, the tapping hand shown.</summary>
+    private static void Browse(UpgradeShopFixture shop)
+    {
+        shop.Panel.tutorialHandObj.SetActive(true);
+        var input = shop.Scene.Host.Input;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var phase = frame % 30;
+            input.SetKey(Key.Down, phase is 2 or 6);
+            input.SetKey(Key.Up, phase is 10 or 14 or 18);
+            input.SetGamepadButton(GamepadButton.DPadDown, phase == 22);
+            input.SetKey(Key.Enter, phase is 25 or 26);
+            shop.Scene.Host.Step(PlayScene.Frame);
+        }
     }
 
     private static Button Selected(UpgradeShopFixture shop, int line) => shop.Button(line).GetComponent<Button>()!;
