@@ -111,6 +111,44 @@ public class InputTests
         Assert.Equal(0.707f, joystick.Vertical, 1e-2f);
     }
 
+    [Fact]
+    public void A_pads_d_pad_and_south_button_move_a_selection_and_click_it_and_a_pad_that_went_away_presses_nothing()
+    {
+        var clicks = new List<string>();
+        var left = new Button();
+        var right = new Button();
+        left.OnClick.Add(() => clicks.Add("left"));
+        right.OnClick.Add(() => clicks.Add("right"));
+        AddJoystick(new SceneObject("Left") { Components = { new UiRect { Anchor = new(0.25f, 0.5f), Size = new(200f, 100f) }, new Image(), left } });
+        host.Add(new SceneObject("Canvas2")
+        {
+            Components = { new Canvas() },
+            Children = { new SceneObject("Right") { Components = { new UiRect { Anchor = new(0.75f, 0.5f), Size = new(200f, 100f) }, new Image(), right } } },
+        });
+        Frame();
+        host.Ui.Select(left);
+
+        window.IsGamepadAvailable = true;
+        Tap(Raylib_cs.GamepadButton.LeftFaceRight);
+        Assert.Same(right, host.Ui.SelectedButton);
+        Tap(Raylib_cs.GamepadButton.RightFaceDown);
+        Assert.Equal(["right"], clicks);
+
+        window.IsGamepadAvailable = false;
+        Tap(Raylib_cs.GamepadButton.LeftFaceLeft);
+        Tap(Raylib_cs.GamepadButton.RightFaceDown);
+        Assert.Same(right, host.Ui.SelectedButton);
+        Assert.Equal(["right"], clicks);
+    }
+
+    private void Tap(Raylib_cs.GamepadButton button)
+    {
+        window.HeldButtons.Add(button);
+        Frame();
+        window.HeldButtons.Remove(button);
+        Frame();
+    }
+
     private Joystick AddJoystick(SceneObject? sibling = null)
     {
         var joystick = new Joystick();

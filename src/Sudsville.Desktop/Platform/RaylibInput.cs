@@ -8,7 +8,7 @@ using PadButton = Raylib_cs.GamepadButton;
 namespace Sudsville.Desktop.Platform;
 
 /// <summary>
-/// Copies the window's mouse, keyboard and first gamepad (stick, d-pad, and the south and east face buttons) into the host's input, and its size into the host's screen,
+/// Copies the window's mouse, keyboard and first gamepad (stick, d-pad and the south face button) into the host's input, and its size into the host's screen,
 /// before each frame. Esc is not among the keys: it pauses the game, which is the desktop's business
 /// (<see cref="PauseController"/>).
 /// </summary>
@@ -42,7 +42,6 @@ public static class RaylibInput
         (GamepadButton.DPadLeft, PadButton.LeftFaceLeft),
         (GamepadButton.DPadRight, PadButton.LeftFaceRight),
         (GamepadButton.South, PadButton.RightFaceDown),
-        (GamepadButton.East, PadButton.RightFaceRight),
     ];
 
     public static void UpdateScreen(ScreenInfo screen)

@@ -10,7 +10,4 @@ public enum GamepadButton
 
     /// <summary>The lowest of the four face buttons: confirm.</summary>
     South,
-
-    /// <summary>The right face button: back.</summary>
-    East,
 }
