@@ -141,6 +141,9 @@ public sealed class Construction : Component
             if (tutorial.activeTutorialIndex == TutorialSteps.BuildUpgradeCorner)
             {
                 tutorial.OnCompleteTutorialStep(TutorialSteps.BuildUpgradeCorner, true, true);
+
+                // The shop's hand points at the carry capacity until the purchase takes it away.
+                GameManager.instance.upgradePanel?.tutorialHandObj.SetActive(true);
             }
 
             if (tutorial.activeTutorialIndex == TutorialSteps.BuildSecondWasher)

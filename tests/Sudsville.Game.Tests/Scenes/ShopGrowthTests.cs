@@ -62,6 +62,8 @@ public sealed class ShopGrowthTests : IDisposable
         Assert.True(corner.builtObject.ActiveInHierarchy, $"The upgrade corner is not built; the player was {player.Doing}, {Money()} in hand.");
         Assert.True(deskBills.Count > 0);
 
+        var hand = GameManager.instance.upgradePanel.tutorialHandObj;
+        Assert.True(hand.ActiveSelf);
         var carry = GameManager.instance.upgradeStats[0];
         Play(host, player, 600f, () => Money() >= carry.prices[0]);
         player.Stop();
@@ -69,6 +71,7 @@ public sealed class ShopGrowthTests : IDisposable
         Assert.Equal(0, carry.upgradeIndex);
         Assert.Equal((int)carry.values[0], PlayerController.instance.dirtyBag.maxCapacity);
         Assert.Equal(TutorialSteps.BuildSecondWasher, TutorialController.instance!.activeTutorialIndex);
+        Assert.False(hand.ActiveSelf);
         var washer2 = Site(sites, LaundromatLayout.Washer2);
         Assert.True(washer2.SceneObject.ActiveInHierarchy);
 
