@@ -15,6 +15,28 @@ public sealed class UpgradePanelTests : IDisposable
     public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
+    public void The_shop_pops_open_and_plays_out_on_leave_before_it_switches_off()
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Scene.Host.Step(PlayScene.Frame);
+        var card = shop.Panel.GetComponent<UpgradePanelAnimation>()!;
+
+        shop.Desk.ShowUpgradePanel();
+        shop.Scene.Host.Run(0.1f);
+        Assert.True(card.card.LocalScale.X < 1f && card.group.Alpha < 1f, "The shop did not pop open.");
+        shop.Scene.Host.Run(0.4f);
+        Assert.Equal((1f, 1f), (card.card.LocalScale.X, card.group.Alpha));
+
+        shop.Desk.HideUpgradePanel();
+        shop.Scene.Host.Run(0.1f);
+        Assert.True(shop.Panel.SceneObject.ActiveSelf);
+        Assert.Equal(UpgradePanelAnimation.LeaveState, shop.Panel.upgradePanelAnimator.CurrentStateName);
+        Assert.True(card.group.Alpha < 1f);
+        shop.Scene.Host.Run(0.2f);
+        Assert.False(shop.Panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_first_opening_makes_one_button_per_line_on_two_tabs_and_later_openings_only_set_them_up_again()
     {
         var shop = new UpgradeShopFixture(money: 15);
