@@ -36,6 +36,7 @@ public static class SudsvilleGame
         AssistantManager.instance = null!;
         CustomerManager.instance = null!;
         Reception.instance = null!;
+        Cars.instance = null!;
         TutorialController.instance = null;
         CameraRigController.instance = null!;
         SaveSystemManager.Install(host.Store, host.Log);

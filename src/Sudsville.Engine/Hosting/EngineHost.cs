@@ -207,6 +207,9 @@ public sealed class EngineHost
         return results;
     }
 
+    /// <summary>Adds every active object with a tag to a list the caller keeps, so that a regular count allocates nothing.</summary>
+    public void FindObjectsWithTag(string tag, List<SceneObject> results) => queries.FindObjectsWithTag(tag, results);
+
     /// <summary>The first live object with a name, at any depth.</summary>
     public SceneObject? Find(string name) => queries.Find(name);
 

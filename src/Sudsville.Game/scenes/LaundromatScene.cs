@@ -47,6 +47,7 @@ public static class LaundromatScene
             new SceneObject("MachineController") { Components = { new MachineController() } },
             Customers(level),
             Assistants(level),
+            Traffic(level),
             hud.Root);
     }
 
@@ -116,6 +117,12 @@ public static class LaundromatScene
                 t_exit = level.ExitPoint,
             },
         },
+    };
+
+    /// <summary>Cars of every colour both ways along the street, a new one each second while fewer than six are out.</summary>
+    private static SceneObject Traffic(LaundromatAnchors level) => new("Cars")
+    {
+        Components = { new Cars { maxCarsOnMap = 6, carModels = [.. CarModels.All], carSpawnPoints = [.. level.CarSpawnPoints] } },
     };
 
     private static SceneObject Assistants(LaundromatAnchors level) => new("AssistantManager")

@@ -33,7 +33,7 @@ public sealed class LaundromatPlayTests
     public void The_launch_hands_over_to_a_laundromat_that_starts_quietly_with_its_music_playing()
     {
         host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1f);
+        host.Run(1.1f);
 
         Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);

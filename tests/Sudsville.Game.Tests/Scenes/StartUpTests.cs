@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Storage;
+using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
@@ -10,15 +11,26 @@ namespace Sudsville.Game.Tests.Scenes;
 public sealed class StartUpTests
 {
     [Fact]
-    public void The_launch_scene_hands_over_to_the_laundromat_which_shows_the_ledger()
+    public void The_launch_screen_asks_for_sixty_frames_a_second_and_hands_over_to_the_laundromat_after_one_second()
     {
         var host = GameHosts.Create();
+        host.Clock.TargetFrameRate = 0;
         host.LoadScene(SudsvilleGame.LaunchSceneIndex);
         Assert.Equal("Launch", host.Scenes.ActiveSceneName);
 
         host.Step(1f / 60f);
-        Assert.Equal(1, host.Scenes.ActiveSceneIndex);
+        Assert.Equal(60, host.Clock.TargetFrameRate);
+        Assert.Contains(host.FindAll<Label>(), label => label.Text == LaunchScene.Title);
+
+        // The wait is real time: a frozen game clock does not hold the launch screen.
+        host.Clock.TimeScale = 0f;
+        host.Run(1f - (1f / 60f));
+        Assert.Equal("Launch", host.Scenes.ActiveSceneName);
+        host.Step(1f / 60f);
+        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
         Assert.Equal("Laundromat", host.Scenes.ActiveSceneName);
+        Assert.Equal(60, host.Clock.TargetFrameRate);
+        host.Clock.TimeScale = 1f;
         host.Step(1f / 60f);
 
         var panel = UIController.instance.inGamePanel;
