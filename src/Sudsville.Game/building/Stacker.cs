@@ -68,6 +68,43 @@ public sealed class Stacker : Component
     public Transform GetLastObjectTrans() => collector.Transform.LastChild!;
 
     /// <summary>
+    /// The highest item that carries a <typeparamref name="T"/>, or null. The player carries garments and finds in one
+    /// stack, and each taker takes only its own kind: what lies above stays, and settles once the gap is closed.
+    /// </summary>
+    public Transform? TopmostWith<T>()
+        where T : Component
+    {
+        var items = collector.Transform;
+        for (var i = items.ChildCount - 1; i >= 0; i--)
+        {
+            var item = items.GetChild(i);
+            if (item.SceneObject.TryGetComponent<T>(out _))
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>How many items carry a <typeparamref name="T"/>.</summary>
+    public int CountOf<T>()
+        where T : Component
+    {
+        var items = collector.Transform;
+        var count = 0;
+        for (var i = 0; i < items.ChildCount; i++)
+        {
+            if (items.GetChild(i).SceneObject.TryGetComponent<T>(out _))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>
     /// Puts every child of <paramref name="spawnPoint"/> into its slot, turn and scale: at once, or with a hop. A child
     /// still on its way keeps its own hop. The hop is 0.5 high while the stack fills its first layer, 1 from then on.
     /// </summary>
@@ -112,11 +149,18 @@ public sealed class Stacker : Component
 
     /// <summary>
     /// Rebuilds the carried stack the player had when the game was left. Only the count is saved, so it comes back as
-    /// clean shirts, put straight into their slots.
+    /// clean shirts, put straight into their slots. The saved count is the player's: any other stack (the thrift
+    /// shop's bills) only lays out what it holds, or it would fill with shirts that nobody washed.
     /// </summary>
     protected override void OnStart()
     {
-        var count = SaveSystemManager.LoadField("cleanStackOnPlayer", collector.Children.Count);
+        if (PlayerController.instance?.stacker != this)
+        {
+            SetUpStacker(false, collector);
+            return;
+        }
+
+        var count = SaveSystemManager.LoadField(SaveKeys.CleanStackOnPlayer, collector.Children.Count);
         var anchor = collector.Transform;
         for (var k = 0; k < count; k++)
         {

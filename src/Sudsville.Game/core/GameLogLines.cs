@@ -25,6 +25,9 @@ public static class GameLogLines
     /// <summary>The upgrade panel has switched tabs.</summary>
     public const string SectionShown = "BDGGDDG";
 
+    /// <summary>The thrift shop starts taking the player's finds.</summary>
+    public const string Exchanging = "Exchanging...";
+
     public const string SaveWrongType = "[SAVE] - Incorrect Data Type!";
     public const string LoadWrongType = "[LOAD] - Incorrect Data Type!";
     public const string AllDataCleared = "All Data Cleared!";

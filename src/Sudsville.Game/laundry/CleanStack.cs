@@ -57,7 +57,7 @@ public sealed class CleanStack : Component
         collect_Coroutine = StartRoutine(CollectCoroutine());
     }
 
-    /// <summary>The player's drop: one garment every 0.2 s, each with a rising throw sound, until nothing is carried.</summary>
+    /// <summary>The player's drop: one garment every 0.2 s, each with a rising throw sound, until no garment is carried.</summary>
     public IEnumerator<Wait> CollectCoroutine()
     {
         var dropping = true;
@@ -68,10 +68,17 @@ public sealed class CleanStack : Component
             var player = PlayerController.instance;
             var stacker = player.stacker;
             game.throwSource.Pitch = 1f;
-            while (stacker.collector.Transform.ChildCount > 0)
+            // Garments only: a find carried on the same stack is for the thrift shop, and a customer must never be
+            // handed one. Whatever lay above the garment settles into the gap.
+            while (stacker.TopmostWith<Clothes>() is { } garment)
             {
-                var garment = stacker.GetLastObjectTrans();
+                var fromBelowTheTop = garment != stacker.GetLastObjectTrans();
                 garment.SetParent(stack_A.Transform);
+                if (fromBelowTheTop)
+                {
+                    stacker.SetUpStacker(true, stacker.collector);
+                }
+
                 garment.JumpTo(TopOfColumn(), ThrowPower, 1, PlayerThrowTime).SetEase(Ease.Linear).OnComplete(() =>
                 {
                     LayOnTable(garment);
@@ -82,10 +89,14 @@ public sealed class CleanStack : Component
                 yield return Wait.Seconds(PlayerThrowTime);
             }
 
-            player.HandsDown();
+            if (stacker.collector.Transform.ChildCount == 0)
+            {
+                player.HandsDown();
+            }
+
             dropping = false;
             EndDrop();
-            SaveSystemManager.SaveField("cleanStackOnPlayer", stacker.collector.Transform.ChildCount);
+            SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, stacker.CountOf<Clothes>());
             TutorialController.instance?.OnCompleteTutorialStep(5, true, true);
         }
         finally

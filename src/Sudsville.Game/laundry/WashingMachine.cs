@@ -275,7 +275,8 @@ public sealed class WashingMachine : Component
             yield return Wait.Seconds(collectInterval - stacker.jumpTime);
         }
 
-        SaveSystemManager.SaveField("cleanStackOnPlayer", stacker.collector.Transform.ChildCount);
+        // Garments only: finds carried on the same stack are the ledger's to keep.
+        SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, stacker.CountOf<Clothes>());
         if (TutorialController.instance is { activeTutorialIndex: 4 } tutorial)
         {
             tutorial.OnCompleteTutorialStep(4, true, true);

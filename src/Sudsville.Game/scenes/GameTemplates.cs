@@ -45,6 +45,14 @@ public static class GameTemplates
     /// <summary>One bill on the desk's cash stacks; the desk gives it its behaviour.</summary>
     public static readonly Template Money = FurnitureModels.Bill;
 
+    /// <summary>A find from the lost-and-found bin: one of the ledger's finds once it lands on the player's stack.</summary>
+    public static readonly Template LostAndFoundFind = new("LostAndFoundFind", () =>
+    {
+        var find = FurnitureModels.BuildLostAndFoundItem();
+        find.AddComponent(new Resource { resourceCount = 1, resourceIndex = 0 });
+        return find;
+    });
+
     /// <summary>The cash icon that flies across the HUD to the money counter.</summary>
     public static readonly Template MoneyIcon = HudIcon("MoneyIcon", IconNames.Bill, LaundromatHud.MoneyColor, 84f);
 

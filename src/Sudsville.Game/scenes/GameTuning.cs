@@ -26,6 +26,9 @@ public static class GameTuning
     /// <summary>Save key of the one resource kind, the finds from the lost-and-found bin.</summary>
     public const string LostAndFound = "LostAndFound";
 
+    /// <summary>Bills the thrift shop pays for one find.</summary>
+    public const int LostAndFoundPrice = 5;
+
     /// <summary>The upgrade lines' names: shown on their buttons and the base of their save keys, so never renamed.</summary>
     public static readonly IReadOnlyList<string> UpgradeNames =
         ["Carry Capacity", "Machine Capacity", "Machine Speed", "Hire Assistant", "Assistant Capacity"];
@@ -52,7 +55,7 @@ public static class GameTuning
         resourcesManager = new ResourcesManager
         {
             moneyCount = 0,
-            resourcesList = [new ResourceStat { resourceName = LostAndFound, resourceCount = 0, perResourcePrice = 5 }],
+            resourcesList = [new ResourceStat { resourceName = LostAndFound, resourceCount = 0, perResourcePrice = LostAndFoundPrice }],
         },
         movementManager = new MovementManager { playerMoveSpeed = PlayerMoveSpeed, playerRotationSpeed = PlayerRotationSpeed },
 

@@ -115,7 +115,11 @@ public sealed record LaundromatAnchors
 
     public SceneObject ThriftShop => ThriftShopSite.Models[0];
 
+    /// <summary>The thrift shop's counter zone, where standing exchanges the carried finds.</summary>
     public required SceneObject ThriftShopDwellZone { get; init; }
+
+    /// <summary>The zone at the thrift shop's end where the piled bills are collected.</summary>
+    public required SceneObject ThriftShopMoneyZone { get; init; }
 
     /// <summary>What the back room's site reveals: its two trouser washers.</summary>
     public SceneObject BackRoom => BackRoomSite.Built;

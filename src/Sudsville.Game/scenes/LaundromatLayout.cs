@@ -231,6 +231,7 @@ public static class LaundromatLayout
             BackRoomSite = backRoom,
             UpgradeDwellZone = upgradeCorner.Models[0].Find("DwellZone")!,
             ThriftShopDwellZone = thrift.Models[0].Find("DwellZone")!,
+            ThriftShopMoneyZone = thrift.Models[0].Find("MoneyZone")!,
             BackRoomGate = gate,
             LostAndFoundBin = bin,
             CarSpawnPoints = carSpawns,

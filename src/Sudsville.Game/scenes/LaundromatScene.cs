@@ -34,6 +34,7 @@ public static class LaundromatScene
         AddReception(level);
         level.TutorialCash.AddComponent(new TutorialMoney());
         var sites = LaundromatSites.Build(level);
+        LaundromatThriftShop.Build(level);
 
         var game = GameTuning.GameManager();
         Wire(game, level, hud);

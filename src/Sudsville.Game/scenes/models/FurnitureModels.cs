@@ -36,14 +36,18 @@ public static class FurnitureModels
         return bill;
     }
 
-    /// <summary>A wrapped find from the bin; the player picks it up by touch, so it carries a trigger and the "Resource" tag.</summary>
+    /// <summary>
+    /// A wrapped find from the bin; the player picks it up by touch, so it carries a trigger and the "Resource" tag.
+    /// The trigger reaches well past the parcel and down to the ground, out over the bin's rim, so that a player
+    /// standing against the bin touches every find in it.
+    /// </summary>
     public static SceneObject BuildLostAndFoundItem()
     {
         var item = new SceneObject("LostAndFoundItem")
         {
             Tag = Tags.Resource,
             Layer = Layers.Items,
-            Components = { new BoxCollider { Size = new(0.5f, 0.5f, 0.5f), IsTrigger = true } },
+            Components = { new BoxCollider { Center = new(0f, -0.3f, 0f), Size = new(1.9f, 1.4f, 1.9f), IsTrigger = true } },
         };
         item.Children.Add(Parts.Shape("Parcel", PrimitiveShape.RoundedBox, Palette.SiteThrift, Vector3.Zero, new(0.34f, 0.26f, 0.3f)));
         item.Children.Add(Parts.Box("Ribbon", Palette.AwningStripe, Vector3.Zero, new(0.08f, 0.27f, 0.31f)));
@@ -149,7 +153,8 @@ public static class FurnitureModels
 
     /// <summary>
     /// The thrift shop's kiosk, open towards −Z: finds fly to "ResourceReceivePoint", its bills stack on
-    /// "MoneyStack", the price board hangs above, and the player stands in "DwellZone" (tag "TriggerPoint") to trade.
+    /// "MoneyStack", the price board hangs above, the player stands in "DwellZone" (tag "TriggerPoint") in front of
+    /// the counter to trade and in "MoneyZone" (tag "TriggerPoint") at its right-hand end to collect the bills.
     /// </summary>
     public static SceneObject BuildThriftShop()
     {
@@ -173,11 +178,15 @@ public static class FurnitureModels
         shop.Children.Add(Parts.Point("ResourceReceivePoint", new(-0.7f, 1.3f, 0.5f)));
         shop.Children.Add(Parts.Point("MoneyStack", new(0.6f, 1.17f, 0.3f)));
         shop.Children.Add(Parts.Point("PriceBoard", new(0f, 2.2f, 0.9f)));
-        shop.Children.Add(Parts.Zone("DwellZone", new(0f, 0f, -0.9f), new(2.4f, 2f, 1.4f), Tags.TriggerPoint));
+        shop.Children.Add(Parts.Zone("DwellZone", new(-0.35f, 0f, -0.95f), new(2f, 2f, 1.3f), Tags.TriggerPoint));
+        shop.Children.Add(Parts.Zone("MoneyZone", new(2.25f, 0f, -0.35f), new(1.3f, 2f, 1.5f), Tags.TriggerPoint));
         return shop;
     }
 
-    /// <summary>The bin of lost-and-found finds by the pavement; "Finds" holds the finds lying in it, top last.</summary>
+    /// <summary>
+    /// The bin of lost-and-found finds by the pavement: "Finds" holds the finds lying on top, to be picked up; below
+    /// them, "Clutter" is what nobody will ever claim.
+    /// </summary>
     public static SceneObject BuildLostAndFoundBin()
     {
         var bin = new SceneObject("LostAndFoundBin")
@@ -187,11 +196,11 @@ public static class FurnitureModels
         };
         bin.Children.Add(Parts.Shape("Tub", PrimitiveShape.Cylinder, Palette.BinBody, new(0f, 0.4f, 0f), new(1.1f, 0.8f, 1.1f)));
         bin.Children.Add(Parts.Shape("Rim", PrimitiveShape.Ring, Palette.BinRim, new(0f, 0.8f, 0f), new(1.2f, 0.16f, 1.2f)));
-        var finds = Parts.Point("Finds", new(0f, 0.85f, 0f));
-        finds.Children.Add(Parts.Shape("Find", PrimitiveShape.RoundedBox, Palette.SiteThrift, new(-0.15f, 0f, 0.05f), new(0.3f, 0.22f, 0.26f), new(0f, 20f, 0f)));
-        finds.Children.Add(Parts.Shape("Find", PrimitiveShape.Sphere, Palette.PlayerCap, new(0.18f, 0.02f, -0.08f), new(0.26f, 0.26f, 0.26f)));
-        finds.Children.Add(Parts.Shape("Find", PrimitiveShape.RoundedBox, Palette.UpgradeScreen, new(0.02f, 0.14f, 0.12f), new(0.22f, 0.16f, 0.3f), new(0f, -30f, 10f)));
-        bin.Children.Add(finds);
+        var clutter = Parts.Point("Clutter", new(0f, 0.72f, 0f));
+        clutter.Children.Add(Parts.Shape("Ball", PrimitiveShape.Sphere, Palette.PlayerCap, new(0.25f, 0.02f, -0.12f), new(0.22f, 0.22f, 0.22f)));
+        clutter.Children.Add(Parts.Shape("Book", PrimitiveShape.RoundedBox, Palette.UpgradeScreen, new(-0.22f, 0f, 0.2f), new(0.22f, 0.1f, 0.3f), new(0f, -30f, 10f)));
+        bin.Children.Add(clutter);
+        bin.Children.Add(Parts.Point("Finds", new(0f, 0.92f, 0f)));
         return bin;
     }
 }
