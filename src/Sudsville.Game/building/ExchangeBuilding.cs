@@ -185,7 +185,10 @@ public sealed class ExchangeBuilding : Component
                 SetActivePriceBox(TopFind() is null);
             }
 
-            yield return Wait.Until(hasFindToExchange);
+            if (TopFind() is null)
+            {
+                yield return Wait.Until(hasFindToExchange);
+            }
 
             var taken = 0;
             for (var i = 0; i < perReceiveBoxCount; i++)
