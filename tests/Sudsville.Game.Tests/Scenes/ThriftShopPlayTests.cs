@@ -1,0 +1,118 @@
+using System.Numerics;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Building;
+using Sudsville.Game.Core;
+using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
+using Sudsville.Testing;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+/// <summary>
+/// The real game from a save at unlock level 1 with 200 in hand, played with nothing but the stick: the player pays
+/// for the thrift shop, fills its hands at the lost-and-found bin, trades at the counter and collects the bills at the
+/// counter's end, twice. Every frame, each find the ledger counts is on the player's stack, and money held, paid into
+/// sites and owed by the shop add up to the start plus five for each find sold.
+/// </summary>
+public sealed class ThriftShopPlayTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const int StartMoney = 200;
+    private const int Price = GameTuning.LostAndFoundPrice;
+
+    private readonly HashSet<Resource> landed = [];
+
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void The_player_builds_the_thrift_shop_sells_finds_from_the_bin_and_collects_every_bill(int seed)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.MoneyCount, StartMoney);
+        store.SetInt(SaveKeys.UnlockLevel, 1);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ActiveTutorialIndex, 14);
+        var host = EngineHost.CreateHeadless(store, seed);
+        SudsvilleGame.Install(host);
+        host.LoadScene(LaundromatScene.Index);
+        host.Step(Frame);
+
+        var pilot = new Pilot(host);
+        var thrift = GameController.instance.levelConstructionList.Single(s => s.SceneObject.Parent!.Name == LaundromatLayout.ThriftShop);
+        Assert.Empty(host.FindAll<ExchangeBuilding>());
+        Go(host, pilot, thrift.SceneObject.Transform.Position, 30f, () => thrift.builtObject.ActiveInHierarchy, "the thrift shop to be built");
+        var exchange = host.FindAll<ExchangeBuilding>().Single();
+        Assert.Equal(StartMoney - 150, Money());
+
+        // The finished building swells once; its zones are where they belong once it has settled.
+        Go(host, pilot, PlayerController.instance.Transform.Position, 1f, () => false, "the building to settle", timesOut: false);
+        var built = Money();
+
+        var sold = 0;
+        var stack = PlayerController.instance.stacker.collector.Transform;
+        var binSide = LaundromatLayout.LostAndFoundBin + new Vector3(0f, 0f, 0.95f);
+        var counter = exchange.SceneObject.Find("DwellZone")!.Transform.Position;
+        var moneyZone = exchange.SceneObject.Find("MoneyZone")!.Transform.Position;
+        for (var round = 0; round < 2; round++)
+        {
+            Go(host, pilot, binSide, 40f, () => stack.ChildCount >= 5 && Counted() == 5, "five finds on the player's stack");
+            Go(host, pilot, counter, 30f, () => stack.ChildCount == 0, "the counter to take every find");
+            sold += 5;
+            Go(host, pilot, moneyZone, 40f, () => exchange.BillsHeld == 0, "every bill to reach the player");
+            Assert.Equal(built + (Price * sold), Money());
+        }
+
+        Assert.Equal(10, landed.Count);
+        Assert.Equal(0, store.GetInt(SaveKeys.MoneyCountExchange, -1));
+        Assert.Equal(built + (Price * sold), store.GetInt(SaveKeys.MoneyCount, -1));
+    }
+
+    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
+
+    private static int Counted() => GameManager.instance.resourcesManager.resourcesList[0].resourceCount;
+
+    /// <summary>Steers to <paramref name="target"/> and stays there until <paramref name="done"/>, checking the books every frame.</summary>
+    private void Go(EngineHost host, Pilot pilot, Vector3 target, float seconds, Func<bool> done, string waitingFor, bool timesOut = true)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            if (done())
+            {
+                pilot.Release();
+                return;
+            }
+
+            pilot.Steer(target, 0.2f);
+            host.Step(Frame);
+
+            CheckBooks(host);
+        }
+
+        Assert.False(timesOut, $"After {seconds} s the player was still waiting for {waitingFor}: {Money()} in hand, {Counted()} finds counted.");
+    }
+
+    private void CheckBooks(EngineHost host)
+    {
+        var carried = 0;
+        var stack = PlayerController.instance.stacker.collector.Transform;
+        for (var i = 0; i < stack.ChildCount; i++)
+        {
+            if (stack.GetChild(i).SceneObject.TryGetComponent<Resource>(out var find) && find.Landed)
+            {
+                carried++;
+                landed.Add(find);
+            }
+        }
+
+        Assert.Equal(carried, Counted());
+        var sites = GameController.instance.levelConstructionList.Sum(s => s.constructionHaveItems) - 20;
+        var owed = host.FindAll<ExchangeBuilding>() is [var shop] ? shop.BillsHeld : 0;
+        var sold = landed.Count - carried;
+        Assert.True(
+            Money() + sites + owed == StartMoney + (Price * sold),
+            $"At {host.Clock.Time:0.00} s: {Money()} held, {sites} paid into sites, {owed} owed by the shop, {sold} finds sold.");
+    }
+}
