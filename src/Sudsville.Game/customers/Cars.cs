@@ -47,22 +47,30 @@ public sealed class Cars : Component
                 continue;
             }
 
-            var start = Random.Range(0, 2);
-            var model = carModels[Random.Range(0, carModels.Length)];
-            var car = Spawn(model, carSpawnPoints[start].Transform.Position, Quaternion.Identity).Transform;
-            car.ScaleYTo(1.1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
-            car.RotateTo(new Vector3(0f, start == 0 ? -90f : 90f, 0f), 0.1f);
-            var farEnd = carSpawnPoints[1 - start].Transform.Position.X;
-            car.MoveXTo(farEnd, carSpeed).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                car.KillTweens();
-                Destroy(car.SceneObject);
-            });
+            Drive(Random.Range(0, 2));
             yield return Wait.Seconds(carSpawnRate);
         }
     }
 
     protected override void OnCreate() => instance = this;
+
+    /// <summary>
+    /// One car from end <paramref name="start"/> to the other. Its own method, so that the car its arrival needs is
+    /// captured only when a car is sent, not on every pass of the routine.
+    /// </summary>
+    private void Drive(int start)
+    {
+        var model = carModels[Random.Range(0, carModels.Length)];
+        var car = Spawn(model, carSpawnPoints[start].Transform.Position, Quaternion.Identity).Transform;
+        car.ScaleYTo(1.1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        car.RotateTo(new Vector3(0f, start == 0 ? -90f : 90f, 0f), 0.1f);
+        var farEnd = carSpawnPoints[1 - start].Transform.Position.X;
+        car.MoveXTo(farEnd, carSpeed).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            car.KillTweens();
+            Destroy(car.SceneObject);
+        });
+    }
 
     protected override void OnStart() => StartRoutine(SpawnCarsCoroutine());
 }

@@ -114,15 +114,15 @@ public static class LaundromatThriftShop
             Children =
             {
                 new SceneObject("Icon") { Components = { new UiRect { Anchor = new(0.2f, 0.5f), Size = new(70f, 70f) }, icon } },
-                new SceneObject("Arrow")
+                new SceneObject("Equals")
                 {
                     Components =
                     {
-                        new UiRect { Anchor = new(0.42f, 0.5f), Size = new(44f, 44f) },
-                        new Image { Sprite = Sprite.ForIcon(IconNames.Arrow), Color = Color.White, RaycastTarget = false },
+                        new UiRect { Anchor = new(0.4f, 0.5f), Size = new(50f, 90f) },
+                        new Label { Text = "=", FontSize = 60f, Color = Color.White, Alignment = TextAlignment.Center },
                     },
                 },
-                new SceneObject("Price") { Components = { new UiRect { Anchor = new(0.62f, 0.5f), Size = new(70f, 90f) }, price } },
+                new SceneObject("Price") { Components = { new UiRect { Anchor = new(0.6f, 0.5f), Size = new(70f, 90f) }, price } },
                 new SceneObject("Bill")
                 {
                     Components =

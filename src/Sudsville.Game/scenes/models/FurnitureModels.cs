@@ -177,7 +177,7 @@ public static class FurnitureModels
         shop.Children.Add(model);
         shop.Children.Add(Parts.Point("ResourceReceivePoint", new(-0.7f, 1.3f, 0.5f)));
         shop.Children.Add(Parts.Point("MoneyStack", new(0.6f, 1.17f, 0.3f)));
-        shop.Children.Add(Parts.Point("PriceBoard", new(0f, 2.2f, 0.9f)));
+        shop.Children.Add(Parts.Point("PriceBoard", new(0f, 3.5f, 0.5f)));
         shop.Children.Add(Parts.Zone("DwellZone", new(-0.35f, 0f, -0.95f), new(2f, 2f, 1.3f), Tags.TriggerPoint));
         shop.Children.Add(Parts.Zone("MoneyZone", new(2.25f, 0f, -0.35f), new(1.3f, 2f, 1.5f), Tags.TriggerPoint));
         return shop;

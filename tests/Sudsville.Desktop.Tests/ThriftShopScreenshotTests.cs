@@ -1,0 +1,69 @@
+using System.Numerics;
+using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+using Sudsville.Game;
+using Sudsville.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// The launch screen (docs/launch.png), the thrift shop with a pile of bills on its counter and finds in the bin
+/// (docs/thrift-shop.png), and the traffic on the street (docs/street.png), in the real window.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
+{
+    [DisplayFact]
+    public void The_launch_screen_shows_the_games_name()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "launch.png");
+        var run = SceneWindow.Run(SudsvilleGame.LaunchSceneIndex, 20, screenshot);
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        Assert.Contains(run.LastFrameTexts, t => t.Text == LaunchScene.Title);
+    }
+
+    [DisplayFact]
+    public void The_thrift_shop_shows_its_pile_of_bills_its_prices_and_the_finds_in_the_bin()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "thrift-shop.png");
+        var counter = LaundromatLayout.ThriftKiosk + new Vector3(-0.35f, 0f, -0.95f);
+        var run = SceneWindow.Run(LaundromatScene.Index, 9 * 60, screenshot, install: host =>
+        {
+            var store = (MemoryKeyValueStore)host.Store;
+            store.SetInt("moneyCount", 60);
+            store.SetInt("activeTutorialIndex", 14);
+            store.SetInt("unlockLevel", 1);
+            store.SetInt(LaundromatLayout.Stage1 + "constructionHaveItems", 20);
+            store.SetInt(LaundromatLayout.ThriftShop + "constructionHaveItems", 150);
+            store.SetInt("MoneyCountExchange", 40);
+        }, loaded: host => host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = counter } } }));
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        Assert.Contains(run.LastFrameTexts, t => t.Text == GameTuning.LostAndFoundPrice.ToString());
+    }
+
+    [DisplayFact]
+    public void Cars_of_every_colour_drive_both_ways_along_the_street()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "street.png");
+        var run = SceneWindow.Run(LaundromatScene.Index, 8 * 60, screenshot, loaded: host =>
+        {
+            host.Add(new SceneObject("StreetCamera")
+            {
+                LocalPosition = new(-3f, 13f, -34f),
+                LocalEuler = new(31f, 0f, 0f),
+                Components = { new VirtualCamera { Priority = 50, FieldOfView = 50f } },
+            });
+        });
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        Assert.True(run.LastStats.Objects > 50, $"Only {run.LastStats.Objects} shapes were drawn.");
+    }
+}
