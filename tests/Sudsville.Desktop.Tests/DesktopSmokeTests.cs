@@ -108,7 +108,8 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         var run = DesktopGame.Run(new DesktopOptions
         {
             DataDirectory = dataDirectory,
-            FrameLimit = 40,
+            // Past the launch screen's second, into the game and its HUD.
+            FrameLimit = 100,
             FixedFrameSeconds = 1f / 60f,
             ScreenshotPath = Path.Combine(AppContext.BaseDirectory, "smoke", "resized.png"),
             Seed = 1,
