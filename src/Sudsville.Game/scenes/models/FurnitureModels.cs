@@ -174,6 +174,18 @@ public static class FurnitureModels
             model.Children.Add(Parts.Box("Awning", color, new(-1.2f + (i * 0.6f), 2.85f, 0.55f), new(0.6f, 0.1f, 1.6f), new(-12f, 0f, 0f)));
         }
 
+        // A rack of second-hand clothes beside the counter, so the kiosk reads as a shop for used things.
+        model.Children.Add(Parts.Box("RackFoot", Palette.WoodDark, new(-2.55f, 0.03f, 0.3f), new(1.3f, 0.06f, 0.5f)));
+        model.Children.Add(Parts.Box("RackPost", Palette.WoodDark, new(-3.15f, 0.8f, 0.3f), new(0.06f, 1.6f, 0.06f)));
+        model.Children.Add(Parts.Box("RackPost", Palette.WoodDark, new(-1.95f, 0.8f, 0.3f), new(0.06f, 1.6f, 0.06f)));
+        model.Children.Add(Parts.Shape("Rail", PrimitiveShape.Cylinder, Palette.WoodDark, new(-2.55f, 1.6f, 0.3f), new(0.05f, 1.3f, 0.05f), new(0f, 0f, 90f)));
+        var hanging = new[] { Palette.PlayerShirt, Palette.Awning, Palette.UpgradeDesk, Palette.TumbleC };
+        for (var i = 0; i < hanging.Length; i++)
+        {
+            var x = -3f + (i * 0.3f);
+            model.Children.Add(Parts.Shape("Hanging", PrimitiveShape.RoundedBox, hanging[i], new(x, 1.22f, 0.3f - (i * 0.02f)), new(0.26f, 0.7f, 0.42f), new(0f, 0f, i % 2 == 0 ? 4f : -3f)));
+        }
+
         shop.Children.Add(model);
         shop.Children.Add(Parts.Point("ResourceReceivePoint", new(-0.7f, 1.3f, 0.5f)));
         shop.Children.Add(Parts.Point("MoneyStack", new(0.6f, 1.17f, 0.3f)));
