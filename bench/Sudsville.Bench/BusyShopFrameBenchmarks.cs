@@ -44,6 +44,9 @@ public class BusyShopFrameBenchmarks
         var spawner = CustomerManager.instance;
         spawner.eachMachineMultiplier = 5;
         spawner.maxCustomerOnMap = Customers;
+
+        // The street fills with its six cars during the set-up and none ever arrives, so no car is sent meanwhile.
+        Cars.instance.carSpeed = 1_000_000;
         host.Step(1f / 60f);
 
         foreach (var machine in host.FindAll<WashingMachine>())
