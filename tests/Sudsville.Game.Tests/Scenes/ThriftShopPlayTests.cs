@@ -13,7 +13,8 @@ namespace Sudsville.Game.Tests.Scenes;
 /// The real game from a save at unlock level 1 with 200 in hand, played with nothing but the stick: the player pays
 /// for the thrift shop, fills its hands at the lost-and-found bin, trades at the counter and collects the bills at the
 /// counter's end, twice. Every frame, each find the ledger counts is on the player's stack, and money held, paid into
-/// sites and owed by the shop add up to the start plus five for each find sold.
+/// sites and owed by the shop add up to the start plus five for each find sold. A last armful carried home comes back
+/// with the next session.
 /// </summary>
 public sealed class ThriftShopPlayTests : IDisposable
 {
@@ -68,6 +69,21 @@ public sealed class ThriftShopPlayTests : IDisposable
         Assert.Equal(10, landed.Count);
         Assert.Equal(0, store.GetInt(SaveKeys.MoneyCountExchange, -1));
         Assert.Equal(built + (Price * sold), store.GetInt(SaveKeys.MoneyCount, -1));
+
+        // Leaving with finds in hand: the next session puts them back on the stack, still counted, and no garment.
+        Go(host, pilot, binSide, 40f, () => Counted() >= 3, "finds to carry home");
+        var carried = Counted();
+        host.Shutdown();
+        var again = EngineHost.CreateHeadless(store, seed);
+        SudsvilleGame.Install(again);
+        again.LoadScene(LaundromatScene.Index);
+        again.Run(0.2f);
+        var back = PlayerController.instance.stacker.collector.Children;
+        Assert.Equal(carried, back.Count);
+        Assert.All(back, item => Assert.True(item.GetComponent<Resource>() is { Landed: true }));
+        Assert.Equal(carried, Counted());
+        Assert.Equal(built + (Price * sold), Money());
+        again.Shutdown();
     }
 
     private static int Money() => GameManager.instance.resourcesManager.moneyCount;
