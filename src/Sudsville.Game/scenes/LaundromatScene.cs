@@ -14,8 +14,8 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// Scene 1: the laundromat. The level, the player at its start, the earning loop (dirty pile, washers, clean table,
-/// customers and the cash desk), the game manager with its tuning, templates, catalogues and channels, and the HUD.
-/// The sites of the layout get their behaviour as the game grows.
+/// customers and the cash desk), the game manager with its tuning, templates, catalogues and channels, the HUD, the
+/// construction sites, the thrift shop with its lost-and-found bin, and the traffic on the street.
 /// </summary>
 public static class LaundromatScene
 {
