@@ -11,7 +11,8 @@ namespace Sudsville.Desktop.Tests;
 
 /// <summary>
 /// The launch screen (docs/launch.png), the thrift shop with a pile of bills on its counter and finds in the bin
-/// (docs/thrift-shop.png), and the traffic on the street (docs/street.png), in the real window.
+/// (docs/thrift-shop.png), a trade played with the stick, bills flying to the player (docs/thrift-trade.png), and the
+/// traffic on the street (docs/street.png), in the real window.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
@@ -46,6 +47,33 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == GameTuning.LostAndFoundPrice.ToString());
+    }
+
+    [DisplayFact]
+    public void Finds_carried_to_the_counter_become_bills_that_fly_to_the_player_at_the_counters_end()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "thrift-trade.png");
+        var kick = LaundromatLayout.ThriftKiosk + new Vector3(3f, 0f, -0.6f);
+        var run = SceneWindow.Run(LaundromatScene.Index, 250, screenshot, install: host =>
+        {
+            var store = (MemoryKeyValueStore)host.Store;
+            store.SetInt("moneyCount", 60);
+            store.SetInt("activeTutorialIndex", 14);
+            store.SetInt("unlockLevel", 1);
+            store.SetInt(LaundromatLayout.Stage1 + "constructionHaveItems", 20);
+            store.SetInt(LaundromatLayout.ThriftShop + "constructionHaveItems", 150);
+            store.SetInt(GameTuning.LostAndFound, 5);
+        }, loaded: host =>
+        {
+            host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = kick } } });
+            host.Add(new SceneObject("ThriftShopper") { Components = { new ThriftShopper() } });
+        });
+        output.WriteLine($"{screenshot}: {run.LastStats}; texts {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}");
+
+        // Four seconds in, the five finds are sold and most of their 25 bills have reached the player.
+        var numbers = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : -1).ToList();
+        Assert.Contains(numbers, n => n is > 60 and <= 85);
     }
 
     [DisplayFact]
