@@ -94,6 +94,14 @@ public static class LaunchScene
                     new Image { Sprite = Sprite.Circle, Color = Palette.Bubble.WithAlpha(alpha * 0.5f), RaycastTarget = false },
                 },
             },
+            new SceneObject("Shine")
+            {
+                Components =
+                {
+                    new UiRect { Anchor = new(0.3f, 0.3f), Size = new(size * 0.2f, size * 0.2f) },
+                    new Image { Sprite = Sprite.Circle, Color = Color.White.WithAlpha(alpha), RaycastTarget = false },
+                },
+            },
         },
     };
 

@@ -29,6 +29,7 @@ public sealed class ThriftShopPlayTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(9)]
+    [InlineData(23)]
     public void The_player_builds_the_thrift_shop_sells_finds_from_the_bin_and_collects_every_bill(int seed)
     {
         var store = new MemoryKeyValueStore();
