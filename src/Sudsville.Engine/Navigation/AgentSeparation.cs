@@ -5,8 +5,9 @@ namespace Sudsville.Engine.Navigation;
 /// <summary>
 /// Keeps agents from standing inside one another. Once a frame it takes a snapshot of every agent in a spatial
 /// hash (arrays reused from frame to frame); each agent then asks it how to bend its step around its neighbours
-/// and how far to be pushed out of any overlap. A walking agent gives way to one that stands still; two of a kind
-/// share the push.
+/// and how far to be pushed out of any overlap. A walking agent gives way to one that stands still, or waits for it
+/// when it stands on the walker's spot; two of a kind share the push, and one waiting is pushed as a walker is, so
+/// that it makes room. Of two agents bound for one spot only the farther one waits, so waiting never runs in a circle.
 /// </summary>
 internal sealed class AgentSeparation
 {
@@ -19,6 +20,8 @@ internal sealed class AgentSeparation
     private Vector2[] positions = new Vector2[16];
     private float[] radii = new float[16];
     private bool[] standing = new bool[16];
+    private bool[] givingWay = new bool[16];
+    private float[] leftToWalk = new float[16];
     private Vector2[] ends = new Vector2[16];
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
@@ -36,6 +39,8 @@ internal sealed class AgentSeparation
             Array.Resize(ref positions, size);
             Array.Resize(ref radii, size);
             Array.Resize(ref standing, size);
+            Array.Resize(ref givingWay, size);
+            Array.Resize(ref leftToWalk, size);
             Array.Resize(ref ends, size);
             Array.Resize(ref cellX, size);
             Array.Resize(ref cellZ, size);
@@ -64,6 +69,8 @@ internal sealed class AgentSeparation
             positions[i] = new Vector2(position.X, position.Z);
             radii[i] = agent.Radius;
             standing[i] = !agent.IsWalking;
+            givingWay[i] = agent.IsGivingWay;
+            leftToWalk[i] = agent.LeftToWalk;
             ends[i] = agent.PathEnd;
             cellX[i] = (int)MathF.Floor(position.X / cellSize);
             cellZ[i] = (int)MathF.Floor(position.Z / cellSize);
@@ -76,8 +83,8 @@ internal sealed class AgentSeparation
     /// <summary>
     /// Bends <paramref name="step"/> so that it does not run into a neighbour and returns the push out of any
     /// overlap. <paramref name="contact"/> is the largest touching distance (sum of radii) among the neighbours
-    /// in contact that stand still or are bound for the same spot, zero when there is none: a walker that close to
-    /// the end of its path has arrived as near as it can.
+    /// in contact that stand on the end of this agent's path, or are bound for the same spot and nearer to it (the
+    /// lower slot on a tie), zero when there is none: a walker that close to the end of its path waits for the spot.
     /// </summary>
     public Vector2 Resolve(int slot, Vector2 position, ref Vector2 step, float deltaTime, out float contact)
     {
@@ -113,19 +120,26 @@ internal sealed class AgentSeparation
                     }
 
                     var normal = distance > 1e-5f ? away / distance : Spread(slot, j);
-                    if (standing[j] || Vector2.DistanceSquared(ends[j], ends[slot]) < touching * touching)
+                    // Only a neighbour on the spot itself, or on its way there ahead of this one, makes it wait.
+                    var spotTaken = standing[j]
+                        ? Vector2.DistanceSquared(positions[j], ends[slot]) < touching * touching
+                        : Vector2.DistanceSquared(ends[j], ends[slot]) < touching * touching && IsAhead(j, slot);
+                    if (spotTaken)
                     {
                         contact = MathF.Max(contact, touching);
                     }
 
-                    if (Vector2.Dot(step, normal) < 0f)
+                    // A walker goes straight through one waiting for it, which steps aside; one waiting makes room for all.
+                    var hasWay = !amStanding && !givingWay[slot] && givingWay[j];
+                    var yields = givingWay[slot] && !givingWay[j];
+                    if (!hasWay && Vector2.Dot(step, normal) < 0f)
                     {
                         step = Slide(step, normal);
                     }
 
                     if (distance < touching)
                     {
-                        var share = amStanding == standing[j] ? 0.5f : amStanding ? 0f : 1f;
+                        var share = hasWay ? 0f : yields ? 1f : amStanding == standing[j] ? 0.5f : amStanding ? 0f : 1f;
                         push += normal * ((touching - distance) * share);
                     }
                 }
@@ -136,6 +150,10 @@ internal sealed class AgentSeparation
         var length = push.Length();
         return length > limit ? push * (limit / length) : push;
     }
+
+    // One already waiting is never ahead: of two waiting for each other, both go on and the order is taken again.
+    private bool IsAhead(int other, int self) =>
+        !givingWay[other] && (leftToWalk[other] < leftToWalk[self] || (leftToWalk[other] == leftToWalk[self] && other < self));
 
     // Walking into a neighbour turns into walking around it, at the same pace, keeping to the right when head-on.
     private static Vector2 Slide(Vector2 step, Vector2 normal)

@@ -9,8 +9,10 @@ namespace Sudsville.Engine.Navigation;
 /// Walks its object along paths on the host's walkable ground, in game time, turning it to face where it goes.
 /// The object's origin is its feet: it is kept on the floor and on walkable cells. A path is found the moment a
 /// destination is set; it is planned again when the ground is rebuilt or when the agent finds its way blocked.
-/// Agents keep out of one another: one walking gives way to one standing, and walks round it. The agent is a mover:
-/// solid colliders on its object enter and leave trigger volumes.
+/// Agents keep out of one another: one walking gives way to one standing, and walks round it. One that finds its spot
+/// taken, by an agent standing there or by one nearer to it on the way there, waits a step short of it with its path
+/// kept, and goes on once the spot is clear: it arrives only where its path ends. The agent is a mover: solid
+/// colliders on its object enter and leave trigger volumes.
 /// </summary>
 public sealed class NavAgent : Component, IMover
 {
@@ -90,6 +92,24 @@ public sealed class NavAgent : Component, IMover
 
     internal bool IsWalking => HasPath && !arrived && !IsStopped;
 
+    /// <summary>Walking, but held a step short of a spot someone else has, since the last frame.</summary>
+    internal bool IsGivingWay { get; private set; }
+
+    /// <summary>How far the agent still has to go along its path, zero once it is not walking.</summary>
+    internal float LeftToWalk
+    {
+        get
+        {
+            if (!IsWalking)
+            {
+                return 0f;
+            }
+
+            var position = Transform.Position;
+            return DistanceAlongPath(new Vector2(position.X, position.Z));
+        }
+    }
+
     /// <summary>Where the path ends on the ground plane; the agent's own place without a path.</summary>
     internal Vector2 PathEnd
     {
@@ -121,6 +141,7 @@ public sealed class NavAgent : Component, IMover
         PathStatus = NavPathStatus.Complete;
         arrived = false;
         blocked = false;
+        IsGivingWay = false;
         speedNow = 0f;
     }
 
@@ -183,17 +204,24 @@ public sealed class NavAgent : Component, IMover
 
         var position = Transform.Position;
         var here = new Vector2(position.X, position.Z);
-        var step = IsWalking ? Advance(here, deltaTime) : Vector2.Zero;
+        var walking = IsWalking;
+        var cornerBefore = nextCorner;
+        var step = walking ? Advance(here, deltaTime) : Vector2.Zero;
         if (!IsWalking)
         {
             speedNow = 0f;
         }
 
         var push = world.Separation.Resolve(SeparationSlot, here, ref step, deltaTime, out var contact);
-        if (IsWalking && contact > 0f && DistanceAlongPath(here + step) <= contact + AgentSeparation.ContactMargin)
+        IsGivingWay = walking && contact > 0f && DistanceAlongPath(here + step) <= (2f * contact) + AgentSeparation.ContactMargin;
+        if (IsGivingWay)
         {
-            // Someone stands where this agent is going, or is going there too: near enough is arrived.
-            Arrive();
+            // Someone has the spot this agent is going to and it touches them: it waits here, path and all, and walks
+            // on once the spot is clear.
+            nextCorner = cornerBefore;
+            arrived = false;
+            speedNow = 0f;
+            step = Vector2.Zero;
         }
 
         var moved = KeepOnGround(world.Grid, here, here + step + push, out var height);

@@ -74,7 +74,7 @@ public sealed class Customer : Component
     /// <summary>The waiting routine runs while this holds.</summary>
     public bool waiting;
 
-    /// <summary>Set once the clean garment is in hand and never cleared: a customer entering the cash box again pays again.</summary>
+    /// <summary>Set once the clean garment is in hand, cleared on paying: a customer that enters the cash box again pays nothing more.</summary>
     public bool readyToPay;
 
     public List<SceneObject> clothesToHide = [];
@@ -108,7 +108,9 @@ public sealed class Customer : Component
 
     public void Pay()
     {
-        Log.Info("PAID");
+        // One garment, one payment: a customer jostled in and out of the cash box would otherwise pay on every entry.
+        readyToPay = false;
+        Log.Info(GameLogLines.Paid);
         Reception.instance.DropMoney(moneyToDrop, this);
         StartRoutine(ExitCoroutine());
     }

@@ -123,6 +123,51 @@ public class NavAgentTests
         Assert.True(host.Navigation.IsWalkable(settledA) && host.Navigation.IsWalkable(settledB));
     }
 
+    /// <summary>
+    /// Agents sent to one spot a moment apart: the later ones wait beside whoever has it and take it in turn as each
+    /// one before them walks off, however close behind they came.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    public void Agents_bound_for_one_spot_wait_their_turn_and_each_reaches_it_once_it_is_clear(float apart)
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var spot = new Vector3(0f, 0f, 0f);
+        var away = new Vector3(6f, 0f, -6f);
+        var agents = new[] { Agent(host, new(-5f, 0f, 1f)), Agent(host, new(-5f, 0f, 0f)), Agent(host, new(-5f, 0f, -1f)) };
+        foreach (var agent in agents)
+        {
+            agent.SetDestination(spot);
+            host.Run(apart);
+        }
+
+        var reached = new bool[agents.Length];
+        for (var frame = 0; frame < 30 * 60 && Array.IndexOf(reached, false) >= 0; frame++)
+        {
+            host.Step(Frame);
+            for (var i = 0; i < agents.Length; i++)
+            {
+                for (var j = i + 1; j < agents.Length; j++)
+                {
+                    var gap = Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position);
+                    Assert.True(gap > agents[i].Radius, $"Agents {i} and {j} stand {gap:F2} m apart, one inside the other.");
+                }
+
+                if (!reached[i] && agents[i].Destination == spot && agents[i].RemainingDistance <= 0.1f)
+                {
+                    // At the spot: it moves on, as a customer does once it has paid.
+                    reached[i] = true;
+                    agents[i].SetDestination(away + (i * Vector3.UnitX));
+                }
+            }
+        }
+
+        Assert.True(Array.TrueForAll(reached, r => r), $"Not every agent reached the spot: {string.Join(", ", reached)}.");
+    }
+
     [Fact]
     public void An_agent_with_a_collider_walks_into_a_trigger_zone_and_out_of_it()
     {

@@ -139,6 +139,90 @@ public sealed class CustomerLineTests
         Assert.True(customer.SceneObject.IsDestroyed);
     }
 
+    /// <summary>
+    /// Customers handed their garments a moment apart, as when several land on the table at once, walk to the cash box
+    /// together: each one waits its turn there, pays once and walks out through the exit.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    public void Customers_served_a_moment_apart_each_pay_once_and_walk_out(float apart)
+    {
+        var desk = AddCashDesk();
+        var customers = new List<Customer>();
+        for (var i = 0; i < 3; i++)
+        {
+            customers.Add(scene.SpawnCustomer(PlayScene.LinePoint + new Vector3(1f + i, 0f, -1.5f)));
+        }
+
+        // They stand where they are until served, rather than walk in to the pile.
+        scene.Host.Step(PlayScene.Frame);
+        customers.ForEach(c => c.navMeshAgent.ResetPath());
+        foreach (var customer in customers)
+        {
+            SendToPay(customer);
+            scene.Host.Run(apart);
+        }
+
+        var lastSeen = new Vector3[customers.Count];
+        for (var frame = 0; frame < 40 * 60 && customers.Exists(c => !c.SceneObject.IsDestroyed); frame++)
+        {
+            scene.Host.Step(PlayScene.Frame);
+            for (var i = 0; i < customers.Count; i++)
+            {
+                if (!customers[i].SceneObject.IsDestroyed)
+                {
+                    lastSeen[i] = customers[i].Transform.Position;
+                }
+            }
+        }
+
+        var staying = customers.FindAll(c => !c.SceneObject.IsDestroyed).ConvertAll(c => c.Transform.Position);
+        Assert.True(staying.Count == 0, $"Customers still in the shop after 40 s, at {string.Join(", ", staying)}.");
+        Assert.Equal(customers.Count, scene.Log.Count(LogLevel.Info, GameLogLines.Paid));
+        Assert.Equal(customers.Count * 9, desk.moneyInRec);
+        Assert.All(lastSeen, at => Assert.True(Vector3.Distance(at, PlayScene.ExitPoint) < 1f, $"A customer vanished at {at}, away from the exit."));
+    }
+
+    [Fact]
+    public void A_customer_that_enters_the_cash_box_again_after_paying_pays_nothing_more()
+    {
+        var desk = AddCashDesk();
+        var customer = scene.SpawnCustomer(PlayScene.CashboxPoint + new Vector3(0f, 0f, 2f));
+        scene.Host.Step(PlayScene.Frame);
+        SendToPay(customer);
+        for (var frame = 0; frame < 10 * 60 && scene.Log.Count(LogLevel.Info, GameLogLines.Paid) == 0; frame++)
+        {
+            scene.Host.Step(PlayScene.Frame);
+        }
+
+        Assert.True(scene.Log.Count(LogLevel.Info, GameLogLines.Paid) == 1, "The customer never paid at the cash box.");
+
+        // Jostled out of the volume and back in: a fresh entry.
+        customer.box.Enabled = false;
+        scene.Host.Step(PlayScene.Frame);
+        customer.box.Enabled = true;
+        scene.Host.Run(2f);
+        Assert.Equal(1, scene.Log.Count(LogLevel.Info, GameLogLines.Paid));
+        Assert.Equal(9, desk.moneyInRec);
+    }
+
+    private Reception AddCashDesk()
+    {
+        scene.AddHud();
+        scene.AddCamera(new Vector3(0f, 12f, -10f), new Vector3(50f, 0f, 0f));
+        scene.AddRouteVolumes(cashbox: true);
+        return scene.AddReception(GameManager.instance, PlayScene.CashboxPoint + new Vector3(-1.5f, 0f, -1f), stackPoints: 3);
+    }
+
+    /// <summary>What taking its garment does to a customer: off to the cash box, ready to pay.</summary>
+    private void SendToPay(Customer customer)
+    {
+        customer.readyToPay = true;
+        customer.GoTo(manager.t_cashbox);
+    }
+
     /// <summary>A new customer at the drop point, stepped until it has joined the line; <paramref name="place"/> is where it was sent then.</summary>
     private Customer Join(out Vector3 place)
     {
