@@ -53,11 +53,14 @@ public sealed class StackerTests
             var item = scene.Host.Add(new SceneObject($"Item {i}") { LocalPosition = stacker.collector.Transform.Position + new Vector3(3f, slotHeight, 0f) });
             stacker.ReceiveItem(item);
             var highest = float.MinValue;
-            while (item.Transform.IsTweening())
-            {
-                scene.Host.Step(PlayScene.Frame);
-                highest = MathF.Max(highest, item.Transform.LocalPosition.Y - slotHeight);
-            }
+            scene.StepUntil(
+                () =>
+                {
+                    highest = MathF.Max(highest, item.Transform.LocalPosition.Y - slotHeight);
+                    return !item.Transform.IsTweening();
+                },
+                2f,
+                $"item {i} to land in the stack");
 
             heights.Add(MathF.Round(highest, 2));
         }

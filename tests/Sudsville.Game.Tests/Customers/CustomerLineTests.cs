@@ -72,10 +72,7 @@ public sealed class CustomerLineTests
             laid.Add(PlayScene.PutOnTable(table));
         }
 
-        while (first.chemiTansacmeli is null)
-        {
-            scene.Host.Step(PlayScene.Frame);
-        }
+        scene.StepUntil(() => first.chemiTansacmeli is not null, 5f, "the head to be served its garment");
 
         Assert.Same(laid[^1], first.chemiTansacmeli);
         Assert.Null(second.chemiTansacmeli);
@@ -124,10 +121,7 @@ public sealed class CustomerLineTests
         var garment = PlayScene.PutOnTable(table, GameManager.ClothesType.Trouser);
         var color = garment.GetColor();
         Assert.NotEqual(PlayScene.CarriedColor, color);
-        while (!customer.readyToPay)
-        {
-            scene.Host.Step(PlayScene.Frame);
-        }
+        scene.StepUntil(() => customer.readyToPay, 10f, "the customer to take its garment");
 
         Assert.True(customer.myCloth.ActiveSelf);
         Assert.Equal(color, customer.myCloth.GetComponent<MeshRenderer>()!.Material.GetFloat(Clothes.ColorSeed));
@@ -192,12 +186,7 @@ public sealed class CustomerLineTests
         var customer = scene.SpawnCustomer(PlayScene.CashboxPoint + new Vector3(0f, 0f, 2f));
         scene.Host.Step(PlayScene.Frame);
         SendToPay(customer);
-        for (var frame = 0; frame < 10 * 60 && scene.Log.Count(LogLevel.Info, GameLogLines.Paid) == 0; frame++)
-        {
-            scene.Host.Step(PlayScene.Frame);
-        }
-
-        Assert.True(scene.Log.Count(LogLevel.Info, GameLogLines.Paid) == 1, "The customer never paid at the cash box.");
+        scene.StepUntil(() => scene.Log.Count(LogLevel.Info, GameLogLines.Paid) > 0, 10f, "the customer to pay at the cash box");
 
         // Jostled out of the volume and back in: a fresh entry.
         customer.box.Enabled = false;
@@ -227,10 +216,7 @@ public sealed class CustomerLineTests
     private Customer Join(out Vector3 place)
     {
         var customer = scene.SpawnCustomer(PlayScene.DropPoint);
-        while (!customer.dropped)
-        {
-            scene.Host.Step(PlayScene.Frame);
-        }
+        scene.StepUntil(() => customer.dropped, 5f, "the new customer to drop its garment on the pile");
 
         place = customer.navMeshAgent.Destination;
 

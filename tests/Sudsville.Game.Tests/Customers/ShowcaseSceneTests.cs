@@ -32,10 +32,7 @@ public sealed class ShowcaseSceneTests
 
         PlayScene.PutOnTable(table);
         var laidAt = scene.Host.Clock.Time;
-        while (customer.chemiTansacmeli is null)
-        {
-            scene.Host.Step(PlayScene.Frame);
-        }
+        scene.StepUntil(() => customer.chemiTansacmeli is not null, 5f, "the head to be served its garment");
 
         Assert.InRange(scene.Host.Clock.Time - laidAt, 1f, 1f + (2f * PlayScene.Frame));
 

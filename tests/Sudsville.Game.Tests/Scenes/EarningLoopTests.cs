@@ -34,7 +34,7 @@ public sealed class EarningLoopTests
 
         // Three served customers at least, and every pile on the desk picked up after them.
         var emptiedAfterPaying = false;
-        Play(host, player, 150f, () =>
+        Play(host, player, 150f, "three payments and an empty desk after them", () =>
         {
             emptiedAfterPaying |= Paid() >= 3 && Reception.instance.moneyInRec == 0 && Money() > 0;
             return emptiedAfterPaying;
@@ -45,10 +45,10 @@ public sealed class EarningLoopTests
 
         // Then the player leaves the cash where it lies, and at last keeps what it takes off the machine.
         player.CollectsCash = false;
-        Play(host, player, 120f, () => Reception.instance.moneyInRec >= 3);
+        Play(host, player, 120f, "three bills left lying on the desk", () => Reception.instance.moneyInRec >= 3);
         player.DeliversToTable = false;
         var machine = host.FindAll<WashingMachine>()[0];
-        Play(host, player, 120f, () =>
+        Play(host, player, 120f, "the player to hold clean garments off an idle machine", () =>
             PlayerController.instance.stacker.collector.Transform.ChildCount > 0 && machine.collect_Coroutine is not { IsRunning: true });
         player.Stop();
         host.Run(1f);
@@ -85,10 +85,12 @@ public sealed class EarningLoopTests
         return host;
     }
 
-    private static void Play(EngineHost host, Autoplayer player, float seconds, Func<bool> done)
+    /// <summary>Plays until <paramref name="done"/> holds; fails saying it was <paramref name="waitingFor"/> after <paramref name="seconds"/>.</summary>
+    private static void Play(EngineHost host, Autoplayer player, float seconds, string waitingFor, Func<bool> done)
     {
-        for (var t = 0f; t < seconds && !done(); t += Frame)
+        for (var frame = 0; !done(); frame++)
         {
+            Assert.True(frame < seconds / Frame, $"Still waiting for {waitingFor} after {seconds} s; the player was {player.Doing}.");
             player.Tick();
             host.Step(Frame);
         }
