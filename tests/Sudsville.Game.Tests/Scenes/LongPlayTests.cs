@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
@@ -25,11 +27,17 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
     private const float LayingTime = 1f;
 
     /// <summary>
-    /// Longest a customer may be in the shop: about 90 m of road from the pavement by the pile, to the far end of the
-    /// line, along it, to the cash box and out, walked at 3.5 m/s, is under half a minute; the rest is the wait in line
-    /// while a full line of four is washed for one machine at a time, a few cycles of some 20 s each.
+    /// What a customer may spend waiting, over the walk itself: the line holds at most four customers per machine, and
+    /// with one machine the last of them waits for three garments before its own, each a trip of the player from pile
+    /// to machine, a wash and a trip to the table, some 20 s.
     /// </summary>
-    private const float CustomerLifetimeBound = 240f;
+    private const float WaitAllowance = 4 * 20f;
+
+    /// <summary>The exit volume reaches across the pavement from the exit point.</summary>
+    private const float ExitReach = 2.5f;
+
+    /// <summary>The road, walked at full pace twice over (for detours round others), and the wait.</summary>
+    private static float CustomerLifetimeBound(EngineHost host) => (2f * RouteLength(host) / GameTemplates.CustomerSpeed) + WaitAllowance;
 
     public void Dispose() => SaveSystemManager.Uninstall();
 
@@ -52,12 +60,12 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         host.Run(1.1f);
         Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
 
+        var bound = CustomerLifetimeBound(host);
         var player = new Autoplayer(host);
         var startMoney = GameManager.instance.resourcesManager.moneyCount;
         var paidAt = new List<float>();
         var payments = new int[(int)(PlayTime / Window)];
         var born = new Dictionary<Customer, float>();
-        var gone = new List<Customer>();
         var longest = 0f;
         var paidLines = 0;
         for (var frame = 0; frame < PlayTime / Frame; frame++)
@@ -75,42 +83,81 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
                 }
             }
 
-            foreach (var customer in host.FindAll<Customer>())
+            if (frame % 60 == 0)
             {
-                born.TryAdd(customer, now);
+                longest = MathF.Max(longest, AssertCustomersLeaveInTime(host, born, bound, seed, now));
             }
 
-            foreach (var (customer, since) in born)
-            {
-                var age = now - since;
-                if (customer.SceneObject.IsDestroyed)
-                {
-                    gone.Add(customer);
-                    continue;
-                }
-
-                longest = MathF.Max(longest, age);
-                Assert.True(
-                    age <= CustomerLifetimeBound,
-                    $"Seed {seed}: a customer has been in the shop for {age:F0} s at {now:F0} s (served {customer.readyToPay}, at {customer.Transform.Position}).");
-            }
-
-            foreach (var customer in gone)
-            {
-                born.Remove(customer);
-            }
-
-            gone.Clear();
             AssertMoneyConserved(seed, now, startMoney, paidAt);
         }
 
-        output.WriteLine($"seed {seed}: payments per five minutes {string.Join(", ", payments)}; longest customer {longest:F0} s");
+        output.WriteLine($"seed {seed}: payments per five minutes {string.Join(", ", payments)}; longest customer {longest:F0} s of {bound:F0} s");
         for (var w = 0; w < payments.Length; w++)
         {
             Assert.True(payments[w] > 0, $"Seed {seed}: no customer paid between minute {w * 5} and {(w + 1) * 5}; the player was {player.Doing}.");
         }
 
         host.Shutdown();
+    }
+
+    /// <summary>The customers' road: from the farther spawn point to the pile, to the end of a full line, along it to its head, to the cash box and out.</summary>
+    private static float RouteLength(EngineHost host)
+    {
+        var manager = CustomerManager.instance;
+        var line = manager.t_linePoint.Transform.Position;
+        var road = new[]
+        {
+            manager.t_randomSpawnPoints[0].Transform.Position,
+            manager.t_dropPoint.Transform.Position,
+            line + (LaundromatLayout.LineLength * Vector3.UnitX),
+            line,
+            manager.t_cashbox.Transform.Position,
+            manager.t_exit.Transform.Position,
+        };
+        var corners = new List<Vector3>();
+        var length = 0f;
+        for (var i = 1; i < road.Length; i++)
+        {
+            Assert.Equal(NavPathStatus.Complete, host.Navigation.FindPath(road[i - 1], road[i], corners));
+            for (var c = 1; c < corners.Count; c++)
+            {
+                length += Vector3.Distance(corners[c - 1], corners[c]);
+            }
+        }
+
+        return length;
+    }
+
+    /// <summary>Notes newcomers, forgets those gone, and fails on one in the shop past the bound; answers the longest stay so far.</summary>
+    private static float AssertCustomersLeaveInTime(EngineHost host, Dictionary<Customer, float> born, float bound, int seed, float now)
+    {
+        foreach (var customer in host.FindAll<Customer>())
+        {
+            born.TryAdd(customer, now);
+        }
+
+        var longest = 0f;
+        foreach (var (customer, since) in born)
+        {
+            var age = now - since;
+            if (customer.SceneObject.IsDestroyed)
+            {
+                // Gone where it stood last: through the exit, not on the spot.
+                var at = customer.Transform.Position;
+                Assert.True(
+                    Vector3.Distance(at, CustomerManager.instance.t_exit.Transform.Position) < ExitReach,
+                    $"Seed {seed}: a customer vanished at {at} at {now:F0} s, away from the exit.");
+                born.Remove(customer);
+                continue;
+            }
+
+            longest = MathF.Max(longest, age);
+            Assert.True(
+                age <= bound,
+                $"Seed {seed}: a customer has been in the shop for {age:F0} s at {now:F0} s (served {customer.readyToPay}, at {customer.Transform.Position}).");
+        }
+
+        return longest;
     }
 
     /// <summary>Every bill a customer paid is at the desk or in the player's money, and the desk's count is what lies there.</summary>
