@@ -163,11 +163,12 @@ internal sealed class Autoplayer(EngineHost host)
         return machines.Count > 0 ? machines[0] : null;
     }
 
-    /// <summary>The middle of the zone's trigger on the floor: the desk's stack points reach down behind the desk.</summary>
-    private static Vector3 Centre(SceneObject zone)
+    /// <summary>The middle of the zone's trigger on the floor, or the walkable spot nearest to it: a pile of bills on the desk is reached from beside the desk.</summary>
+    private Vector3 Centre(SceneObject zone)
     {
         var box = zone.GetComponent<BoxCollider>()!;
-        return zone.Transform.TransformPoint(box.Center) with { Y = 0f };
+        var middle = zone.Transform.TransformPoint(box.Center) with { Y = 0f };
+        return host.Navigation.TryGetNearestWalkable(middle, out var reachable) ? reachable with { Y = 0f } : middle;
     }
 
     private bool Inside(SceneObject? zone)

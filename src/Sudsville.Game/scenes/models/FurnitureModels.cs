@@ -19,6 +19,9 @@ public static class FurnitureModels
     public static readonly Vector3 CleanTableSize = new(2.2f, 0.9f, 1.4f);
     public static readonly Vector3 ReceptionDeskSize = new(5f, 1.1f, 1.6f);
 
+    /// <summary>How far out over the floor, beyond each long side of the desk, a bill stack's pick-up zone reaches.</summary>
+    public const float CashReach = 1.1f;
+
     public static readonly Template Bill = new("Bill", BuildBill);
     public static readonly Template LostAndFoundItem = new("LostAndFoundItem", BuildLostAndFoundItem);
     public static readonly Template DirtyPile = new("DirtyPile", BuildDirtyPile);
@@ -101,8 +104,9 @@ public static class FurnitureModels
 
     /// <summary>
     /// The reception desk, long along X: customers pay on its −Z side at the cash box (right end), and the bills pile
-    /// up on three stack points along its +Z edge. Each stack point's own trigger reaches down to the floor behind the
-    /// desk, where the player walks in; it has no children but the bills that land on it.
+    /// up on three stack points along its +Z edge. Each stack point's own trigger spans the desk's depth and reaches
+    /// <see cref="CashReach"/> out over the floor on both long sides, so a player who walks up to the bills from the shop
+    /// floor, in front of the desk or behind it, picks them up; it has no children but the bills that land on it.
     /// </summary>
     public static SceneObject BuildReceptionDesk()
     {
@@ -128,7 +132,7 @@ public static class FurnitureModels
             {
                 LocalPosition = new(-2.1f + (i * 1.4f), size.Y, 0.55f),
                 Layer = Layers.Zones,
-                Components = { new BoxCollider { Center = new(0.25f, -0.1f, 0.85f), Size = new(1.4f, 2.4f, 1.6f), IsTrigger = true } },
+                Components = { new BoxCollider { Center = new(0.25f, -0.1f, -0.55f), Size = new(1.4f, 2.4f, size.Z + (2f * CashReach)), IsTrigger = true } },
             });
         }
 
