@@ -34,4 +34,7 @@ public static class Layers
     public static LayerMask Solid => LayerMask.Of(Ground, Obstacles);
 
     public static LayerMask GroundMask => LayerMask.Of(Ground);
+
+    /// <summary>What the player stands on and bumps into: customers too, so it walks round the line rather than through it.</summary>
+    public static LayerMask PlayerSolid => LayerMask.Of(Ground, Obstacles, Customers);
 }

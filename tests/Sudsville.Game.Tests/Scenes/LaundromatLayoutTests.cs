@@ -186,6 +186,33 @@ public sealed class LaundromatLayoutTests
         }
     }
 
+    /// <summary>The player walking straight at a queued customer (its own box off while it waits) or at the lost-and-found bin stops against it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_player_bumps_into_a_queued_customer_and_the_bin_instead_of_walking_through(bool customer)
+    {
+        Vector3 at;
+        float reach;
+        if (customer)
+        {
+            at = level.LinePoint.Transform.Position + (3f * Vector3.UnitX);
+            var queued = host.Spawn(CustomerModel.Template, at, Quaternion.Identity);
+            queued.GetComponent<BoxCollider>()!.Enabled = false;
+            reach = CustomerModel.BulkRadius;
+        }
+        else
+        {
+            at = level.LostAndFoundBin.Transform.Position;
+            reach = 0.5f;
+        }
+
+        var player = host.Spawn(PlayerModel.Template, at + new Vector3(0f, 0f, 2.5f), Quaternion.Identity);
+        WalkTowards(player.GetComponent<CharacterController>()!, at + new Vector3(0f, 0f, -2.5f));
+        var gap = player.Transform.Position.Z - at.Z;
+        Assert.True(gap >= reach + PlayerModel.Radius - 0.05f, $"The player walked to {gap:F2} m of the middle of what it walked into.");
+    }
+
     [Fact]
     public void Every_point_walkers_go_to_lies_on_walkable_floor()
     {

@@ -34,8 +34,8 @@ public static class PlayerModel
             Layer = Layers.Player,
             Components =
             {
-                // Customers and triggers do not block the player; floors and solid furniture do.
-                new CharacterController { Radius = Radius, Height = Height, Center = new(0f, Height * 0.5f, 0f), CollisionMask = Layers.Solid },
+                // Floors, solid furniture and customers block the player; triggers do not.
+                new CharacterController { Radius = Radius, Height = Height, Center = new(0f, Height * 0.5f, 0f), CollisionMask = Layers.PlayerSolid },
             },
         };
         CharacterBody.AddTo(player, Look);
