@@ -131,11 +131,13 @@ public sealed class WashingMachine : Component
 
     /// <summary>
     /// Washes until the drum is empty; garments loaded meanwhile are washed in the same run. The fill is written
-    /// before a garment is counted out, so it trails by one: after the last garment it still shows one.
+    /// before a garment is counted out, so it trails by one while the wash runs; once the last garment is out the drum
+    /// shows empty, rather than a garment that is already lying on the stack point.
     /// </summary>
     public IEnumerator<Wait> WashingCoroutine()
     {
         yield return Wait.Seconds(WashStartDelay);
+        var washedAny = dirtyClothes > 0;
         while (dirtyClothes > 0)
         {
             yield return Wait.Seconds(eachClothCleanTime);
@@ -148,6 +150,11 @@ public sealed class WashingMachine : Component
             }
 
             SpawnClothes(acceptClothType);
+        }
+
+        if (washedAny)
+        {
+            ShowLoad();
         }
 
         StopMachine();

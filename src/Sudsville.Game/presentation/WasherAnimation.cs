@@ -10,7 +10,8 @@ namespace Sudsville.Game.Presentation;
 /// <summary>
 /// Shows a washer at work while its animator plays "Wash": the laundry behind the door tumbles, the body hums with a
 /// small shake and the start button glows. Spinning up and down follows the animator's crossfade. A washer made faster
-/// by the speed upgrade tumbles faster, in proportion, so the upgrade shows.
+/// by the speed upgrade tumbles faster, in proportion, so the upgrade shows. The laundry shows only while the wash runs
+/// or is starting, since once it stops the clean garments are already out of the drum.
 /// </summary>
 public sealed class WasherAnimation : Component
 {
@@ -57,10 +58,10 @@ public sealed class WasherAnimation : Component
         time += dt;
         var speed = TumbleSpeed * baseCleanTime / MathF.Max(machine?.eachClothCleanTime ?? baseCleanTime, FastestCleanTime);
         angle = Rotations.Wrap360(angle + (360f * speed * run * dt));
-        var spinning = run > 0f;
-        if (tumble.SceneObject.ActiveSelf != spinning)
+        var loaded = run > 0f && (animator.IsInTransition ? animator.NextState.Name == WashState : animator.CurrentState.Name == WashState);
+        if (tumble.SceneObject.ActiveSelf != loaded)
         {
-            tumble.SceneObject.SetActive(spinning);
+            tumble.SceneObject.SetActive(loaded);
         }
 
         tumble.LocalRotation = Rotations.Euler(0f, 0f, angle);

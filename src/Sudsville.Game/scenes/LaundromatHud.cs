@@ -11,7 +11,9 @@ namespace Sudsville.Game.Scenes;
 /// The HUD on a 1920×1080 reference canvas: the stick over the whole screen underneath everything, the money and
 /// lost-and-found counters at the top centre, the upgrade shop below them while it is open, and the "Full!" pop-up
 /// above the player's head. Nothing but the stick and the open shop catches the pointer, so a press anywhere else
-/// starts walking.
+/// starts walking. Each counter is one small box, its icon or caption and its number side by side on a panel, in the
+/// strip along the top edge where the shop's back wall is: the canvas scales with the window, so the boxes keep to
+/// that strip at every window size.
 /// </summary>
 public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText, UpgradeShop Shop)
 {
@@ -22,11 +24,13 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     private static readonly Color resourceColor = Color.FromHex("#F4B6C2");
     private static readonly Color fullColor = Color.FromHex("#FF6B6B");
     private static readonly Color fullPanelColor = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
+    private static readonly Color counterPanelColor = OutlineColor.WithAlpha(0.78f);
 
     public static LaundromatHud Build()
     {
-        var moneyBox = CounterBox("MoneyBox", top: 32f, height: 120f, fontSize: 96f, MoneyCaption(out var moneyIcon), out var money);
-        var lostAndFoundBox = CounterBox("LostAndFoundBox", top: 168f, height: 96f, fontSize: 72f, TextCaption("Lost & Found", 72f * 0.6f, resourceColor), out var lostAndFound);
+        var moneyBox = CounterBox("MoneyBox", top: 16f, width: 330f, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
+        var lostAndFoundBox = CounterBox(
+            "LostAndFoundBox", top: 120f, width: 330f, height: 72f, captionWidth: 190f, fontSize: 54f, TextCaption("Lost & Found", 32f, resourceColor), out var lostAndFound);
         var joystick = new Joystick();
         var panel = new InGamePanel { joystick = joystick, money_MaterialHudBox = money, resource_MaterialHudBoxList = [lostAndFound] };
         var fullTextObject = FullPopUp(out var fullText);
@@ -57,36 +61,47 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
 
     private static UiRect FullScreen() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };
 
-    /// <summary>A counter at the top centre: a caption on the left and the number, which is what punches.</summary>
-    private static SceneObject CounterBox(string name, float top, float height, float fontSize, SceneObject caption, out MaterialHudBox box)
+    /// <summary>
+    /// A counter at the top centre: a rounded panel with the caption at its left and the number just right of it, so
+    /// that the two read as one; the number is what punches.
+    /// </summary>
+    private static SceneObject CounterBox(string name, float top, float width, float height, float captionWidth, float fontSize, SceneObject caption, out MaterialHudBox box)
     {
         var count = new Label
         {
             FontSize = fontSize,
             Color = counterColor,
-            Alignment = TextAlignment.Right,
-            OutlineWidth = 6f,
+            Alignment = TextAlignment.Left,
+            OutlineWidth = 5f,
             OutlineColor = OutlineColor,
         };
         box = new MaterialHudBox { countTxt = count };
         return new SceneObject(name)
         {
-            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(0f, top), Size = new(560f, height) }, box },
+            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(0f, top), Size = new(width, height) }, box },
             Children =
             {
+                new SceneObject("Panel")
+                {
+                    Components = { FullScreen(), new Image { Sprite = Sprite.RoundedRectangle(height * 0.5f), Color = counterPanelColor, RaycastTarget = false } },
+                },
                 caption,
                 new SceneObject("countTxt")
                 {
-                    Components = { new UiRect { AnchorMin = new(0.5f, 0f), AnchorMax = Vector2.One, Size = Vector2.Zero, Pivot = new(0.5f, 0.5f) }, count },
+                    Components =
+                    {
+                        new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0f, 0.5f), AnchoredPosition = new(captionWidth, 0f), Size = new(-captionWidth - 24f, 0f) },
+                        count,
+                    },
                 },
             },
         };
     }
 
-    /// <summary>The money counter's bill: where the flying cash icons land.</summary>
+    /// <summary>The money counter's bill, at the left of its box: where the flying cash icons land.</summary>
     private static SceneObject MoneyCaption(out UiRect icon)
     {
-        icon = new UiRect { Anchor = new(0.25f, 0.5f), Size = new(120f, 100f) };
+        icon = new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(20f, 0f), Size = new(84f, 70f) };
         return new SceneObject("Icon")
         {
             Components = { icon, new Image { Sprite = Sprite.ForIcon(IconNames.Bill), Color = MoneyColor, RaycastTarget = false } },
@@ -97,7 +112,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     {
         Components =
         {
-            new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new(0.5f, 1f), Size = Vector2.Zero },
+            new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(28f, 0f), Size = new(170f, 60f) },
             new Label { Text = text, FontSize = fontSize, Color = color, Alignment = TextAlignment.Left, OutlineWidth = 4f, OutlineColor = OutlineColor },
         },
     };

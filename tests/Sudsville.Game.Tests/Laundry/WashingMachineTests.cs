@@ -23,7 +23,7 @@ public sealed class WashingMachineTests
     [Theory]
     [InlineData(ClothesType.Shirt)]
     [InlineData(ClothesType.Trouser)]
-    public void A_load_of_five_at_a_second_each_comes_out_clean_at_2_to_6_s_stacked_upwards_and_the_drum_still_shows_one(ClothesType kind)
+    public void A_load_of_five_at_a_second_each_comes_out_clean_at_2_to_6_s_stacked_upwards_and_the_drum_empties_with_the_last(ClothesType kind)
     {
         var machine = scene.AddWashingMachine(Vector3.Zero, m =>
         {
@@ -66,7 +66,8 @@ public sealed class WashingMachineTests
         for (var k = 0; k < 5; k++)
         {
             PlayScene.WithinAFrame(2f + k, created[k]);
-            Assert.Equal((5 - k) * 0.12f, fills[k], 4);
+            // The fill trails by one garment while the wash runs, and the drum is empty once the last is out.
+            Assert.Equal(k < 4 ? (5 - k) * 0.12f : 0f, fills[k], 4);
 
             var garment = stack.GetChild(k);
             var clothes = garment.SceneObject.GetComponent<Clothes>()!;
@@ -77,7 +78,7 @@ public sealed class WashingMachineTests
         PlayScene.WithinAFrame(6f, stoppedAt);
         Assert.False(machine.machineAnimator.GetBool("washing"));
         Assert.Equal((0, 5), (machine.dirtyClothes, machine.cleanClothes));
-        Assert.Equal(0.12f, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), 4);
+        Assert.Equal(0f, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), 4);
         Assert.Equal(Enumerable.Repeat(PlayScene.PickUpBuzz, 5), scene.Vibration.Requests);
         Assert.Equal(4, tutorial.activeTutorialIndex);
         Assert.DoesNotContain(scene.Log.Lines, l => l.Level >= LogLevel.Warning);

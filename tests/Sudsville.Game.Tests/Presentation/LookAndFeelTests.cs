@@ -49,7 +49,11 @@ public sealed class LookAndFeelTests
         Assert.NotEqual(turned, tumble.Transform.LocalRotation);
         Assert.Equal(Palette.WasherButtonOn, button.Color);
 
+        // The laundry is out the moment the wash stops, while the drum still spins down.
         animator.SetBool("washing", false);
+        host.Step(Frame);
+        host.Step(Frame);
+        Assert.False(tumble.ActiveSelf);
         host.Run(1f);
         Assert.False(tumble.ActiveSelf);
     }
