@@ -300,7 +300,7 @@ public static class GameTemplates
         var group = new CanvasGroup { BlocksRaycasts = false, Interactable = false };
         return new SceneObject("MoneyPopUp")
         {
-            Components = { new UiRect { Size = new(300f, 110f) }, group, new FloatingPopUp { group = group } },
+            Components = { new UiRect { Size = new(300f, 110f) }, group, new FloatingPopUp() },
             Children =
             {
                 new SceneObject("Icon")

@@ -8,30 +8,56 @@ namespace Sudsville.Game.UI;
 
 /// <summary>
 /// A pop-up shown where something happened on the screen, such as "+12" over a collected pile of cash: it pops in,
-/// drifts up, fades and removes itself, so whoever spawns it never has to clean up.
+/// drifts up, shrinks away and removes itself, so whoever spawns it never has to clean up. It leaves by shrinking
+/// rather than by fading: outlined text fading out shows its outline through its face and goes grey. One that would
+/// appear on top of another still showing starts just above it instead, so that both stay readable.
 /// </summary>
 public sealed class FloatingPopUp : Component
 {
-    public CanvasGroup group = null!;
-
     /// <summary>Screen pixels it rises over its life.</summary>
     public float rise = 110f;
 
     public float lifetime = 1.1f;
 
+    /// <summary>Share of the life spent shrinking away at its end.</summary>
+    private const float ShrinkShare = 0.3f;
+
     protected override void OnStart()
     {
+        MoveAboveOthers();
         Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         Transform.ScaleTo(1f, 0.18f).SetEase(Ease.OutBack);
         Transform.MoveYTo(Transform.Position.Y - rise, lifetime).SetEase(Ease.OutCubic);
-        StartRoutine(FadeOut());
+        StartRoutine(ShrinkAway());
     }
 
-    private IEnumerator<Wait> FadeOut()
+    private IEnumerator<Wait> ShrinkAway()
     {
-        yield return Wait.Seconds(lifetime * 0.65f);
-        group.FadeTo(0f, lifetime * 0.35f);
-        yield return Wait.Seconds(lifetime * 0.35f);
+        yield return Wait.Seconds(lifetime * (1f - ShrinkShare));
+        Transform.ScaleTo(0f, lifetime * ShrinkShare).SetEase(Ease.InBack);
+        yield return Wait.Seconds(lifetime * ShrinkShare);
         Destroy(SceneObject);
+    }
+
+    private void MoveAboveOthers()
+    {
+        var size = GetComponent<UiRect>()?.Size ?? Vector2.Zero;
+        var others = Host.FindAll<FloatingPopUp>();
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            var here = Transform.Position;
+            foreach (var other in others)
+            {
+                var there = other.Transform.Position;
+                if (other != this && other.Transform.Parent == Transform.Parent &&
+                    MathF.Abs(there.X - here.X) < size.X && MathF.Abs(there.Y - here.Y) < size.Y)
+                {
+                    Transform.Position = here with { Y = there.Y - size.Y };
+                    moved = true;
+                    break;
+                }
+            }
+        }
     }
 }
