@@ -15,12 +15,12 @@ namespace Sudsville.Desktop.Tests;
 /// </summary>
 internal sealed class DeskRush : Component
 {
-    public const int Customers = 5;
+    public const int Customers = 6;
 
     /// <summary>Seconds between two customers being handed their garments.</summary>
     public const float Apart = 0.3f;
 
-    public static readonly Vector3 PlayerSpot = new(-7.2f, 0f, -2.2f);
+    public static readonly Vector3 PlayerSpot = new(-5.8f, 0f, -0.4f);
 
     public int money = 135;
 

@@ -121,18 +121,25 @@ internal sealed class AgentSeparation
 
                     var normal = distance > 1e-5f ? away / distance : Spread(slot, j);
                     // Only a neighbour on the spot itself, or on its way there ahead of this one, makes it wait.
+                    var sameSpot = Vector2.DistanceSquared(ends[j], ends[slot]) < touching * touching;
                     var spotTaken = standing[j]
                         ? Vector2.DistanceSquared(positions[j], ends[slot]) < touching * touching
-                        : Vector2.DistanceSquared(ends[j], ends[slot]) < touching * touching && IsAhead(j, slot);
+                        : sameSpot && IsAhead(j, slot);
                     if (spotTaken)
                     {
                         contact = MathF.Max(contact, touching);
                     }
 
-                    // A walker goes straight through one waiting for it, which steps aside; one waiting makes room for all.
-                    var hasWay = !amStanding && !givingWay[slot] && givingWay[j];
+                    // A walker keeps its line into one waiting for the same spot, no faster than that one can step
+                    // aside; one waiting makes room for all. Passers-by walk round it.
+                    var hasWay = !amStanding && !givingWay[slot] && givingWay[j] && sameSpot;
                     var yields = givingWay[slot] && !givingWay[j];
-                    if (!hasWay && Vector2.Dot(step, normal) < 0f)
+                    var inwards = Vector2.Dot(step, normal);
+                    if (hasWay && inwards < -PushSpeed * deltaTime)
+                    {
+                        step -= normal * (inwards + (PushSpeed * deltaTime));
+                    }
+                    else if (!hasWay && inwards < 0f)
                     {
                         step = Slide(step, normal);
                     }

@@ -22,6 +22,9 @@ public sealed class FloatingPopUp : Component
     /// <summary>Share of the life spent shrinking away at its end.</summary>
     private const float ShrinkShare = 0.3f;
 
+    /// <summary>Screen pixels between a pop-up and the one it is moved above.</summary>
+    private const float Gap = 4f;
+
     protected override void OnStart()
     {
         MoveAboveOthers();
@@ -43,7 +46,10 @@ public sealed class FloatingPopUp : Component
     {
         var size = GetComponent<UiRect>()?.Size ?? Vector2.Zero;
         var others = Host.FindAll<FloatingPopUp>();
-        for (var moved = true; moved;)
+
+        // Each move goes above one of the others, and never back down past it: at most one move per other.
+        var moved = true;
+        for (var moves = 0; moved && moves < others.Count; moves++)
         {
             moved = false;
             var here = Transform.Position;
@@ -53,7 +59,7 @@ public sealed class FloatingPopUp : Component
                 if (other != this && other.Transform.Parent == Transform.Parent &&
                     MathF.Abs(there.X - here.X) < size.X && MathF.Abs(there.Y - here.Y) < size.Y)
                 {
-                    Transform.Position = here with { Y = there.Y - size.Y };
+                    Transform.Position = here with { Y = there.Y - size.Y - Gap };
                     moved = true;
                     break;
                 }

@@ -165,9 +165,18 @@ public sealed class CustomerLineTests
             scene.Host.Step(PlayScene.Frame);
             for (var i = 0; i < customers.Count; i++)
             {
-                if (!customers[i].SceneObject.IsDestroyed)
+                if (customers[i].SceneObject.IsDestroyed)
                 {
-                    lastSeen[i] = customers[i].Transform.Position;
+                    continue;
+                }
+
+                lastSeen[i] = customers[i].Transform.Position;
+                for (var j = i + 1; j < customers.Count; j++)
+                {
+                    var gap = Vector3.Distance(lastSeen[i], customers[j].Transform.Position);
+                    Assert.True(
+                        customers[j].SceneObject.IsDestroyed || gap > 1.5f * customers[i].navMeshAgent.Radius,
+                        $"Customers {i} and {j} stand {gap:F2} m apart, one inside the other.");
                 }
             }
         }
