@@ -22,9 +22,9 @@ public sealed class CashDeskScreenshotTests(ITestOutputHelper output)
     private const float Jostle = 0.05f;
 
     [DisplayTheory]
-    [InlineData(1280, 720, "busy-desk.png")]
-    [InlineData(720, 1000, "busy-desk-tall.png")]
-    public void Customers_queue_at_the_cash_box_without_standing_in_one_another_under_a_compact_money_counter(int width, int height, string name)
+    [InlineData(1280, 720, -5.8f, -0.4f, "busy-desk.png")]
+    [InlineData(720, 1000, -10.9f, 3.3f, "busy-desk-tall.png")]
+    public void Customers_queue_at_the_cash_box_without_standing_in_one_another_under_a_compact_money_counter(int width, int height, float playerX, float playerZ, string name)
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "desk", name);
@@ -33,7 +33,7 @@ public sealed class CashDeskScreenshotTests(ITestOutputHelper output)
             LaundromatScene.Index,
             Frames,
             screenshot,
-            loaded: host => rush = host.Add(new SceneObject("DeskRush") { Components = { new DeskRush() } }).GetComponent<DeskRush>(),
+            loaded: host => rush = host.Add(new SceneObject("DeskRush") { Components = { new DeskRush { playerSpot = new(playerX, 0f, playerZ) } } }).GetComponent<DeskRush>(),
             width: width,
             height: height);
         output.WriteLine($"{screenshot}: {run.LastStats}");

@@ -20,7 +20,8 @@ internal sealed class DeskRush : Component
     /// <summary>Seconds between two customers being handed their garments.</summary>
     public const float Apart = 0.3f;
 
-    public static readonly Vector3 PlayerSpot = new(-5.8f, 0f, -0.4f);
+    /// <summary>Where the player stands, out of reach of the desk's piles; the camera centres on it.</summary>
+    public Vector3 playerSpot = new(-5.8f, 0f, -0.4f);
 
     public int money = 135;
 
@@ -45,7 +46,7 @@ internal sealed class DeskRush : Component
 
     private IEnumerator<Wait> Rush()
     {
-        PlayerController.instance.Transform.Position = PlayerSpot;
+        PlayerController.instance.Transform.Position = playerSpot;
         GameManager.instance.resourcesManager.UpdateMoneyCount(money);
         var line = LaundromatLayout.LinePoint;
         for (var i = 0; i < Customers; i++)

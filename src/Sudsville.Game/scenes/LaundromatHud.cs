@@ -9,11 +9,12 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The HUD on a 1920×1080 reference canvas: the stick over the whole screen underneath everything, the money and
-/// lost-and-found counters at the top centre, the upgrade shop below them while it is open, and the "Full!" pop-up
-/// above the player's head. Nothing but the stick and the open shop catches the pointer, so a press anywhere else
-/// starts walking. Each counter is one small box, its icon or caption and its number side by side on a panel, in the
-/// strip along the top edge where the shop's back wall is: the canvas scales with the window, so the boxes keep to
-/// that strip at every window size.
+/// lost-and-found counters in the top left corner, the upgrade shop at the right while it is open, and the "Full!"
+/// pop-up above the player's head. Nothing but the stick and the open shop catches the pointer, so a press anywhere
+/// else starts walking. Each counter is one small box, its icon or caption and its number side by side on a panel,
+/// tucked into the corner: the middle of the top edge is where the machines on the back wall show their lights as the
+/// camera follows the player, and the canvas scales with the window, so the boxes keep to the corner at every window
+/// size.
 /// </summary>
 public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText, UpgradeShop Shop)
 {
@@ -25,6 +26,9 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     private static readonly Color fullColor = Color.FromHex("#FF6B6B");
     private static readonly Color fullPanelColor = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
     private static readonly Color counterPanelColor = OutlineColor.WithAlpha(0.78f);
+
+    /// <summary>Reference pixels between the counters and the left edge.</summary>
+    private const float CornerMargin = 24f;
 
     public static LaundromatHud Build()
     {
@@ -62,7 +66,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     private static UiRect FullScreen() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };
 
     /// <summary>
-    /// A counter at the top centre: a rounded panel with the caption at its left and the number just right of it, so
+    /// A counter in the top left corner: a rounded panel with the caption at its left and the number just right of it, so
     /// that the two read as one; the number is what punches.
     /// </summary>
     private static SceneObject CounterBox(string name, float top, float width, float height, float captionWidth, float fontSize, SceneObject caption, out MaterialHudBox box)
@@ -78,7 +82,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         box = new MaterialHudBox { countTxt = count };
         return new SceneObject(name)
         {
-            Components = { new UiRect { Anchor = new(0.5f, 0f), Pivot = new(0.5f, 0f), AnchoredPosition = new(0f, top), Size = new(width, height) }, box },
+            Components = { new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(CornerMargin, top), Size = new(width, height) }, box },
             Children =
             {
                 new SceneObject("Panel")
