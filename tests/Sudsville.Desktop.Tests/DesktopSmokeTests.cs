@@ -121,10 +121,11 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(960, (int)MathF.Round(frame.Width / frame.PixelsPerUnit));
         Assert.Equal(540, (int)MathF.Round(frame.Height / frame.PixelsPerUnit));
 
-        // The counter's box is centred at the top: its number fills the right half, from the window's middle on.
+        // The counter's box sits in the top left corner at half the reference scale: its number starts beside the
+        // bill, 24 + 110 reference pixels in, and runs to 24 short of the box's 330.
         var money = run.LastFrameTexts.First(t => t.Text == "0");
-        Assert.Equal(480f, money.ScreenRect.X, 1f);
-        Assert.Equal(140f, money.ScreenRect.Width, 1f);
+        Assert.Equal(67f, money.ScreenRect.X, 1f);
+        Assert.Equal(98f, money.ScreenRect.Width, 1f);
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);

@@ -5,6 +5,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 using Sudsville.Testing;
 using Xunit.Abstractions;
 
@@ -62,7 +63,8 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
 
         var bound = CustomerLifetimeBound(host);
         var player = new Autoplayer(host);
-        var startMoney = GameManager.instance.resourcesManager.moneyCount;
+        var tutorialCash = host.FindAll<TutorialMoney>()[0];
+        var startMoney = GameManager.instance.resourcesManager.moneyCount + tutorialCash.moneyAmount;
         var paidAt = new List<float>();
         var payments = new int[(int)(PlayTime / Window)];
         var born = new Dictionary<Customer, float>();
@@ -88,7 +90,7 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
                 longest = MathF.Max(longest, AssertCustomersLeaveInTime(host, born, bound, seed, now));
             }
 
-            AssertMoneyConserved(seed, now, startMoney, paidAt);
+            AssertMoneyConserved(seed, now, startMoney, tutorialCash, paidAt);
         }
 
         output.WriteLine($"seed {seed}: payments per five minutes {string.Join(", ", payments)}; longest customer {longest:F0} s of {bound:F0} s");
@@ -160,8 +162,11 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         return longest;
     }
 
-    /// <summary>Every bill a customer paid is at the desk or in the player's money, and the desk's count is what lies there.</summary>
-    private static void AssertMoneyConserved(int seed, float now, int startMoney, List<float> paidAt)
+    /// <summary>
+    /// Every bill a customer paid is at the desk, in the player's money or paid into a site, beside what the player
+    /// started with and the starting cash on the floor; and the desk's count is what lies there.
+    /// </summary>
+    private static void AssertMoneyConserved(int seed, float now, int startMoney, TutorialMoney tutorialCash, List<float> paidAt)
     {
         var desk = Reception.instance;
         var lying = 0;
@@ -178,10 +183,17 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
             laying++;
         }
 
-        var accounted = GameManager.instance.resourcesManager.moneyCount - startMoney + desk.moneyInRec;
+        var inSites = 0;
+        foreach (var site in GameController.instance.levelConstructionList)
+        {
+            inSites += site.constructionHaveItems;
+        }
+
+        var onFloor = tutorialCash.moneyPicked ? 0 : tutorialCash.moneyAmount;
+        var accounted = GameManager.instance.resourcesManager.moneyCount + inSites + onFloor - startMoney + desk.moneyInRec;
         var paid = paidAt.Count * BillsPerPayment;
         Assert.True(
             accounted <= paid && accounted >= paid - (laying * BillsPerPayment),
-            $"Seed {seed} at {now:F1} s: {paidAt.Count} payments, {paid} bills, but {accounted} are held or at the desk.");
+            $"Seed {seed} at {now:F1} s: {paidAt.Count} payments, {paid} bills, but {accounted} are held, in sites or at the desk.");
     }
 }
