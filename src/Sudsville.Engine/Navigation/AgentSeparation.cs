@@ -85,8 +85,9 @@ internal sealed class AgentSeparation
     /// overlap. <paramref name="contact"/> is the largest touching distance (sum of radii) among the neighbours
     /// in contact that stand on the end of this agent's path, or are bound for the same spot and nearer to it (the
     /// lower slot on a tie), zero when there is none: a walker that close to the end of its path waits for the spot.
+    /// Unless told to <paramref name="walkRound"/>, a walker keeps its line and only the push parts it from others.
     /// </summary>
-    public Vector2 Resolve(int slot, Vector2 position, ref Vector2 step, float deltaTime, out float contact)
+    public Vector2 Resolve(int slot, Vector2 position, ref Vector2 step, float deltaTime, bool walkRound, out float contact)
     {
         contact = 0f;
         var push = Vector2.Zero;
@@ -139,7 +140,7 @@ internal sealed class AgentSeparation
                     {
                         step -= normal * (inwards + (PushSpeed * deltaTime));
                     }
-                    else if (!hasWay && inwards < 0f)
+                    else if (!hasWay && walkRound && inwards < 0f)
                     {
                         step = Slide(step, normal);
                     }

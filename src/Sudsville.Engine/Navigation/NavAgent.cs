@@ -19,6 +19,12 @@ public sealed class NavAgent : Component, IMover
     // Planning again because of a blocked step waits this long, so a stuck agent does not search every frame.
     private const float BlockedReplanDelay = 0.25f;
 
+    // A walker that has got no nearer its destination for this long, walking round others, is jammed with them (two
+    // sliding round each other against a wall): for a moment it keeps its own line and lets the push part them.
+    private const float JamTime = 1f;
+    private const float JamProgress = 0.1f;
+    private const float KeepLineTime = 0.6f;
+
     private readonly List<Vector3> corners = [];
     private Vector3 destination;
     private int nextCorner;
@@ -27,6 +33,9 @@ public sealed class NavAgent : Component, IMover
     private float speedNow;
     private int plannedOnVersion;
     private float replanAfter;
+    private float progressMark = float.PositiveInfinity;
+    private float progressCheckAt;
+    private float keepLineUntil;
 
     /// <summary>Top walking speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -212,7 +221,13 @@ public sealed class NavAgent : Component, IMover
             speedNow = 0f;
         }
 
-        var push = world.Separation.Resolve(SeparationSlot, here, ref step, deltaTime, out var contact);
+        var walkRound = Clock.Time >= keepLineUntil;
+        if (walking)
+        {
+            WatchProgress(here);
+        }
+
+        var push = world.Separation.Resolve(SeparationSlot, here, ref step, deltaTime, walkRound, out var contact);
         IsGivingWay = walking && contact > 0f && DistanceAlongPath(here + step) <= (2f * contact) + AgentSeparation.ContactMargin;
         if (IsGivingWay)
         {
@@ -238,6 +253,22 @@ public sealed class NavAgent : Component, IMover
         }
     }
 
+    private void WatchProgress(Vector2 here)
+    {
+        var left = DistanceAlongPath(here);
+        if (left < progressMark - JamProgress || IsGivingWay)
+        {
+            progressMark = left;
+            progressCheckAt = Clock.Time + JamTime;
+        }
+        else if (Clock.Time >= progressCheckAt)
+        {
+            keepLineUntil = Clock.Time + KeepLineTime;
+            progressMark = left;
+            progressCheckAt = keepLineUntil + JamTime;
+        }
+    }
+
     private bool Plan()
     {
         var world = Host.Navigation;
@@ -245,6 +276,7 @@ public sealed class NavAgent : Component, IMover
         plannedOnVersion = world.Version;
         blocked = false;
         replanAfter = Clock.Time + BlockedReplanDelay;
+        progressMark = float.PositiveInfinity;
         arrived = false;
         nextCorner = 1;
         HasPath = PathStatus != NavPathStatus.Invalid;
