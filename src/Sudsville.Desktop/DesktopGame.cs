@@ -4,6 +4,8 @@ using Sudsville.Desktop.Rendering;
 using Sudsville.Desktop.Showroom;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Sudsville.Game.Platform;
 
 namespace Sudsville.Desktop;
 
@@ -45,15 +47,21 @@ public static class DesktopGame
         }
 
         using var log = new DesktopLog(directory);
-        using var store = OpenStore(directory, log);
+        using var store = OpenStore(directory, log, ProgressStore.Open);
         if (store is null)
+        {
+            return Failed(log.FilePath);
+        }
+
+        using var settingsStore = OpenStore(directory, log, ProgressStore.OpenSettings);
+        if (settingsStore is null)
         {
             return Failed(log.FilePath);
         }
 
         var host = new EngineHost(store, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
         log.AttachTo(host.Log);
-        return RunWindow(host, options, log.FilePath);
+        return RunWindow(host, new PlayerSettings(settingsStore), options, log.FilePath);
     }
 
     private static DesktopRun Failed(string? logPath) => new(1, 0, [], null, logPath);
@@ -71,7 +79,7 @@ public static class DesktopGame
         }
     }
 
-    private static IKeyValueStore? OpenStore(string directory, DesktopLog log)
+    private static IKeyValueStore? OpenStore(string directory, DesktopLog log, Func<string, Log, IKeyValueStore> open)
     {
         // The host's log exists only once the host does, and the host needs the store: the store reports to a log of
         // its own with the same sinks.
@@ -79,7 +87,7 @@ public static class DesktopGame
         log.AttachTo(openingLog);
         try
         {
-            return ProgressStore.Open(directory, openingLog);
+            return open(directory, openingLog);
         }
         catch (IOException e)
         {
@@ -88,7 +96,7 @@ public static class DesktopGame
         }
     }
 
-    private static DesktopRun RunWindow(EngineHost host, DesktopOptions options, string logPath)
+    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath)
     {
         Raylib.SetTraceLogLevel(TraceLevel);
 
@@ -106,9 +114,12 @@ public static class DesktopGame
             host.Audio = audio;
             using var renderer = new BatchedRenderer(host.Log);
             host.Renderer = renderer;
-            GameSetup.Install(host);
+            GameSetup.Install(host, settings);
+            var settingsPanel = new SettingsPanel(host, settings, options.WindowMode ?? new RaylibWindowMode());
+            settingsPanel.ApplyWindowMode();
             RaylibInput.UpdateScreen(host.Screen);
-            var pause = new PauseController(host, new PauseMenu(host));
+            var pause = new PauseController(host, new PauseMenu(host), settingsPanel);
+            SettingsScreen.Install(pause);
             host.LoadScene(GameSetup.FirstScene);
 
             var frames = Loop(host, renderer, audio, pause, options);

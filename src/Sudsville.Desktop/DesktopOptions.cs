@@ -25,4 +25,7 @@ public sealed record DesktopOptions
 
     /// <summary>Where keys, pointer, gamepad and focus come from; null is the window. Tests play a script here.</summary>
     public IInputSource? Input { get; init; }
+
+    /// <summary>What fullscreen switches; null is the window. Tests that must not resize their display put a stand-in here.</summary>
+    public IWindowMode? WindowMode { get; init; }
 }

@@ -1,7 +1,9 @@
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Showroom;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
 using Sudsville.Game;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Desktop;
 
@@ -10,9 +12,12 @@ internal static class GameSetup
 {
     public const int FirstScene = SudsvilleGame.LaunchSceneIndex;
 
-    public static void Install(EngineHost host)
+    /// <summary>With settings that start at their defaults and are forgotten with the host: windows that are not the player's.</summary>
+    public static void Install(EngineHost host) => Install(host, new PlayerSettings(new MemoryKeyValueStore()));
+
+    public static void Install(EngineHost host, PlayerSettings settings)
     {
-        SudsvilleGame.Install(host, new GamepadVibration());
+        SudsvilleGame.Install(host, new GamepadVibration(), settings);
         host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
     }
 }

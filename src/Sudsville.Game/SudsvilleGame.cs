@@ -1,4 +1,5 @@
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
@@ -24,7 +25,10 @@ public static class SudsvilleGame
     public static void Install(EngineHost host) => Install(host, NoVibration.Instance);
 
     /// <summary>As <see cref="Install(EngineHost)"/>, with the device's vibration motor.</summary>
-    public static void Install(EngineHost host, IVibration vibration)
+    public static void Install(EngineHost host, IVibration vibration) => Install(host, vibration, new PlayerSettings(new MemoryKeyValueStore()));
+
+    /// <summary>As <see cref="Install(EngineHost, IVibration)"/>, with the player's settings kept apart from the progress.</summary>
+    public static void Install(EngineHost host, IVibration vibration, PlayerSettings settings)
     {
         GameManager.instance = null!;
         GameController.instance = null!;
@@ -41,6 +45,8 @@ public static class SudsvilleGame
         CameraRigController.instance = null!;
         SaveSystemManager.Install(host.Store, host.Log);
         Vibration.Install(vibration);
+        PlayerSettings.Install(settings);
+        SettingsScreen.Install(null);
         GarmentLooks.Install(host);
 
         host.Scenes.Register(LaunchSceneIndex, LaunchScene.Name, LaunchScene.Build);

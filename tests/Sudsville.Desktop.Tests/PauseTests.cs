@@ -6,6 +6,7 @@ using Sudsville.Engine.Input;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Core;
 using Image = Sudsville.Engine.UI.Image;
 
 namespace Sudsville.Desktop.Tests;
@@ -21,7 +22,7 @@ public class PauseTests
     public PauseTests()
     {
         menu = new PauseMenu(host);
-        pause = new PauseController(host, menu);
+        pause = new PauseController(host, menu, new SettingsPanel(host, new PlayerSettings(new MemoryKeyValueStore()), new FakeWindowMode()));
     }
 
     [Fact]

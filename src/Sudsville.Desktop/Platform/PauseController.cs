@@ -1,40 +1,81 @@
 using Raylib_cs;
 using Sudsville.Engine.Hosting;
+using Sudsville.Game.Core;
+using Sudsville.Game.Platform;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Platform;
 
 /// <summary>
-/// Pauses the game on Esc and when the window loses focus, and resumes it on Esc or a click on Resume; regaining
-/// focus does not resume, the player does. Paused, the engine clock stands still (time scale 0; the game's own scale
-/// comes back on resume, including one it set while paused), the game's input is released every frame, and the
-/// <see cref="PauseMenu"/> shows. Sound and real-time waits go on: they run on real time.
+/// Pauses the game on Esc (or the pad's start button) and when the window loses focus, and resumes it on Esc or a
+/// click on Resume; regaining focus does not resume, the player does. The pause panel leads to the
+/// <see cref="SettingsPanel"/>, which the HUD's gear opens directly too (this is the game's settings screen); closing
+/// it goes back to where it was opened from. Paused, the engine clock stands still (time scale 0; the game's own
+/// scale comes back on resume, including one it set while paused), the game's input is released every frame, and
+/// the panels show. Sound and real-time waits go on: they run on real time. F11 switches fullscreen at any time.
 /// </summary>
-public sealed class PauseController(EngineHost host, PauseMenu menu)
+public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPanel settings) : ISettingsScreen
 {
+    private readonly MenuKeys keys = new();
     private float resumeTimeScale = 1f;
     private bool wasFocused;
+    private bool settingsAsked;
+    private bool settingsFromGame;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The keys and pad of the frame the controller last read.</summary>
+    public MenuKeys Keys => keys;
+
+    /// <summary>The gear was pressed during a frame: the settings come up at the next <see cref="Update"/>.</summary>
+    public void Open() => settingsAsked = true;
 
     /// <summary>Once a frame, after the window's input was copied into the host and before the host steps.</summary>
     public void Update(IInputSource source)
     {
+        keys.Read(source);
+        if (source.IsKeyPressed(KeyboardKey.F11))
+        {
+            settings.ToggleFullscreen();
+        }
+
         // Only a loss counts: a window that never had focus (a virtual display with no window manager) plays on.
         var focused = source.IsWindowFocused;
         var lostFocus = wasFocused && !focused;
         wasFocused = focused;
 
-        var escape = source.IsKeyPressed(KeyboardKey.Escape);
-        if (!IsPaused)
+        var escape = source.IsKeyPressed(KeyboardKey.Escape) || keys.Start;
+        if (settingsAsked)
+        {
+            settingsAsked = false;
+            if (!IsPaused)
+            {
+                Pause();
+                OpenSettings(fromGame: true);
+            }
+        }
+        else if (!IsPaused)
         {
             if (escape || lostFocus)
             {
                 Pause();
             }
         }
-        else if (escape || menu.Update(source.MousePosition, source.IsMouseDown))
+        else if (settings.IsShown)
         {
-            Resume();
+            UpdateSettings(source);
+        }
+        else
+        {
+            switch (escape || keys.Back ? PauseChoice.Resume : menu.Update(keys, source.MousePosition, source.IsMouseDown))
+            {
+                case PauseChoice.Resume:
+                    Resume();
+                    break;
+                case PauseChoice.Settings:
+                    OpenSettings(fromGame: false);
+                    break;
+            }
         }
 
         if (IsPaused)
@@ -67,6 +108,48 @@ public sealed class PauseController(EngineHost host, PauseMenu menu)
         IsPaused = false;
         host.Clock.TimeScale = resumeTimeScale;
         menu.Hide();
+        settings.Hide();
+    }
+
+    private void OpenSettings(bool fromGame)
+    {
+        settingsFromGame = fromGame;
+        menu.Hide();
+        settings.Show();
+    }
+
+    private void UpdateSettings(IInputSource source)
+    {
+        switch (settings.Update(keys, source.MousePosition, source.IsMouseDown))
+        {
+            case SettingsAction.Back:
+                settings.Hide();
+                if (settingsFromGame)
+                {
+                    Resume();
+                }
+                else
+                {
+                    menu.Show(onSettings: true);
+                }
+
+                break;
+            case SettingsAction.ResetProgress:
+                ResetProgress();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Between frames, so nothing of the old scene runs after the wipe: the store is emptied, then the game scene is
+    /// built afresh and reads it as a first start. The game's time scale is its own again.
+    /// </summary>
+    private void ResetProgress()
+    {
+        SaveSystemManager.ClearAllData();
+        host.LoadScene(LaundromatScene.Index);
+        resumeTimeScale = 1f;
+        Resume();
     }
 
     private void Hold()

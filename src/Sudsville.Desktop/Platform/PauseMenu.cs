@@ -9,8 +9,9 @@ namespace Sudsville.Desktop.Platform;
 /// <summary>
 /// The pause panel: a canvas of its own above every other, kept across scene loads and switched on only while the
 /// game is paused. A dimmed backdrop over the whole window catches the pointer, so nothing of the game under it
-/// hovers or reacts. Its Resume button is the desktop's, not the engine's: the game's input is released while paused,
-/// so the panel reads the window's pointer itself and reports a click (press and release on the button).
+/// hovers or reacts. Its buttons, Resume and Settings, are the desktop's, not the engine's: the game's input is
+/// released while paused, so the panel reads the window's pointer itself and reports a click (press and release on
+/// the button). Keys and gamepad move the highlight between the two and choose.
 /// </summary>
 public sealed class PauseMenu
 {
@@ -18,27 +19,24 @@ public sealed class PauseMenu
     public const string HintText = "Press Esc to resume";
     public const string SavedText = "Your progress is saved as you play.";
     public const string ResumeText = "Resume";
+    public const string SettingsText = "Settings";
 
     /// <summary>Above any canvas the game would make.</summary>
     public const int CanvasSortOrder = 10_000;
 
-    private static readonly Color Ink = Color.FromHex("#3B2F5C");
-    private static readonly Color ResumeNormal = Color.FromHex("#4CD46A");
-    private static readonly Color ResumeHover = Color.FromHex("#66E081");
-    private static readonly Color ResumePressed = Color.FromHex("#38B455");
+    private static readonly Color Ink = MenuButton.Ink;
 
     private readonly SceneObject root;
     private readonly Canvas canvas;
-    private readonly UiRect resumeRect;
-    private readonly Image resumeImage;
+    private readonly MenuButton resume;
+    private readonly MenuButton settings;
     private bool wasDown;
-    private bool pressedOnResume;
 
     public PauseMenu(EngineHost host)
     {
         canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
-        resumeRect = new UiRect { Anchor = new(0.5f, 1f), Pivot = new(0.5f, 1f), AnchoredPosition = new(0f, -64f), Size = new(420f, 124f) };
-        resumeImage = new Image { Sprite = Sprite.RoundedRectangle(62f), Color = ResumeNormal };
+        resume = new MenuButton("Resume", ResumeText, new(360f, 124f), new(-200f, 150f), Color.FromHex("#4CD46A"), Color.FromHex("#237A3A"), 64f);
+        settings = new MenuButton("Settings", SettingsText, new(360f, 124f), new(200f, 150f), Color.FromHex("#8B6CFF"), Color.FromHex("#4B36A8"), 60f);
         root = host.Add(new SceneObject("Pause Menu")
         {
             Components = { canvas },
@@ -56,7 +54,7 @@ public sealed class PauseMenu
                 {
                     Components =
                     {
-                        new UiRect { Size = new(800f, 520f), AnchoredPosition = new(0f, 40f) },
+                        new UiRect { Size = new(880f, 560f), AnchoredPosition = new(0f, 40f) },
                         new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Color.FromHex("#FFF8EC") },
                     },
                     Children =
@@ -68,15 +66,12 @@ public sealed class PauseMenu
                                 new UiRect { Anchor = new(0.5f, 0f), Size = new(500f, 140f) },
                                 new Image { Sprite = Sprite.RoundedRectangle(70f), Color = Color.FromHex("#8B6CFF") },
                             },
-                            Children = { Text("Title", TitleText, 92f, Color.White, 8f, Ink, Vector2.Zero) },
+                            Children = { Text("Title", TitleText, 92f, Color.White, 8f, Vector2.Zero) },
                         },
-                        Text("Hint", HintText, 52f, Color.FromHex("#5E5180"), 0f, Ink, new(0f, -62f)),
-                        Text("Saved", SavedText, 34f, Color.FromHex("#9A90B5"), 0f, Ink, new(0f, 4f)),
-                        new SceneObject("Resume")
-                        {
-                            Components = { resumeRect, resumeImage },
-                            Children = { Text("Label", ResumeText, 64f, Color.White, 7f, Color.FromHex("#237A3A"), Vector2.Zero) },
-                        },
+                        Text("Hint", HintText, 52f, Color.FromHex("#5E5180"), 0f, new(0f, -82f)),
+                        Text("Saved", SavedText, 34f, Color.FromHex("#9A90B5"), 0f, new(0f, -16f)),
+                        resume.Root,
+                        settings.Root,
                     },
                 },
             },
@@ -88,51 +83,73 @@ public sealed class PauseMenu
     public bool IsShown => root.ActiveSelf;
 
     /// <summary>The Resume button where it was drawn last, screen units.</summary>
-    public UiRectangle ResumeRect => resumeRect.ScreenRect;
+    public UiRectangle ResumeRect => resume.ScreenRect;
 
-    /// <summary>Switches the panel on and lays it out at once, so that it catches the pointer from this very frame.</summary>
-    public void Show()
+    /// <summary>The Settings button where it was drawn last, screen units.</summary>
+    public UiRectangle SettingsRect => settings.ScreenRect;
+
+    /// <summary>The highlight is on Settings rather than Resume.</summary>
+    public bool SettingsFocused => settings.IsFocused;
+
+    /// <summary>
+    /// Switches the panel on and lays it out at once, so that it catches the pointer from this very frame; the
+    /// highlight starts on <paramref name="onSettings"/>'s button, the one the player came back from.
+    /// </summary>
+    public void Show(bool onSettings = false)
     {
         root.SetActive(true);
         canvas.Layout();
 
-        // A button held down as the panel opens was pressed on the game, not on Resume: it must be let go first.
+        // A button held down as the panel opens was pressed on the game, not on the panel: it must be let go first.
         wasDown = true;
-        pressedOnResume = false;
-        resumeImage.Color = ResumeNormal;
+        resume.Reset();
+        settings.Reset();
+        Focus(onSettings);
     }
 
     public void Hide() => root.SetActive(false);
 
-    /// <summary>Follows the window's pointer over the Resume button; true on the frame a click on it completes.</summary>
-    public bool Update(Vector2 pointer, bool down)
+    /// <summary>Follows the menu keys and the window's pointer for one frame; what the player chose, if anything.</summary>
+    public PauseChoice Update(MenuKeys keys, Vector2 pointer, bool down)
     {
-        var over = ResumeRect.Contains(pointer);
         var pressed = down && !wasDown;
         var released = !down && wasDown;
         wasDown = down;
-        if (pressed)
+        if (resume.Update(pointer, pressed, released))
         {
-            pressedOnResume = over;
+            return PauseChoice.Resume;
         }
 
-        var clicked = released && pressedOnResume && over;
-        if (released)
+        if (settings.Update(pointer, pressed, released))
         {
-            pressedOnResume = false;
+            return PauseChoice.Settings;
         }
 
-        resumeImage.Color = pressedOnResume && over ? ResumePressed : over ? ResumeHover : ResumeNormal;
-        return clicked;
+        if (keys.Left || keys.Right || keys.Up || keys.Down)
+        {
+            Focus(!settings.IsFocused);
+        }
+        else if (keys.Choose)
+        {
+            return settings.IsFocused ? PauseChoice.Settings : PauseChoice.Resume;
+        }
+
+        return PauseChoice.None;
     }
 
-    private static SceneObject Text(string name, string text, float size, Color color, float outline, Color outlineColor, Vector2 offset) =>
+    private void Focus(bool onSettings)
+    {
+        resume.SetFocused(!onSettings);
+        settings.SetFocused(onSettings);
+    }
+
+    private static SceneObject Text(string name, string text, float size, Color color, float outline, Vector2 offset) =>
         new(name)
         {
             Components =
             {
                 new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, AnchoredPosition = offset },
-                new Label { Text = text, FontSize = size, Color = color, OutlineWidth = outline, OutlineColor = outlineColor },
+                new Label { Text = text, FontSize = size, Color = color, OutlineWidth = outline, OutlineColor = Ink },
             },
         };
 }

@@ -3,10 +3,13 @@ using Sudsville.Engine.Storage;
 
 namespace Sudsville.Desktop.Platform;
 
-/// <summary>Opens the player's progress store; the one place that decides which store the game gets.</summary>
+/// <summary>Opens the player's progress and settings stores; the one place that decides which stores the game gets.</summary>
 public static class ProgressStore
 {
     public const string FileName = "progress.db";
+
+    /// <summary>The player's settings, beside the progress and apart from it, so that wiping the progress keeps them.</summary>
+    public const string SettingsFileName = "settings.db";
 
     /// <summary>The game's folder under the user's data directory.</summary>
     public const string DirectoryName = "sudsville";
@@ -20,4 +23,8 @@ public static class ProgressStore
     /// </summary>
     public static IKeyValueStore Open(string directory, Log log) =>
         SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, FileName), log.Error);
+
+    /// <summary>Opens (or creates) the settings store in <paramref name="directory"/>, recovering from damage as the progress store does.</summary>
+    public static IKeyValueStore OpenSettings(string directory, Log log) =>
+        SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, SettingsFileName), log.Error);
 }

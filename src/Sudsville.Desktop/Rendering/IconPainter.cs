@@ -87,6 +87,9 @@ internal sealed unsafe class IconPainter(VectorPainter painter, HudFont font)
             case IconNames.Star:
                 Star(color);
                 break;
+            case IconNames.Gear:
+                Gear(color, dark);
+                break;
         }
     }
 
@@ -95,6 +98,21 @@ internal sealed unsafe class IconPainter(VectorPainter painter, HudFont font)
 
     private static Color Lighten(Color c, float amount) =>
         new((byte)(c.R + ((255 - c.R) * amount)), (byte)(c.G + ((255 - c.G) * amount)), (byte)(c.B + ((255 - c.B) * amount)), c.A);
+
+    /// <summary>Eight rounded teeth round a wheel with a hole, the hole in the darker shade so it reads on any backdrop.</summary>
+    private void Gear(Color body, Color hole)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * (MathF.PI / 4f);
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var centre = new Vector2(0.5f, 0.5f);
+            Stroke(centre + (direction * 0.3f), centre + (direction * 0.43f), 0.17f, body);
+        }
+
+        Disc(0.5f, 0.5f, 0.34f, body);
+        Disc(0.5f, 0.5f, 0.14f, hole);
+    }
 
     private void Coin(Color body, Color rim, Color shine)
     {

@@ -303,6 +303,7 @@ public sealed class GameManager : Component
     {
         LoadUpgradesValues();
         audioManager.SetupSources();
+        PlayerSettings.Current.ApplyTo(this);
 
         // Past the tutorial's first steps the customers come from the start; until then the scene decides, and a
         // finished site lets them in. A scene without customers has no spawner to switch on.

@@ -43,4 +43,24 @@ public static class SaveKeys
 
     /// <summary>How much has been paid into a construction site.</summary>
     public static string ConstructionHaveItems(string siteParentName) => siteParentName + "constructionHaveItems";
+
+    // The player's settings live in a store of their own beside the progress, so resetting progress keeps them.
+
+    /// <summary>Settings store: the music is heard (1) or muted (0).</summary>
+    public const string SettingsMusicOn = "settings.musicOn";
+
+    /// <summary>Settings store: the sounds other than the music are heard (1) or muted (0).</summary>
+    public const string SettingsSoundsOn = "settings.soundsOn";
+
+    /// <summary>Settings store: the music's loudness, 0..1, on top of its own volume.</summary>
+    public const string SettingsMusicVolume = "settings.musicVolume";
+
+    /// <summary>Settings store: the other sounds' loudness, 0..1, on top of their own volumes.</summary>
+    public const string SettingsSoundVolume = "settings.soundVolume";
+
+    /// <summary>Settings store: the device vibrates (1) or keeps still (0).</summary>
+    public const string SettingsVibrationOn = "settings.vibrationOn";
+
+    /// <summary>Settings store: the window fills the screen (1) or not (0).</summary>
+    public const string SettingsFullscreen = "settings.fullscreen";
 }

@@ -76,58 +76,86 @@ public sealed class AudioManager
         s.source?.Stop();
     }
 
+    /// <summary>The music is muted; it still plays, at no volume.</summary>
+    public bool IsMusicMuted => MusicMuted;
+
+    /// <summary>The entries other than the music, and the effect channels, are muted.</summary>
+    public bool IsSoundMuted => SoundMuted;
+
+    /// <summary>The player's loudness for the music, 0..1, on top of the entry's own volume.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    /// <summary>The player's loudness for every other sound, 0..1, on top of each one's own volume.</summary>
+    public float SoundVolume { get; private set; } = 1f;
+
     /// <summary>Muting turns the music's volume down, not off, so unmuting picks it up where it has got to.</summary>
     public void ToggleMusic()
     {
         // Without a music entry there is nothing to mute, and the switch stays as it was.
-        var m = Find(musicName);
-        if (m is null)
+        if (Find(musicName) is null)
         {
             return;
         }
 
-        if (MusicMuted)
-        {
-            SetVolume(m, m.volume);
-            MusicMuted = false;
-        }
-        else
-        {
-            SetVolume(m, 0f);
-            MusicMuted = true;
-        }
+        MusicMuted = !MusicMuted;
+        ApplyMusic();
     }
 
     /// <summary>Unmuting gives every entry back its own volume from the catalogue, and every effect channel its own.</summary>
     public void ToggleSounds()
+    {
+        SoundMuted = !SoundMuted;
+        ApplySounds();
+    }
+
+    /// <summary>Scales the music; a muted music stays silent and comes back at this loudness.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        MusicVolume = Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
+        ApplyMusic();
+    }
+
+    /// <summary>Scales every other sound; muted sounds stay silent and come back at this loudness.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        SoundVolume = Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
+        ApplySounds();
+    }
+
+    private void ApplyMusic()
+    {
+        if (Find(musicName) is { } m)
+        {
+            SetVolume(m, MusicMuted ? 0f : m.volume * MusicVolume);
+        }
+    }
+
+    private void ApplySounds()
     {
         for (var i = 0; i < sounds.Length; i++)
         {
             var s = sounds[i];
             if (s.name != musicName)
             {
-                SetVolume(s, SoundMuted ? s.volume : 0f);
+                SetVolume(s, SoundMuted ? 0f : s.volume * SoundVolume);
             }
         }
 
-        if (SoundMuted)
-        {
-            for (var i = 0; i < effectChannels.Length && i < effectVolumes.Length; i++)
-            {
-                effectChannels[i].Volume = effectVolumes[i];
-            }
-        }
-        else
+        // The effect channels' own volumes are scene data: the first time the switch or the loudness touches them,
+        // they are read as the volumes to come back to.
+        if (effectVolumes.Length != effectChannels.Length)
         {
             effectVolumes = new float[effectChannels.Length];
             for (var i = 0; i < effectChannels.Length; i++)
             {
                 effectVolumes[i] = effectChannels[i].Volume;
-                effectChannels[i].Volume = 0f;
             }
         }
 
-        SoundMuted = !SoundMuted;
+        for (var i = 0; i < effectChannels.Length; i++)
+        {
+            effectChannels[i].Volume = SoundMuted ? 0f : effectVolumes[i] * SoundVolume;
+        }
     }
 
     private static void SetVolume(Sound s, float volume)

@@ -45,4 +45,7 @@ public static class IconNames
     public const string Person = "Person";
 
     public const string Star = "Star";
+
+    /// <summary>A cog wheel, for the settings.</summary>
+    public const string Gear = "Gear";
 }

@@ -3,21 +3,25 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Platform;
 using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The HUD on a 1920×1080 reference canvas: the stick over the whole screen underneath everything, the money and
-/// lost-and-found counters in the top left corner, the upgrade shop at the right while it is open, and the "Full!"
-/// pop-up above the player's head. Nothing but the stick and the open shop catches the pointer, so a press anywhere
-/// else starts walking. Each counter is one small box, its icon or caption and its number side by side on a panel,
-/// tucked into the corner: the middle of the top edge is where the machines on the back wall show their lights as the
-/// camera follows the player, and the canvas scales with the window, so the boxes keep to the corner at every window
-/// size.
+/// lost-and-found counters in the top left corner, the settings gear in the top right corner, the upgrade shop at the
+/// right while it is open, and the "Full!" pop-up above the player's head. Nothing but the gear, the stick and the open
+/// shop catches the pointer, so a press anywhere else starts walking. Each counter is one small box, its icon or
+/// caption and its number side by side on a panel, tucked into the corner: the middle of the top edge is where the
+/// machines on the back wall show their lights as the camera follows the player, and the canvas scales with the
+/// window, so the boxes keep to the corner at every window size.
 /// </summary>
 public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText, UpgradeShop Shop)
 {
+    /// <summary>The gear button's object, found by the window's tests.</summary>
+    public const string SettingsButtonName = "SettingsButton";
+
     public static readonly Color MoneyColor = Color.FromHex("#FFD966");
 
     private static readonly Color counterColor = Color.White;
@@ -54,6 +58,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                         new SceneObject("Joystick") { Components = { FullScreen(), joystick } },
                         moneyBox,
                         lostAndFoundBox,
+                        SettingsButton(),
                     },
                 },
                 shop.Root,
@@ -61,6 +66,29 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
             },
         };
         return new LaundromatHud(root, canvas, panel, moneyIcon, fullText, shop);
+    }
+
+    /// <summary>The gear in the top-right corner: opens the settings over the game, which waits meanwhile.</summary>
+    private static SceneObject SettingsButton()
+    {
+        var button = new Button();
+        button.OnClick.Add(SettingsScreen.Open);
+        return new SceneObject(SettingsButtonName)
+        {
+            Components =
+            {
+                new UiRect { Anchor = new(1f, 0f), Pivot = new(1f, 0f), AnchoredPosition = new(-32f, 32f), Size = new(120f, 120f) },
+                new Image { Sprite = Sprite.Circle, Color = OutlineColor.WithAlpha(0.55f) },
+                button,
+            },
+            Children =
+            {
+                new SceneObject("Gear")
+                {
+                    Components = { new UiRect { Size = new(84f, 84f) }, new Image { Sprite = Sprite.ForIcon(IconNames.Gear), Color = Color.White, RaycastTarget = false } },
+                },
+            },
+        };
     }
 
     private static UiRect FullScreen() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };

@@ -1,0 +1,9 @@
+namespace Sudsville.Desktop.Platform;
+
+/// <summary>What the player chose on the pause panel this frame.</summary>
+public enum PauseChoice
+{
+    None,
+    Resume,
+    Settings,
+}
