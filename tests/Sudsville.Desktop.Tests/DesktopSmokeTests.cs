@@ -149,7 +149,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(largest < total * 0.9, $"One colour covers {largest * 100 / total}% of the frame.");
     }
 
-    private static int CountNear(ScreenCapture frame, Engine.UI.UiRectangle rect, Raylib_cs.Color colour)
+    internal static int CountNear(ScreenCapture frame, Engine.UI.UiRectangle rect, Raylib_cs.Color colour)
     {
         var scale = frame.PixelsPerUnit;
         var x0 = Math.Max(0, (int)(rect.X * scale));

@@ -73,6 +73,12 @@ public sealed class MenuButton
         }
     }
 
+    public Color LabelOutline
+    {
+        get => label.OutlineColor;
+        set => label.OutlineColor = value;
+    }
+
     public void SetFocused(bool focused) => focus.SetActive(focused);
 
     public bool Contains(Vector2 pointer) => ScreenRect.Contains(pointer);

@@ -33,7 +33,7 @@ public sealed class MenuSlider
         percent = new Label { FontSize = 40f, Color = MenuButton.Ink, Alignment = TextAlignment.Right };
         Root = new SceneObject(name)
         {
-            Components = { new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = position, Size = new(width + 140f, 80f) } },
+            Components = { new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = position, Size = new(width + 170f, 80f) } },
             Children =
             {
                 new SceneObject("Track")
@@ -51,7 +51,7 @@ public sealed class MenuSlider
                 },
                 new SceneObject("Percent")
                 {
-                    Components = { new UiRect { AnchorMin = new(1f, 0f), AnchorMax = Vector2.One, Pivot = new(1f, 0.5f), Size = new(120f, 0f) }, percent },
+                    Components = { new UiRect { AnchorMin = new(1f, 0f), AnchorMax = Vector2.One, Pivot = new(1f, 0.5f), Size = new(140f, 0f) }, percent },
                 },
             },
         };

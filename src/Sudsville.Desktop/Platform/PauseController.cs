@@ -24,9 +24,6 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>The keys and pad of the frame the controller last read.</summary>
-    public MenuKeys Keys => keys;
-
     /// <summary>The gear was pressed during a frame: the settings come up at the next <see cref="Update"/>.</summary>
     public void Open() => settingsAsked = true;
 
@@ -51,7 +48,7 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
             if (!IsPaused)
             {
                 Pause();
-                OpenSettings(fromGame: true);
+                OpenSettings(fromGame: true, source.IsMouseDown);
             }
         }
         else if (!IsPaused)
@@ -73,7 +70,7 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
                     Resume();
                     break;
                 case PauseChoice.Settings:
-                    OpenSettings(fromGame: false);
+                    OpenSettings(fromGame: false, source.IsMouseDown);
                     break;
             }
         }
@@ -111,11 +108,11 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
         settings.Hide();
     }
 
-    private void OpenSettings(bool fromGame)
+    private void OpenSettings(bool fromGame, bool pointerDown)
     {
         settingsFromGame = fromGame;
         menu.Hide();
-        settings.Show();
+        settings.Show(pointerDown);
     }
 
     private void UpdateSettings(IInputSource source)

@@ -20,7 +20,8 @@ public sealed class SettingsPanel
     public const string MusicText = "Music";
     public const string SoundsText = "Sounds";
     public const string VibrationText = "Vibration";
-    public const string FullscreenText = "Fullscreen (F11)";
+    public const string FullscreenText = "Fullscreen";
+    public const string FullscreenKeyText = "or press F11";
     public const string ResetText = "Reset progress";
     public const string BackText = "Back";
     public const string OnText = "On";
@@ -44,11 +45,14 @@ public sealed class SettingsPanel
     private const int ItemCount = 6;
 
     private const float RowWidth = 1040f;
-    private const float SliderWidth = 330f;
+    private const float SliderWidth = 310f;
+    private const float SliderX = 540f;
 
     private static readonly Color Ink = MenuButton.Ink;
     private static readonly Color OnColor = Color.FromHex("#4CD46A");
     private static readonly Color OffColor = Color.FromHex("#B9B0CC");
+    private static readonly Color OnOutline = Color.FromHex("#237A3A");
+    private static readonly Color OffOutline = Color.FromHex("#6F6690");
     private static readonly Color ResetColor = Color.FromHex("#FF6B6B");
     private static readonly Color BackColor = Color.FromHex("#8B6CFF");
     private static readonly Color RowFocusColor = Color.FromHex("#EFE8FF");
@@ -76,10 +80,10 @@ public sealed class SettingsPanel
         this.settings = settings;
         this.window = window;
         canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
-        musicSlider = new MenuSlider("Volume", SliderWidth, new(560f, 0f));
-        soundSlider = new MenuSlider("Volume", SliderWidth, new(560f, 0f));
-        reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 332f), ResetColor, Color.FromHex("#A83A3A"), 50f);
-        back = new MenuButton("Back", BackText, new(360f, 110f), new(270f, 332f), BackColor, Color.FromHex("#4B36A8"), 56f);
+        musicSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
+        soundSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
+        reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 310f), ResetColor, Color.FromHex("#A83A3A"), 50f);
+        back = new MenuButton("Back", BackText, new(360f, 110f), new(270f, 310f), BackColor, Color.FromHex("#4B36A8"), 56f);
         cancel = new MenuButton("Cancel", CancelText, new(320f, 110f), new(-190f, 130f), BackColor, Color.FromHex("#4B36A8"), 54f);
         confirmReset = new MenuButton("Confirm", ConfirmText, new(320f, 110f), new(190f, 130f), ResetColor, Color.FromHex("#A83A3A"), 54f);
         confirm = Confirmation();
@@ -111,7 +115,7 @@ public sealed class SettingsPanel
                         Row(MusicRow, MusicText, -250f, musicSlider),
                         Row(SoundsRow, SoundsText, -126f, soundSlider),
                         Row(VibrationRow, VibrationText, -2f, null),
-                        Row(FullscreenRow, FullscreenText, 122f, null),
+                        Row(FullscreenRow, FullscreenText, 122f, null, FullscreenKeyText),
                         reset.Root,
                         back.Root,
                         confirm,
@@ -148,7 +152,8 @@ public sealed class SettingsPanel
 
     public MenuButton ConfirmButton => confirmReset;
 
-    public void Show()
+    /// <summary>Switches the panel on, laid out at once; <paramref name="pointerDown"/> is the pointer as it opens.</summary>
+    public void Show(bool pointerDown)
     {
         root.SetActive(true);
         confirm.SetActive(false);
@@ -157,7 +162,7 @@ public sealed class SettingsPanel
         canvas.Layout();
 
         // A button held as the panel opens was pressed elsewhere: it must be let go first.
-        wasDown = true;
+        wasDown = pointerDown;
         musicSlider.Release();
         soundSlider.Release();
     }
@@ -415,13 +420,14 @@ public sealed class SettingsPanel
     {
         toggles[row].Text = on ? OnText : OffText;
         toggles[row].Color = on ? OnColor : OffColor;
+        toggles[row].LabelOutline = on ? OnOutline : OffOutline;
     }
 
-    private SceneObject Row(int index, string name, float y, MenuSlider? slider)
+    private SceneObject Row(int index, string name, float y, MenuSlider? slider, string? hint = null)
     {
         var rect = new UiRect { Size = new(RowWidth, 108f), AnchoredPosition = new(0f, y) };
         var focus = FullScreen("Focus", new Image { Sprite = Sprite.RoundedRectangle(54f), Color = RowFocusColor, RaycastTarget = false });
-        var toggle = new MenuButton("Switch", OnText, new(180f, 84f), new(440f, 0f), OnColor, Color.FromHex("#237A3A"), 48f, new(0f, 0.5f));
+        var toggle = new MenuButton("Switch", OnText, new(180f, 84f), new(430f, 0f), OnColor, OnOutline, 48f, new(0f, 0.5f));
         rowRects[index] = rect;
         rowFocus[index] = focus;
         toggles[index] = toggle;
@@ -438,6 +444,11 @@ public sealed class SettingsPanel
         if (slider is not null)
         {
             row.Children.Add(slider.Root);
+        }
+
+        if (hint is not null)
+        {
+            row.Children.Add(Text("Hint", hint, 40f, Color.FromHex("#9A90B5"), 0f, new(SliderX, 0f), TextAlignment.Left));
         }
 
         return row;

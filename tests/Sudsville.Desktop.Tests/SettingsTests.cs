@@ -1,0 +1,313 @@
+using System.Numerics;
+using Raylib_cs;
+using Sudsville.Desktop.Platform;
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Sudsville.Game.Platform;
+using Sudsville.Game.Presentation;
+using Sudsville.Game.Scenes;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// The settings panel headless on the real game scene, in the desktop's frame order (input, pause, step): each switch
+/// by keys, pointer and pad, what is kept across a restart, and a reset of the progress that keeps the settings.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SettingsTests : IDisposable
+{
+    private const int FrameBound = 600;
+
+    private readonly MemoryKeyValueStore progress = new();
+    private readonly MemoryKeyValueStore settingsStore = new();
+    private readonly FakeWindowMode windowMode = new();
+    private readonly ScriptedInputSource window = new();
+    private EngineHost host = null!;
+    private PauseController pause = null!;
+    private SettingsPanel panel = null!;
+
+    public SettingsTests() => Start();
+
+    public static TheoryData<int, string> Switches => new()
+    {
+        { SettingsPanel.MusicRow, SaveKeys.SettingsMusicOn },
+        { SettingsPanel.SoundsRow, SaveKeys.SettingsSoundsOn },
+        { SettingsPanel.VibrationRow, SaveKeys.SettingsVibrationOn },
+        { SettingsPanel.FullscreenRow, SaveKeys.SettingsFullscreen },
+    };
+
+    private static AudioManager Audio => GameManager.instance.audioManager;
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Each_switch_turns_its_side_of_the_game_off_and_on_by_keys_and_is_written_at_once(int row, string key)
+    {
+        OpenFromPauseByKeys();
+        for (var i = 0; i < row; i++)
+        {
+            Tap(KeyboardKey.Down);
+        }
+
+        Assert.Equal(row, panel.Focus);
+        var on = GameSide(row);
+        Assert.Equal(row != SettingsPanel.FullscreenRow, on);
+
+        Tap(KeyboardKey.Enter);
+        Assert.Equal(!on, GameSide(row));
+        Assert.Equal(on ? 0 : 1, settingsStore.GetInt(key, -1));
+        Assert.Equal(on ? SettingsPanel.OffText : SettingsPanel.OnText, panel.Toggle(row).Text);
+
+        Tap(KeyboardKey.Enter);
+        Assert.Equal(on, GameSide(row));
+        Assert.Equal(on ? 1 : 0, settingsStore.GetInt(key, -1));
+    }
+
+    [Fact]
+    public void Muted_sounds_are_silent_on_every_channel_and_come_back_at_the_volume_set_meanwhile()
+    {
+        var theme = Theme();
+        var effect = GameManager.instance.moneyCollect;
+        var themeOwn = theme.volume;
+        var effectOwn = effect.Volume;
+
+        OpenFromPauseByKeys();
+        Tap(KeyboardKey.Down);
+        Tap(KeyboardKey.Enter);
+        Assert.Equal(0f, effect.Volume);
+        Assert.Equal(0f, SoundChannelOf(DefaultSounds.Bubbles).Volume);
+
+        Tap(KeyboardKey.Left);
+        Tap(KeyboardKey.Left);
+        Tap(KeyboardKey.Enter);
+        Assert.Equal(0.8f, settingsStore.GetFloat(SaveKeys.SettingsSoundVolume, -1f), 1e-4f);
+        Assert.Equal(effectOwn * 0.8f, effect.Volume, 1e-4f);
+
+        // The music's own loudness is untouched by the sounds'.
+        Assert.Equal(themeOwn, theme.source!.Volume, 1e-4f);
+    }
+
+    [Fact]
+    public void The_gear_opens_the_settings_the_pointer_switches_and_drags_and_Back_returns_to_the_game()
+    {
+        Frames(5);
+        var gear = host.Find(LaundromatHud.SettingsButtonName)!.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        Click(gear.Center);
+        Frame();
+        Assert.True(pause.IsPaused);
+        Assert.True(panel.IsShown);
+
+        Click(panel.Toggle(SettingsPanel.SoundsRow).ScreenRect.Center);
+        Assert.True(Audio.IsSoundMuted);
+        Assert.Equal(SettingsPanel.SoundsRow, panel.Focus);
+
+        // Pressed on the track a quarter of the way along, dragged past the end and back to the middle.
+        var track = panel.MusicSlider.TrackRect;
+        window.MousePosition = new Vector2(track.X + (track.Width * 0.25f), track.Center.Y);
+        window.IsMouseDown = true;
+        Frame();
+        Assert.Equal(0.25f, PlayerSettings.Current.MusicVolume, 0.011f);
+        window.MousePosition = new Vector2(track.X + (track.Width * 2f), track.Center.Y);
+        Frame();
+        Assert.Equal(1f, PlayerSettings.Current.MusicVolume);
+        window.MousePosition = track.Center;
+        Frame();
+        window.IsMouseDown = false;
+        Frame();
+        Assert.Equal(0.5f, PlayerSettings.Current.MusicVolume, 0.011f);
+        Assert.Equal(Theme().volume * PlayerSettings.Current.MusicVolume, Theme().source!.Volume, 1e-4f);
+
+        Click(panel.BackButton.ScreenRect.Center);
+        Assert.False(pause.IsPaused);
+        Assert.False(panel.IsShown);
+        Assert.Equal(1f, host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_pad_opens_pause_and_settings_moves_switches_and_goes_back_to_the_pause_panel()
+    {
+        window.IsGamepadAvailable = true;
+        Frames(5);
+        Pad(GamepadButton.MiddleRight);
+        Assert.True(pause.IsPaused);
+        Pad(GamepadButton.LeftFaceRight);
+        Pad(GamepadButton.RightFaceDown);
+        Assert.True(panel.IsShown);
+
+        // The stick counts once per push: held down, it moves the highlight one row.
+        window.GamepadLeftStick = new Vector2(0f, 0.9f);
+        Frames(10);
+        window.GamepadLeftStick = Vector2.Zero;
+        Frame();
+        window.GamepadLeftStick = new Vector2(0f, 0.9f);
+        Frame();
+        window.GamepadLeftStick = Vector2.Zero;
+        Assert.Equal(SettingsPanel.VibrationRow, panel.Focus);
+
+        Pad(GamepadButton.RightFaceDown);
+        Assert.False(GameManager.instance.hapticManager.hapticsEnabled);
+
+        Pad(GamepadButton.RightFaceRight);
+        Assert.False(panel.IsShown);
+        Assert.True(pause.IsPaused);
+        Pad(GamepadButton.RightFaceDown);
+        Assert.True(panel.IsShown, "The pause panel's highlight should have come back on Settings.");
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_and_reach_the_new_game_and_the_window()
+    {
+        OpenFromPauseByKeys();
+        Tap(KeyboardKey.Enter);
+        Tap(KeyboardKey.Left);
+        Tap(KeyboardKey.Left);
+        Tap(KeyboardKey.Left);
+        Tap(KeyboardKey.Down);
+        Tap(KeyboardKey.Down);
+        Tap(KeyboardKey.Enter);
+        Tap(KeyboardKey.Down);
+        Tap(KeyboardKey.Enter);
+        Assert.True(windowMode.IsFullscreen);
+
+        host.Shutdown();
+        windowMode.SetFullscreen(false);
+        Start();
+        panel.ApplyWindowMode();
+
+        Assert.True(Audio.IsMusicMuted);
+        Assert.Equal(0f, Theme().source!.Volume);
+        Assert.Equal(0.7f, Audio.MusicVolume, 1e-4f);
+        Assert.False(Audio.IsSoundMuted);
+        Assert.False(GameManager.instance.hapticManager.hapticsEnabled);
+        Assert.True(windowMode.IsFullscreen);
+
+        // Unmuted, the music comes back at the loudness kept.
+        OpenFromPauseByKeys();
+        Tap(KeyboardKey.Enter);
+        Assert.Equal(Theme().volume * 0.7f, Theme().source!.Volume, 1e-4f);
+    }
+
+    [Fact]
+    public void Reset_asks_first_then_wipes_the_progress_and_starts_the_game_over_and_the_settings_stay()
+    {
+        progress.SetInt(SaveKeys.MoneyCount, 500);
+        progress.SetInt(SaveKeys.ActiveTutorialIndex, 3);
+        host.Shutdown();
+        Start();
+        Assert.Equal(500, GameManager.instance.resourcesManager.moneyCount);
+        var firstGame = GameManager.instance;
+
+        OpenFromPauseByKeys();
+        Tap(KeyboardKey.Enter);
+        Tap(KeyboardKey.F11);
+        for (var i = 0; i < 4; i++)
+        {
+            Tap(KeyboardKey.Down);
+        }
+
+        Assert.Equal(SettingsPanel.ResetItem, panel.Focus);
+        Tap(KeyboardKey.Enter);
+        Assert.True(panel.IsConfirming);
+
+        // A second Enter lands on Cancel: nothing is wiped.
+        Tap(KeyboardKey.Enter);
+        Assert.False(panel.IsConfirming);
+        Assert.Equal(500, progress.GetInt(SaveKeys.MoneyCount, -1));
+
+        Tap(KeyboardKey.Enter);
+        Tap(KeyboardKey.Right);
+        Assert.True(panel.ConfirmFocusOnReset);
+        Tap(KeyboardKey.Enter);
+
+        Assert.False(pause.IsPaused);
+        Assert.False(panel.IsShown);
+        Assert.NotSame(firstGame, GameManager.instance);
+        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+        Assert.NotEqual(500, GameManager.instance.resourcesManager.moneyCount);
+        Assert.False(progress.HasKey(SaveKeys.ActiveTutorialIndex));
+
+        Assert.Equal(0, settingsStore.GetInt(SaveKeys.SettingsMusicOn, -1));
+        Assert.Equal(1, settingsStore.GetInt(SaveKeys.SettingsFullscreen, -1));
+        Assert.True(Audio.IsMusicMuted);
+        Assert.True(windowMode.IsFullscreen);
+        Frames(60);
+        Assert.True(host.Clock.Time > 0f);
+    }
+
+    public void Dispose() => host.Shutdown();
+
+    private static AudioManager.Sound Theme() => Array.Find(Audio.sounds, s => s.name == DefaultSounds.Theme)!;
+
+    private static Engine.Audio.SoundChannel SoundChannelOf(string name) => Array.Find(Audio.sounds, s => s.name == name)!.source!;
+
+    private bool GameSide(int row) => row switch
+    {
+        SettingsPanel.MusicRow => !Audio.IsMusicMuted && Theme().source!.Volume > 0f,
+        SettingsPanel.SoundsRow => !Audio.IsSoundMuted && GameManager.instance.moneyCollect.Volume > 0f,
+        SettingsPanel.VibrationRow => GameManager.instance.hapticManager.hapticsEnabled,
+        _ => windowMode.IsFullscreen,
+    };
+
+    /// <summary>A game as the desktop starts it, on this test's two stores, straight into the game scene.</summary>
+    private void Start()
+    {
+        host = EngineHost.CreateHeadless(progress, 1);
+        var settings = new PlayerSettings(settingsStore);
+        GameSetup.Install(host, settings);
+        panel = new SettingsPanel(host, settings, windowMode);
+        pause = new PauseController(host, new PauseMenu(host), panel);
+        SettingsScreen.Install(pause);
+        host.LoadScene(LaundromatScene.Index);
+        Frame();
+    }
+
+    private void OpenFromPauseByKeys()
+    {
+        Tap(KeyboardKey.Escape);
+        Tap(KeyboardKey.Right);
+        Tap(KeyboardKey.Enter);
+        Assert.True(panel.IsShown, "Esc, Right and Enter should have opened the settings.");
+    }
+
+    private void Tap(KeyboardKey key)
+    {
+        window.Held.Add(key);
+        Frame();
+        window.Held.Remove(key);
+        Frame();
+    }
+
+    private void Pad(GamepadButton button)
+    {
+        window.HeldButtons.Add(button);
+        Frame();
+        window.HeldButtons.Remove(button);
+        Frame();
+    }
+
+    private void Click(Vector2 at)
+    {
+        window.MousePosition = at;
+        window.IsMouseDown = true;
+        Frame();
+        window.IsMouseDown = false;
+        Frame();
+    }
+
+    private void Frames(int count)
+    {
+        Assert.InRange(count, 0, FrameBound);
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        window.Poll();
+        RaylibInput.Update(host.Input, window);
+        pause.Update(window);
+        host.Step(1f / 60f);
+    }
+}

@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Sudsville.Desktop.Platform;
+using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>The settings in the real window, reached by keys from the pause panel (docs/settings.png).</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-settings-").FullName;
+
+    [DisplayFact]
+    public void Esc_then_Settings_by_keys_shows_the_panel_and_a_volume_turned_down_is_kept_in_the_settings_file()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "settings", "settings.png");
+        var input = new ScriptedInputSource
+        {
+            Script = (frame, window) =>
+            {
+                window.Held.Clear();
+                var key = frame switch
+                {
+                    30 => KeyboardKey.Escape,
+                    34 => KeyboardKey.Right,
+                    38 => KeyboardKey.Enter,
+                    42 or 46 or 50 => KeyboardKey.Left,
+                    _ => KeyboardKey.Null,
+                };
+                if (key != KeyboardKey.Null)
+                {
+                    window.Held.Add(key);
+                }
+            },
+        };
+
+        var window = new FakeWindowMode();
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = 80,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 1,
+            Input = input,
+            WindowMode = window,
+        });
+        output.WriteLine($"Last frame: {screenshot}");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.EndedPaused);
+        foreach (var text in new[] { SettingsPanel.TitleText, SettingsPanel.MusicText, SettingsPanel.SoundsText, SettingsPanel.VibrationText, SettingsPanel.FullscreenText, SettingsPanel.ResetText, "70%", "100%" })
+        {
+            Assert.Contains(run.LastFrameTexts, t => t.Text == text);
+        }
+
+        Assert.DoesNotContain(run.LastFrameTexts, t => t.Text == PauseMenu.ResumeText);
+        var title = run.LastFrameTexts.First(t => t.Text == SettingsPanel.TitleText);
+        Assert.True(DesktopSmokeTests.CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The settings title is not on the screen.");
+
+        using var settings = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDirectory, ProgressStore.SettingsFileName), e => Assert.Fail(e));
+        Assert.Equal(0.7f, settings.GetFloat(SaveKeys.SettingsMusicVolume, 1f), 1e-4f);
+        Assert.False(window.IsFullscreen);
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+}
