@@ -262,6 +262,17 @@ public static class LaundromatLayout
             "Pavement", Palette.Pavement, new(0f, -0.1f, (PavementZ.X + PavementZ.Y) * 0.5f), new(PavementHalfLength * 2f, 0.2f, pavementDepth), Layers.Ground)));
         Add(outdoors, Parts.Box("Kerb", Palette.Kerb, new(0f, -0.06f, PavementZ.X - 0.1f), new(PavementHalfLength * 2f, 0.2f, 0.22f)));
 
+        // The pavement's open edges, unseen: the kerb, its two ends and the grass behind it beside the shop. Without
+        // them the player walks off the ground onto the street or round the shop's front corners and falls.
+        var edge = WallThickness;
+        var endX = PavementHalfLength + (edge * 0.5f);
+        var besideShop = PavementHalfLength - ShopHalfSize.X - edge;
+        PavementEdge(outdoors, new(0f, PavementZ.X - (edge * 0.5f)), new(PavementHalfLength * 2f + (edge * 2f), edge));
+        PavementEdge(outdoors, new(-endX, (PavementZ.X + PavementZ.Y) * 0.5f), new(edge, pavementDepth));
+        PavementEdge(outdoors, new(endX, (PavementZ.X + PavementZ.Y) * 0.5f), new(edge, pavementDepth));
+        PavementEdge(outdoors, new(-PavementHalfLength + (besideShop * 0.5f), PavementZ.Y + (edge * 0.5f)), new(besideShop, edge));
+        PavementEdge(outdoors, new(PavementHalfLength - (besideShop * 0.5f), PavementZ.Y + (edge * 0.5f)), new(besideShop, edge));
+
         carSpawns =
         [
             Add(outdoors, Parts.Point("CarSpawnEast", new(50f, -0.12f, LaneZ.X))),
@@ -519,6 +530,16 @@ public static class LaundromatLayout
     /// <summary>A wall along X from <paramref name="fromX"/> to <paramref name="toX"/>, centred on <paramref name="z"/>.</summary>
     private static void WallBetween(SceneObject parent, List<SceneObject> obstacles, string name, float fromX, float toX, float z, float height, Color? color = null) =>
         Wall(parent, obstacles, name, new((fromX + toX) * 0.5f, 0f, z), new(toX - fromX, height, WallThickness), color);
+
+    /// <summary>A solid with nothing drawn, standing on the ground along the edge of a walkable area: centre and size in X and Z.</summary>
+    private static void PavementEdge(SceneObject parent, Vector2 centre, Vector2 size) =>
+        Add(parent, new SceneObject("PavementEdge")
+        {
+            LocalPosition = new(centre.X, WallHeight * 0.5f, centre.Y),
+            LocalScale = new(size.X, WallHeight, size.Y),
+            Layer = Layers.Obstacles,
+            Components = { new BoxCollider() },
+        });
 
     private static SceneObject Group(SceneObject parent, string name) => Add(parent, new SceneObject(name));
 
