@@ -67,5 +67,51 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(window.IsFullscreen);
     }
 
+    [DisplayFact]
+    public void Reset_progress_asks_first_over_the_panel()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "settings", "settings-reset.png");
+        var input = new ScriptedInputSource
+        {
+            Script = (frame, window) =>
+            {
+                window.Held.Clear();
+                var key = frame switch
+                {
+                    30 => KeyboardKey.Escape,
+                    34 => KeyboardKey.Right,
+                    38 or 58 => KeyboardKey.Enter,
+                    42 or 46 or 50 or 54 => KeyboardKey.Down,
+                    _ => KeyboardKey.Null,
+                };
+                if (key != KeyboardKey.Null)
+                {
+                    window.Held.Add(key);
+                }
+            },
+        };
+
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            FrameLimit = 80,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 1,
+            Input = input,
+            WindowMode = new FakeWindowMode(),
+        });
+        output.WriteLine($"Last frame: {screenshot}");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var text in new[] { SettingsPanel.ConfirmTitleText, SettingsPanel.ConfirmDetailText, SettingsPanel.ConfirmKeptText, SettingsPanel.CancelText, SettingsPanel.ConfirmText })
+        {
+            Assert.Contains(run.LastFrameTexts, t => t.Text == text);
+        }
+
+        Assert.DoesNotContain("All Data Cleared!", File.ReadAllText(run.LogPath!));
+    }
+
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 }

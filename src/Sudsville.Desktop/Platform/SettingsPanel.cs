@@ -118,9 +118,9 @@ public sealed class SettingsPanel
                         Row(FullscreenRow, FullscreenText, 122f, null, FullscreenKeyText),
                         reset.Root,
                         back.Root,
-                        confirm,
                     },
                 },
+                confirm,
             },
         });
         host.KeepAcrossLoads(root);
@@ -461,19 +461,19 @@ public sealed class SettingsPanel
             Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero } },
             Children =
             {
-                FullScreen("Shade", new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Color.FromHex("#1B1433").WithAlpha(0.45f) }),
+                FullScreen("Shade", new Image { Color = Color.FromHex("#1B1433").WithAlpha(0.45f) }),
                 new SceneObject("Box")
                 {
                     Components =
                     {
-                        new UiRect { Size = new(960f, 520f) },
+                        new UiRect { Size = new(1080f, 520f), AnchoredPosition = new(0f, 30f) },
                         new Image { Sprite = Sprite.RoundedRectangle(56f), Color = Color.FromHex("#FFFFFF") },
                     },
                     Children =
                     {
                         Text("Question", ConfirmTitleText, 72f, ResetColor, 6f, new(0f, -150f), TextAlignment.Center, Color.FromHex("#6E1F1F")),
-                        Text("Detail", ConfirmDetailText, 40f, Ink, 0f, new(0f, -50f), TextAlignment.Center),
-                        Text("Kept", ConfirmKeptText, 40f, Color.FromHex("#7A6FA0"), 0f, new(0f, 10f), TextAlignment.Center),
+                        Text("Detail", ConfirmDetailText, 38f, Ink, 0f, new(0f, -50f), TextAlignment.Center),
+                        Text("Kept", ConfirmKeptText, 38f, Color.FromHex("#7A6FA0"), 0f, new(0f, 10f), TextAlignment.Center),
                         cancel.Root,
                         confirmReset.Root,
                     },
