@@ -62,8 +62,6 @@ public sealed class MenuSlider
     /// <summary>The track where it was drawn last, screen units.</summary>
     public UiRectangle TrackRect => track.ScreenRect;
 
-    public bool IsDragging => dragging;
-
     /// <summary>Shows <paramref name="value"/> (0..1) on the track, the knob and the per-cent figure.</summary>
     public void Show(float value)
     {

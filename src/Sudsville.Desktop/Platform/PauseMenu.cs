@@ -85,12 +85,6 @@ public sealed class PauseMenu
     /// <summary>The Resume button where it was drawn last, screen units.</summary>
     public UiRectangle ResumeRect => resume.ScreenRect;
 
-    /// <summary>The Settings button where it was drawn last, screen units.</summary>
-    public UiRectangle SettingsRect => settings.ScreenRect;
-
-    /// <summary>The highlight is on Settings rather than Resume.</summary>
-    public bool SettingsFocused => settings.IsFocused;
-
     /// <summary>
     /// Switches the panel on and lays it out at once, so that it catches the pointer from this very frame; the
     /// highlight starts on <paramref name="onSettings"/>'s button, the one the player came back from.

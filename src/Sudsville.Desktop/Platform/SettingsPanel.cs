@@ -142,15 +142,7 @@ public sealed class SettingsPanel
 
     public MenuSlider MusicSlider => musicSlider;
 
-    public MenuSlider SoundSlider => soundSlider;
-
-    public MenuButton ResetButton => reset;
-
     public MenuButton BackButton => back;
-
-    public MenuButton CancelButton => cancel;
-
-    public MenuButton ConfirmButton => confirmReset;
 
     /// <summary>Switches the panel on, laid out at once; <paramref name="pointerDown"/> is the pointer as it opens.</summary>
     public void Show(bool pointerDown)
