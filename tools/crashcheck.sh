@@ -88,6 +88,7 @@ SQL
 echo "crashcheck: $kills kills, seed $seed"
 kept_money=-1
 kept_step=-1
+keys_kept=0
 for round in $(seq "$kills"); do
     start_game
 
@@ -100,6 +101,8 @@ for round in $(seq "$kills"); do
         restored_step=$(value activeTutorialIndex)
         [ "$restored_money" -ge "$kept_money" ] || fail "round $round: money $restored_money after the start, $kept_money kept"
         [ "$restored_step" -ge "$kept_step" ] || fail "round $round: tutorial step $restored_step after the start, $kept_step kept"
+        restored_keys=$(sqlite3 -readonly "$store" "SELECT count(*) FROM entries")
+        [ "$restored_keys" -ge "$keys_kept" ] || fail "round $round: $restored_keys keys after the start, $keys_kept kept"
     fi
 
     # Play until a random moment 2 to 14 seconds in.
