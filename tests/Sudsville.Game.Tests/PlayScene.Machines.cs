@@ -124,7 +124,8 @@ internal sealed partial class PlayScene
     /// <summary>
     /// An assistant tagged "Assistant" at <paramref name="position"/>, serving <paramref name="machine"/>, with
     /// <paramref name="carried"/> garments of <paramref name="state"/> stacked in its hand. It stands on no floor, so it
-    /// goes nowhere: where it was sent shows in its agent's destination.
+    /// goes nowhere: where it was sent shows in its agent's destination. One given a machine is out on a trip, so its
+    /// own waiting loop leaves it to the machine and the table; the route points come with it unless the test placed them.
     /// </summary>
     public Assistant AddAssistant(Vector3 position, WashingMachine? machine, int carried = 0, ClotheState state = ClotheState.Dirty)
     {
@@ -158,7 +159,13 @@ internal sealed partial class PlayScene
             agent = agent,
             animator = animator,
             currentCapacity = carried,
+            working = machine is not null,
         };
+        if (AssistantManager.instance is null)
+        {
+            AddAssistantManager(Vector3.Zero);
+        }
+
         Host.Add(new SceneObject("Assistant")
         {
             Tag = "Assistant",

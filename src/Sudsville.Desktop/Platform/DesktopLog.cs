@@ -6,13 +6,17 @@ namespace Sudsville.Desktop.Platform;
 /// The log's two destinations: stderr, and <c>game.log</c> beside the store, rewritten each session so that it
 /// holds the run a player would report. One set of sinks can feed more than one <see cref="Log"/>.
 /// </summary>
+/// <remarks>
+/// Both write a run of identical lines once with its count: some lines come several times a second for as long as
+/// something goes on (an assistant at work logs every 0.2 s), and an evening's play must not grow the file without end.
+/// </remarks>
 public sealed class DesktopLog : IDisposable
 {
     public const string FileName = "game.log";
 
     private readonly StreamWriter? file;
-    private readonly ILogSink console = new TextWriterLogSink(Console.Error);
-    private readonly ILogSink? fileSink;
+    private readonly RepeatCollapsingLogSink console = new(new TextWriterLogSink(Console.Error));
+    private readonly RepeatCollapsingLogSink? fileSink;
 
     public DesktopLog(string directory)
     {
@@ -21,7 +25,7 @@ public sealed class DesktopLog : IDisposable
         {
             Directory.CreateDirectory(directory);
             file = new StreamWriter(FilePath, append: false);
-            fileSink = new TextWriterLogSink(file);
+            fileSink = new RepeatCollapsingLogSink(new TextWriterLogSink(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,5 +45,11 @@ public sealed class DesktopLog : IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>The count of a run still open goes out before the file closes.</summary>
+    public void Dispose()
+    {
+        console.Flush();
+        fileSink?.Flush();
+        file?.Dispose();
+    }
 }

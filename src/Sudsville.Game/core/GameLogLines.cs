@@ -28,6 +28,15 @@ public static class GameLogLines
     /// <summary>The thrift shop starts taking the player's finds.</summary>
     public const string Exchanging = "Exchanging...";
 
+    /// <summary>An assistant is out on a trip; its waiting loop says so every 0.2 s for as long as the trip lasts.</summary>
+    public const string AssistantWorking = "DAVBRUNDI";
+
+    /// <summary>An idle assistant sets off for the dirty pile.</summary>
+    public const string AssistantSetsOff = "TRIGGERED";
+
+    /// <summary>A garment an assistant took from the pile was gone at once.</summary>
+    public const string AssistantGarmentGone = "DAIKARGA";
+
     public const string SaveWrongType = "[SAVE] - Incorrect Data Type!";
     public const string LoadWrongType = "[LOAD] - Incorrect Data Type!";
     public const string AllDataCleared = "All Data Cleared!";

@@ -113,10 +113,16 @@ public sealed class CleanStack : Component
     /// An assistant's drop, started by the assistant on itself at the table: quick and silent. Its trip through a
     /// machine ends here, and it heads back to where it started.
     /// </summary>
+    /// <remarks>
+    /// Only clean garments are laid. An assistant whose machine filled up before its hand was empty (the player loaded
+    /// it too, or the assistant carries more than the machine holds) still has dirty garments under the clean ones it
+    /// unloaded; laid here, they would be handed to a customer as washed. They stay in its hand, still counted, and go
+    /// into its machine on the next trip.
+    /// </remarks>
     public IEnumerator<Wait> CollectCoroutine_AS(Assistant assistant)
     {
         var hand = assistant.handPosition.Transform;
-        if (hand.ChildCount == 0)
+        if (!CleanOnTop(hand))
         {
             assistant.agent.SetDestination(assistant.startingPosition);
         }
@@ -125,7 +131,7 @@ public sealed class CleanStack : Component
         BeginDrop();
         try
         {
-            while (hand.ChildCount > 0)
+            while (CleanOnTop(hand))
             {
                 var garment = hand.LastChild!;
                 garment.SetParent(stack_A.Transform);
@@ -168,6 +174,9 @@ public sealed class CleanStack : Component
             isFilling = false;
         }
     }
+
+    private static bool CleanOnTop(Transform hand) =>
+        hand.LastChild is { } top && top.SceneObject.GetComponent<Clothes>() is { clotheState: GameManager.ClotheState.Clean };
 
     /// <summary>Where the garment just added to column A lands: the k-th garment lies k offsets above the anchor.</summary>
     private Vector3 TopOfColumn() => stack_A.Transform.Position + new Vector3(0f, stackOffset * stack_A.Transform.ChildCount, 0f);

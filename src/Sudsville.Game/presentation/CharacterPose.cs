@@ -8,8 +8,9 @@ namespace Sudsville.Game.Presentation;
 /// <summary>
 /// Poses a character built of primitives from what its animator plays: states whose name starts with "Walk" swing the
 /// legs and arms, "Idle" breathes and plays the idle variant named by a parameter, "Reach" holds the arms out once
-/// (handing a garment over), and the rig weight lays the hands-up carrying pose over all of it. The swing follows how
-/// fast the character really moves, so a walk state on a character that stands still does not tread the air.
+/// (handing a garment over), and the rig weight, or a state whose name ends in "Holding", lays the hands-up carrying
+/// pose over all of it. The swing follows how fast the character really moves, so a walk state on a character that
+/// stands still does not tread the air.
 /// </summary>
 public sealed class CharacterPose : Component
 {
@@ -69,7 +70,7 @@ public sealed class CharacterPose : Component
             Add(ref pose, animator.NextState, animator.TransitionProgress);
         }
 
-        var hold = animator.RigWeight;
+        var hold = MathF.Max(animator.RigWeight, pose.Hold);
         var armLeft = Lerp(pose.LeftArm, HoldPitch, hold);
         var armRight = Lerp(pose.RightArm, HoldPitch, hold);
         leftArm.LocalRotation = Rotations.Euler(armLeft, 0f, -pose.ArmSpread);
@@ -90,6 +91,11 @@ public sealed class CharacterPose : Component
         }
 
         var phase = state.NormalizedTime * MathF.Tau;
+        if (state.Name.EndsWith("Holding", StringComparison.Ordinal))
+        {
+            pose.Hold += weight;
+        }
+
         if (state.Name.StartsWith("Walk", StringComparison.Ordinal))
         {
             var s = MathF.Sin(phase) * swing * weight;
@@ -156,5 +162,8 @@ public sealed class CharacterPose : Component
         public float HeadBob;
         public float HeadYaw;
         public float HeadPitch;
+
+        /// <summary>How far the hands-up carrying pose is laid over the rest, 0..1.</summary>
+        public float Hold;
     }
 }

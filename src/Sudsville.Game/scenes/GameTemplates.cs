@@ -73,6 +73,30 @@ public static class GameTemplates
     /// <summary>Customers walk a little slower than the player runs, so the player can always overtake the line.</summary>
     public const float CustomerSpeed = 3.2f;
 
+    public static readonly Template Assistant = new(AssistantModel.Name, BuildAssistant);
+
+    /// <summary>A little brisker than a customer, still well behind the player.</summary>
+    public const float AssistantSpeed = 3.6f;
+
+    /// <summary>
+    /// A hired assistant: it walks by its own agent, its solid box tagged "Assistant" is what the zones see, and it
+    /// carries its own stack on its hand point, one folded garment's height per garment.
+    /// </summary>
+    public static SceneObject BuildAssistant()
+    {
+        var assistant = AssistantModel.Build();
+        var animator = new Animator { Controller = AssistantController() };
+        assistant.AddComponent(new NavAgent { Speed = AssistantSpeed, Acceleration = 10f, AngularSpeed = 540f, Radius = 0.32f });
+        assistant.AddComponent(animator);
+        assistant.AddComponent(new CharacterPose { animator = animator });
+        assistant.AddComponent(new Assistant
+        {
+            handPosition = assistant.Find("HandPosition")!,
+            stackOffset = GarmentModels.FoldedHeight,
+        });
+        return assistant;
+    }
+
     /// <summary>
     /// A customer in a random outfit: it walks by its own agent, its solid box is what the zones on its way see, and
     /// it carries its garment model beside its hand point, which holds only the garment in play.
@@ -269,6 +293,33 @@ public static class GameTemplates
         },
     };
 
+    /// <summary>
+    /// An assistant's moves, each fired by a trigger: "Idle" stands, "Walking" walks empty-handed, "Holding" carries
+    /// with the hands up (standing or walking: the walk swings only while it moves). A trigger fired in the state it
+    /// asks for is taken at once too, so none is left set to fire long after, in the middle of another move.
+    /// </summary>
+    public static AnimatorController AssistantController() => new()
+    {
+        Parameters =
+        {
+            AnimatorParameter.Trigger(Customers.Assistant.IdleTrigger),
+            AnimatorParameter.Trigger(Customers.Assistant.WalkingTrigger),
+            AnimatorParameter.Trigger(Customers.Assistant.HoldingTrigger),
+        },
+        States =
+        {
+            new AnimatorState("Idle", IdleCycle) { Loop = true },
+            new AnimatorState("Walk", WalkCycle) { Loop = true },
+            new AnimatorState("WalkHolding", WalkCycle) { Loop = true },
+        },
+        Transitions =
+        {
+            AssistantMove(Customers.Assistant.IdleTrigger, "Idle", 0.15f),
+            AssistantMove(Customers.Assistant.WalkingTrigger, "Walk", 0.1f),
+            AssistantMove(Customers.Assistant.HoldingTrigger, "WalkHolding", 0.15f),
+        },
+    };
+
     /// <summary>A washer idles until "washing" is set and washes until it is cleared.</summary>
     public static AnimatorController WasherController() => new()
     {
@@ -284,6 +335,9 @@ public static class GameTemplates
             new AnimatorTransition(WasherAnimation.WashState, "Idle") { Conditions = { AnimatorCondition.BoolEquals("washing", false) }, Duration = 0.6f },
         },
     };
+
+    private static AnimatorTransition AssistantMove(string trigger, string state, float duration) =>
+        new(AnimatorController.AnyState, state) { Conditions = { AnimatorCondition.Trigger(trigger) }, Duration = duration, CanTransitionToSelf = true };
 
     private static Template Garment(Template model, ClothesType kind, ClotheState state) => new(model.Name, () =>
     {

@@ -87,6 +87,12 @@ public sealed record LaundromatAnchors
     /// <summary>"SpawnPoint", along the assistants' starting spots.</summary>
     public required SceneObject AssistantSpawnVolume { get; init; }
 
+    /// <summary>Where hired assistants appear while the back room is fenced off, one metre apart along +Z from here.</summary>
+    public required SceneObject AssistantShopSpawnPoint { get; init; }
+
+    /// <summary>"SpawnPoint", along the assistants' starting spots in the shop.</summary>
+    public required SceneObject AssistantShopSpawnVolume { get; init; }
+
     public required SiteAnchors Washer1Site { get; init; }
 
     public required SiteAnchors UpgradeCornerSite { get; init; }

@@ -67,6 +67,9 @@ public static class LaundromatLayout
     public static readonly Vector3 AssistantDropPoint = new(-12.3f, 0f, -3.3f);
     public static readonly Vector3 AssistantSpawnPoint = new(-5.5f, 0f, 9f);
 
+    /// <summary>Where assistants start while the back room is fenced off: beside its doorway, clear of every walk.</summary>
+    public static readonly Vector3 AssistantShopSpawnPoint = new(-6.5f, 0f, 2.5f);
+
     public static readonly Vector3 Washer1 = new(8f, 0f, 6.1f);
     public static readonly Vector3 Washer2Place = new(4f, 0f, 6.1f);
     public static readonly Vector3 Washer3Place = new(0f, 0f, 6.1f);
@@ -152,6 +155,10 @@ public static class LaundromatLayout
         var assistantDropVolume = Add(route, Parts.Zone("Drop_Ast", AssistantDropPoint, new(1.4f, 2f, 1f)));
         var assistantSpawn = Add(route, Parts.Point("AssistantSpawnPoint", AssistantSpawnPoint));
         var assistantSpawnVolume = Add(route, Parts.Zone("SpawnPoint", AssistantSpawnPoint + new Vector3(0f, 0f, 2f), new(1.2f, 2f, 6f)));
+        var assistantShopSpawn = Add(route, Parts.Point("AssistantShopSpawnPoint", AssistantShopSpawnPoint));
+
+        // From the first hire, a metre behind the point, to the third re-created after a restart, two metres ahead.
+        var assistantShopSpawnVolume = Add(route, Parts.Zone("SpawnPoint", AssistantShopSpawnPoint + new Vector3(0f, 0f, 0.5f), new(1.2f, 2f, 4.6f)));
 
         var cameras = BuildCameras(root);
         var sites = Group(root, "Sites");
@@ -223,6 +230,8 @@ public static class LaundromatLayout
             AssistantDropVolume = assistantDropVolume,
             AssistantSpawnPoint = assistantSpawn,
             AssistantSpawnVolume = assistantSpawnVolume,
+            AssistantShopSpawnPoint = assistantShopSpawn,
+            AssistantShopSpawnVolume = assistantShopSpawnVolume,
             Washer1Site = washer1,
             UpgradeCornerSite = upgradeCorner,
             Washer2Site = washer2,

@@ -126,9 +126,20 @@ public static class LaundromatScene
         Components = { new Cars { maxCarsOnMap = 6, carModels = [.. CarModels.All], carSpawnPoints = [.. level.CarSpawnPoints] } },
     };
 
+    /// <summary>Hired assistants start in the back room once its gate is gone, in the shop before that.</summary>
     private static SceneObject Assistants(LaundromatAnchors level) => new("AssistantManager")
     {
-        Components = { new AssistantManager { t_takePoint = level.AssistantTakePoint, t_dropPoint = level.AssistantDropPoint } },
+        Components =
+        {
+            new AssistantManager
+            {
+                t_takePoint = level.AssistantTakePoint,
+                t_dropPoint = level.AssistantDropPoint,
+                t_shopSpawnPoint = level.AssistantShopSpawnPoint,
+                t_backRoomSpawnPoint = level.AssistantSpawnPoint,
+                backRoomGate = level.BackRoomGate,
+            },
+        },
     };
 
     /// <summary>The pile customers drop their garments on: its heap shows how full it is and smells while it is not empty.</summary>
@@ -167,6 +178,7 @@ public static class LaundromatScene
         game.upgradeBuilding.SetActive(false);
         game.washingMachine = level.Washer2Site.Parent;
         game.washingMachine.SetActive(false);
+        game.assistantPrefab = GameTemplates.Assistant;
         game.assistantSpawnPoint = level.AssistantSpawnPoint;
 
         game.shirtPrefab_Clean = GameTemplates.ShirtClean;

@@ -98,6 +98,13 @@ public static class Palette
     public static readonly Color Shoe = Color.FromHex("#4A4166");
     public static readonly Color Hair = Color.FromHex("#8A6A5C");
 
+    // The assistants' uniform: warmer and stronger than any customer's outfit, and nothing like the player's blue and pink.
+    public static readonly Color AssistantShirt = Color.FromHex("#FF8A65");
+    public static readonly Color AssistantTrousers = Color.FromHex("#3FA7A0");
+    public static readonly Color AssistantHair = Color.FromHex("#5A3E36");
+    public static readonly Color AssistantApron = Color.FromHex("#FFF6E0");
+    public static readonly Color AssistantBadge = Color.FromHex("#FFD54F");
+
     // Cars.
     public static readonly IReadOnlyList<Color> CarBodies =
     [
