@@ -177,14 +177,22 @@ public sealed class Assistant : Component
     }
 
     /// <summary>
-    /// Looks up its agent and animator, takes the route points, and starts waiting. The assistants' capacity bought
-    /// earlier applies to one hired or re-created now as well.
+    /// An assistant is placed inside its starting zone, and contacts arrive earlier in the frame than first frames:
+    /// its entry into that zone comes before its first frame, so its animator must be there from the start.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        agent = GetComponent<NavAgent>()!;
+        animator = GetComponent<Animator>()!;
+    }
+
+    /// <summary>
+    /// Takes the route points and starts waiting. The assistants' capacity bought earlier applies to one hired or
+    /// re-created now as well.
     /// </summary>
     protected override void OnStart()
     {
         startingPosition = Transform.Position;
-        agent = GetComponent<NavAgent>()!;
-        animator = GetComponent<Animator>()!;
         var manager = AssistantManager.instance;
         takePoint = manager.t_takePoint;
         dropPoint = manager.t_dropPoint;

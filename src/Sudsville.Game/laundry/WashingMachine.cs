@@ -222,7 +222,7 @@ public sealed class WashingMachine : Component
 
     /// <summary>
     /// The assistant's load, run on the loading zone: it waits out a wash, throws in what it carries, then waits as long
-    /// as a full load takes to wash before heading for the stack point to unload.
+    /// as a full load takes to wash, and for the wash to be over, before heading for the stack point to unload.
     /// </summary>
     public IEnumerator<Wait> ThrowCoroutine_AS(Assistant assistant)
     {
@@ -250,6 +250,13 @@ public sealed class WashingMachine : Component
 
         assistant.animator.SetTrigger("Idle");
         yield return Wait.Seconds((eachClothCleanTime * capacity) + AssistantWashMargin);
+
+        // That wait is a full load's washing, but a wash also takes a second to start: sent off now, the assistant
+        // would find the last garment of a full load still in the drum and leave it behind on the stack point.
+        if (isCleaning)
+        {
+            yield return Wait.While(cleaning);
+        }
 
         assistant.washed = true;
         assistant.animator.SetTrigger("Walking");

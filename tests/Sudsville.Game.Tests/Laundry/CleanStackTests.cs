@@ -175,6 +175,31 @@ public sealed class CleanStackTests
         Assert.Equal(start, assistant.agent.Destination);
     }
 
+    [Fact]
+    public void An_assistant_lays_only_its_clean_garments_and_keeps_the_dirty_ones_its_machine_had_no_room_for()
+    {
+        Carrying(0);
+        var table = scene.AddCleanStack(TablePlace, Offset);
+        var assistant = scene.AddAssistant(new Vector3(0f, 0f, 6f), null, 2);
+        var hand = assistant.handPosition.Transform;
+        for (var i = 0; i < 3; i++)
+        {
+            hand.SceneObject.Children.Add(PlayScene.Garment(ClothesType.Shirt, ClotheState.Clean));
+        }
+
+        scene.Host.Run(0.1f);
+        assistant.StartRoutine(table.CollectCoroutine_AS(assistant));
+        scene.Host.Run(0.5f);
+
+        Assert.Equal(3, table.stack_A.Transform.ChildCount);
+        Assert.All(table.stack_A.Children, g => Assert.Equal(ClotheState.Clean, g.GetComponent<Clothes>()!.clotheState));
+        Assert.Equal(2, hand.ChildCount);
+        Assert.All(assistant.handPosition.Children, g => Assert.Equal(ClotheState.Dirty, g.GetComponent<Clothes>()!.clotheState));
+        Assert.Equal(2, assistant.currentCapacity);
+        Assert.False(table.isFilling);
+        Assert.Equal(assistant.startingPosition, assistant.agent.Destination);
+    }
+
     /// <summary>A player whose carried stack was saved with <paramref name="carried"/> garments, and so comes back with them.</summary>
     private PlayerController Carrying(int carried)
     {

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Tweens;
+using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Scenes.Models;
+using static Sudsville.Game.Core.GameManager;
+
+namespace Sudsville.Game.Tests.Customers;
+
+public sealed class AssistantTests : IDisposable
+{
+    private const float Frame = PlayScene.Frame;
+
+    private readonly PlayScene scene = new();
+
+    private float Time => scene.Host.Clock.Time;
+
+    public void Dispose() => SaveSystemManager.Uninstall();
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void At_start_up_as_many_assistants_come_back_as_were_hired_one_metre_apart_along_z_from_the_spawn_point_carrying_what_was_bought(int hiredLevel)
+    {
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), hiredLevel);
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[4]), 0);
+        scene.Store.SetInt(SaveKeys.UpgradeValue(PlayScene.LineNames[4]), 7);
+        var game = scene.AddAssistantShop();
+
+        scene.Host.Step(Frame);
+        scene.Host.Step(Frame);
+
+        var assistants = scene.Host.FindAll<Assistant>();
+        Assert.Equal(hiredLevel + 1, assistants.Count);
+        var expected = Enumerable.Range(0, hiredLevel + 1).Select(i => PlayScene.AssistantStart + (i * Vector3.UnitZ));
+        Assert.Equal(expected, assistants.Select(a => a.Transform.Position));
+        Assert.All(assistants, a => Assert.Equal((a.Transform.Position, 7), (a.startingPosition, a.maxCapacity)));
+        Assert.Equal(hiredLevel + 1, scene.Host.FindObjectsWithTag(Tags.Untagged).Count(o => o.Name == "hideVFX_1"));
+        Assert.Same(game.assistantSpawnPoint, scene.Host.Find("AssistantSpawnPoint"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_the_back_room_gate_stands_assistants_start_in_the_shop_and_once_it_is_gone_in_the_back_room(bool gateStands)
+    {
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), 0);
+        var game = scene.AddAssistantShop();
+        var manager = AssistantManager.instance;
+        var backRoom = scene.Host.Add(new SceneObject("BackRoomSpawnPoint") { LocalPosition = new(-7f, 0f, 9f) });
+        manager.t_backRoomSpawnPoint = backRoom;
+        manager.t_shopSpawnPoint = game.assistantSpawnPoint;
+        manager.backRoomGate = scene.Host.Add(new SceneObject("BackRoomGate") { ActiveSelf = gateStands });
+        game.assistantSpawnPoint = backRoom;
+
+        scene.Host.Step(Frame);
+        scene.Host.Step(Frame);
+
+        var expected = gateStands ? PlayScene.AssistantStart : backRoom.Transform.Position;
+        Assert.Equal(expected, Assert.Single(scene.Host.FindAll<Assistant>()).Transform.Position);
+
+        // The moment the gate goes, whoever hires next places the assistant in the back room.
+        manager.backRoomGate.SetActive(false);
+        scene.Host.Step(Frame);
+        Assert.Same(backRoom, game.assistantSpawnPoint);
+    }
+
+    [Fact]
+    public void Each_assistant_claims_a_machine_of_its_own_in_scene_order_and_one_left_over_waits_until_another_comes_into_play()
+    {
+        scene.AddLaundrySettings(scene.AddGameManager());
+        scene.AddPlayer(new Vector3(0f, 0f, -10f));
+        scene.AddDirtyPile(new Vector3(0f, 0f, 20f));
+        var first = scene.AddNestedWashingMachine(new Vector3(-6f, 0f, 0f));
+        var shallow = scene.AddWashingMachine(new Vector3(0f, 0f, 0f));
+        var second = scene.AddNestedWashingMachine(new Vector3(6f, 0f, 0f));
+        var later = scene.AddNestedWashingMachine(new Vector3(12f, 0f, 0f), active: false);
+        var assistants = Enumerable.Range(0, 3).Select(i => scene.AddAssistant(new Vector3(i, 0f, 6f), null)).ToList();
+
+        scene.Host.Run(0.1f);
+        Assert.Equal([first, second, null], assistants.Select(a => a.availableMachine));
+        Assert.Equal([assistants[0], null, assistants[1]], new[] { first, shallow, second }.Select(m => m.assistant));
+
+        // The one left over tries again about every second; a machine that comes into play is taken at its next try.
+        scene.Host.Run(3f);
+        Assert.Null(assistants[2].availableMachine);
+        later.Transform.Parent!.Parent!.Parent!.Parent!.SceneObject.SetActive(true);
+        var waited = 0f;
+        while (assistants[2].availableMachine is null)
+        {
+            Assert.True(waited < 1.1f, "The waiting assistant never claimed the machine that came into play.");
+            scene.Host.Step(Frame);
+            waited += Frame;
+        }
+
+        Assert.Same(later, assistants[2].availableMachine);
+        Assert.Same(assistants[2], later.assistant);
+
+        // A claim is kept for good.
+        scene.Host.Run(5f);
+        Assert.Equal([first, second, later], assistants.Select(a => a.availableMachine));
+        Assert.Null(shallow.assistant);
+    }
+
+    [Fact]
+    public void An_assistant_waits_for_two_garments_on_the_pile_then_makes_the_whole_trip_and_comes_back_to_idle()
+    {
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), 0);
+        scene.AddAssistantShop(onPile: 1);
+        var machine = scene.AddRealWasher(PlayScene.AssistantWasher);
+        var pile = DirtyStack.instance.stack.Transform;
+        var table = CleanStack.instance.stack_A.Transform;
+
+        // One garment is not worth the walk.
+        scene.Host.Run(1.5f);
+        var assistant = Assert.Single(scene.Host.FindAll<Assistant>());
+        Assert.Same(machine, assistant.availableMachine);
+        Assert.False(assistant.working);
+        Assert.Equal(PlayScene.AssistantStart, assistant.Transform.Position);
+
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Host.Spawn(PlayScene.DirtyShirt, pile.Position, Quaternion.Identity, pile);
+        }
+
+        var hand = assistant.handPosition.Transform;
+        var moves = new List<string>();
+        var picks = new List<float>();
+        var carried = new List<float>();
+        var start = Time;
+        while (!(Time - start > 5f && !assistant.working && Vector3.Distance(assistant.Transform.Position, assistant.startingPosition) < 0.2f))
+        {
+            Assert.True(Time - start < 90f, $"The trip did not end; the assistant stands at {assistant.Transform.Position}, working {assistant.working}.");
+            var held = hand.ChildCount;
+            scene.Host.Step(Frame);
+            if (assistant.animator.CurrentStateName is { } state && (moves.Count == 0 || moves[^1] != state))
+            {
+                moves.Add(state);
+            }
+
+            if (hand.ChildCount > held && !assistant.washed)
+            {
+                picks.Add(Time);
+            }
+
+            if (carried.Count == 0 && hand.ChildCount == 5 && !assistant.washed && assistant.handPosition.Children.All(g => !g.Transform.IsTweening()))
+            {
+                carried.AddRange(assistant.handPosition.Children.Select(g => MathF.Round(g.Transform.LocalPosition.Y / assistant.stackOffset, 3)));
+            }
+        }
+
+        scene.Host.Run(1f);
+
+        // It took five of six, 0.2 s apart; the sixth waits for company.
+        Assert.Equal(5, picks.Count);
+        Assert.All(picks.Zip(picks.Skip(1)), p => PlayScene.WithinAFrame(0.2f, p.Second - p.First));
+        Assert.Equal(1, pile.ChildCount);
+        Assert.Equal([1f, 2f, 3f, 4f, 5f], carried);
+
+        // Washed, unloaded and laid on the table: five clean garments, and nothing left anywhere else.
+        Assert.Equal(5, table.ChildCount);
+        Assert.All(CleanStack.instance.stack_A.Children, g => Assert.Equal(ClotheState.Clean, g.GetComponent<Clothes>()!.clotheState));
+        Assert.Equal((0, 0, 0), (hand.ChildCount, machine.dirtyClothes, machine.clothesStackPoint.Transform.ChildCount));
+        Assert.Equal((0, false, false, false), (assistant.currentCapacity, assistant.working, assistant.washed, assistant.triggeredOnce));
+
+        Assert.Equal(["Idle", "Walk", "WalkHolding", "Idle", "Walk", "WalkHolding", "Walk", "Idle"], moves);
+        Assert.Equal(1, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.AssistantSetsOff));
+        Assert.Equal(1, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.MachineIdle));
+        Assert.Equal(1, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.TableHandsOver));
+        Assert.DoesNotContain(scene.Log.Lines, l => l.Level > Engine.Hosting.LogLevel.Info);
+
+        // Every 0.2 s of the trip says it works, and nothing once it is back.
+        var working = scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.AssistantWorking);
+        Assert.InRange(working, (int)((Time - start - 3f) / 0.2f), (int)((Time - start) / 0.2f));
+        scene.Host.Run(2f);
+        Assert.Equal(working, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.AssistantWorking));
+    }
+}
