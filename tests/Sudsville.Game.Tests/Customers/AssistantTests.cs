@@ -10,15 +10,13 @@ using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Customers;
 
-public sealed class AssistantTests : IDisposable
+public sealed class AssistantTests
 {
     private const float Frame = PlayScene.Frame;
 
     private readonly PlayScene scene = new();
 
     private float Time => scene.Host.Clock.Time;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(-1)]
