@@ -14,6 +14,36 @@ public class PlatformTests
         Assert.Equal(expected, FrameTime.Clamp(raw, targetFrameRate), 1e-6f);
 
     [Fact]
+    public void The_log_file_writes_a_run_of_one_line_once_with_its_count_and_closes_with_the_count_of_an_open_run()
+    {
+        var directory = Directory.CreateTempSubdirectory("sudsville-log-");
+        try
+        {
+            var log = new Engine.Hosting.Log();
+            using (var desktopLog = new DesktopLog(directory.FullName))
+            {
+                desktopLog.AttachTo(log);
+                for (var i = 0; i < 500; i++)
+                {
+                    log.Info("working");
+                }
+
+                log.Warning("done");
+                log.Info("working");
+                log.Info("working");
+            }
+
+            Assert.Equal(
+                ["[info] working", "[info] (repeated 499 more times)", "[warning] done", "[info] working", "[info] (repeated once more)"],
+                File.ReadAllLines(Path.Combine(directory.FullName, DesktopLog.FileName)));
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Sudsville"))
