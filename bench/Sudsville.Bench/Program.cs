@@ -7,6 +7,12 @@ if (args.Length >= 1 && args[0] == RenderBenchmark.Switch)
     return RenderBenchmark.Run(args.Length > 1 ? args[1] : null);
 }
 
+// The log written in an hour of play with three assistants; an optional second argument sets the game seconds.
+if (args.Length >= 1 && args[0] == LogHour.Switch)
+{
+    return LogHour.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600f);
+}
+
 // Every benchmark class in this assembly is offered; pick with --filter, e.g. --filter '*Store*'.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
