@@ -99,6 +99,32 @@ public sealed class LaundromatLayoutTests
     }
 
     [Fact]
+    public void Assistants_hired_while_the_back_room_is_fenced_start_on_free_floor_in_the_shop_and_reach_every_stop_of_their_trip()
+    {
+        var spot = level.AssistantShopSpawnPoint.Transform.Position;
+        var zone = level.AssistantShopSpawnVolume.GetComponent<BoxCollider>()!.Bounds;
+        Assert.Equal(ZoneNames.SpawnPoint, level.AssistantShopSpawnVolume.Name);
+        var stops = new List<Vector3> { level.AssistantTakePoint.Transform.Position, level.AssistantDropPoint.Transform.Position };
+        foreach (var washer in new[] { level.Washer1Site, level.Washer2Site, level.Washer3Site })
+        {
+            stops.Add(washer.Models[0].Find("LoadingZone")!.Transform.Position);
+        }
+
+        // From the first hire, a metre behind the spot, to the third one re-created after a restart, two ahead.
+        for (var k = -1; k <= 2; k++)
+        {
+            var at = spot + (k * Vector3.UnitZ);
+            Assert.True(OnGround(at) && !Blocked(at), $"Assistant spot {k}, {at}, is not free floor.");
+            Assert.True(zone.Contains(at + new Vector3(0f, 0.5f, 0f)), $"Assistant spot {k}, {at}, is outside its starting zone.");
+            foreach (var stop in stops)
+            {
+                Path(at, stop);
+                Path(stop, at);
+            }
+        }
+    }
+
+    [Fact]
     public void The_site_parents_carry_unique_save_names_with_STAGE1_and_STAGE2_exactly()
     {
         Assert.Equal("STAGE1", level.Stage1.Name);
