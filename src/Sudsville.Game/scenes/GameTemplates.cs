@@ -314,9 +314,11 @@ public static class GameTemplates
         },
         Transitions =
         {
-            AssistantMove(Customers.Assistant.IdleTrigger, "Idle", 0.15f),
-            AssistantMove(Customers.Assistant.WalkingTrigger, "Walk", 0.1f),
+            // Taken in this order when several are set at once: an unload that finds nothing fires "Holding" and
+            // then "Walking" in one frame, and must end up walking.
             AssistantMove(Customers.Assistant.HoldingTrigger, "WalkHolding", 0.15f),
+            AssistantMove(Customers.Assistant.WalkingTrigger, "Walk", 0.1f),
+            AssistantMove(Customers.Assistant.IdleTrigger, "Idle", 0.15f),
         },
     };
 
