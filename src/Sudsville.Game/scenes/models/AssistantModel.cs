@@ -37,13 +37,13 @@ public static class AssistantModel
         return assistant;
     }
 
-    /// <summary>Worn over the body's front, from the chest to the thighs.</summary>
+    /// <summary>Rounded like the body it is tied round, bulging just out of its front from the chest to the thighs.</summary>
     private static SceneObject Apron()
     {
-        var apron = Parts.Point("Apron", new(0f, 0.86f, 0.235f));
-        apron.Children.Add(Parts.Shape("Bib", PrimitiveShape.RoundedBox, Palette.AssistantApron, Vector3.Zero, new(0.46f, 0.66f, 0.05f)));
-        apron.Children.Add(Parts.Box("Pocket", Palette.AssistantTrousers, new(0f, -0.16f, 0.025f), new(0.24f, 0.12f, 0.02f)));
-        apron.Children.Add(Parts.Shape("Badge", PrimitiveShape.Sphere, Palette.AssistantBadge, new(0.13f, 0.2f, 0.03f), new(0.08f, 0.08f, 0.03f)));
+        var apron = Parts.Point("Apron", new(0f, 0.86f, 0.16f));
+        apron.Children.Add(Parts.Shape("Bib", PrimitiveShape.Capsule, Palette.AssistantApron, Vector3.Zero, new(0.5f, 0.74f, 0.17f)));
+        apron.Children.Add(Parts.Shape("Pocket", PrimitiveShape.RoundedBox, Palette.AssistantTrousers, new(0f, -0.07f, 0.08f), new(0.22f, 0.11f, 0.03f)));
+        apron.Children.Add(Parts.Shape("Badge", PrimitiveShape.Sphere, Palette.AssistantBadge, new(0.11f, 0.13f, 0.065f), new(0.07f, 0.07f, 0.03f)));
         return apron;
     }
 }
