@@ -73,8 +73,8 @@ public sealed class Assistant : Component
     private readonly List<WashingMachine> machines = [];
 
     // Standing on the edge of a zone can enter it twice; a second load or drop beside the first would only race it.
-    private Routine? collect_Coroutine;
-    private Routine? drop_Coroutine;
+    private Routine? collectRoutine;
+    private Routine? dropRoutine;
 
     public void GoTo(SceneObject point) => GoTo(point.Transform.Position);
 
@@ -213,16 +213,16 @@ public sealed class Assistant : Component
         {
             case ZoneNames.TakeAssistant:
                 animator.SetTrigger(HoldingTrigger);
-                if (collect_Coroutine is not { IsRunning: true })
+                if (collectRoutine is not { IsRunning: true })
                 {
-                    collect_Coroutine = StartRoutine(CollectCoroutine());
+                    collectRoutine = StartRoutine(CollectCoroutine());
                 }
 
                 break;
             case ZoneNames.DropAssistant:
-                if (drop_Coroutine is not { IsRunning: true })
+                if (dropRoutine is not { IsRunning: true })
                 {
-                    drop_Coroutine = StartRoutine(CleanStack.instance.CollectCoroutine_AS(this));
+                    dropRoutine = StartRoutine(CleanStack.instance.CollectCoroutine_AS(this));
                 }
 
                 break;
