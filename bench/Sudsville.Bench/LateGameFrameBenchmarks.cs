@@ -1,12 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Sudsville.Engine.Hosting;
-using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Bench;
 
@@ -29,19 +29,21 @@ public class LateGameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // A saved game with every site built and three assistants hired.
         var store = new MemoryKeyValueStore();
-        store.SetInt(Reception.MoneyKey, BillsOnDesk);
+        foreach (var site in LaundromatLayout.Build().Sites)
+        {
+            store.SetInt(SaveKeys.ConstructionUnlocked(site.Parent.Name), 1);
+            store.SetInt(SaveKeys.ConstructionHaveItems(site.Parent.Name), site.Price);
+        }
+
+        store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
         store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[3]), Assistants - 1);
+        store.SetInt(Reception.MoneyKey, BillsOnDesk);
         host = EngineHost.CreateHeadless(store, seed: 1);
         SudsvilleGame.Install(host);
         host.Log.AddSink(new RepeatCollapsingLogSink(new TextWriterLogSink(TextWriter.Null)));
         host.LoadScene(LaundromatScene.Index);
-        foreach (var built in new[] { "WASHER_2_Built", "WASHER_3_Built", "BackRoom" })
-        {
-            Find(built).SetActive(true);
-        }
-
-        Find("BackRoomGate").SetActive(false);
         host.Step(1f / 60f);
         var spawner = CustomerManager.instance;
         spawner.maxCustomerOnMap = Customers;
@@ -89,6 +91,4 @@ public class LateGameFrameBenchmarks
 
         return true;
     }
-
-    private SceneObject Find(string name) => host.Find(name) ?? throw new InvalidOperationException(name + " is not in the scene.");
 }

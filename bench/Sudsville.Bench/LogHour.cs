@@ -5,6 +5,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Bench;
 
@@ -28,7 +29,16 @@ internal static class LogHour
         var stderr = Console.Error;
         try
         {
+            // A saved game with washers 1 to 3 built and three assistants hired.
             var store = new MemoryKeyValueStore();
+            var level = LaundromatLayout.Build();
+            foreach (var site in new[] { level.Washer1Site, level.Washer2Site, level.Washer3Site })
+            {
+                store.SetInt(SaveKeys.ConstructionUnlocked(site.Parent.Name), 1);
+                store.SetInt(SaveKeys.ConstructionHaveItems(site.Parent.Name), site.Price);
+            }
+
+            store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
             store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[3]), 2);
             var host = EngineHost.CreateHeadless(store, seed: 5);
             SudsvilleGame.Install(host);
@@ -42,8 +52,6 @@ internal static class LogHour
             {
                 log.AttachTo(host.Log);
                 host.LoadScene(LaundromatScene.Index);
-                host.Find("WASHER_2_Built")!.SetActive(true);
-                host.Find("WASHER_3_Built")!.SetActive(true);
                 host.Run(seconds, Frame);
             }
 

@@ -7,9 +7,9 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
-using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Scenes;
+using Sudsville.Testing;
 using Xunit.Abstractions;
 using EngineCamera = Sudsville.Engine.Rendering.Camera;
 
@@ -66,14 +66,13 @@ public sealed class AssistantsWindowTests(ITestOutputHelper output)
         Assert.Contains(assistants, a => a.handPosition.Transform.ChildCount > 0);
     }
 
-    /// <summary>Three assistants hired in an earlier session.</summary>
-    private static void Hire(EngineHost host) => host.Store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[3]), 2);
+    /// <summary>A game saved with washers 1 to 3 built and three assistants hired.</summary>
+    private static void Hire(EngineHost host) =>
+        SavedGame.Write(host.Store, assistants: 3, LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2, LaundromatLayout.Washer3);
 
-    /// <summary>Washers 2 and 3 built, and the shot over the middle of the shop in place of the player's.</summary>
+    /// <summary>The shot over the middle of the shop in place of the player's.</summary>
     private static void Prepare(EngineHost host)
     {
-        host.Find(LaundromatLayout.Washer2 + "_Built")!.SetActive(true);
-        host.Find(LaundromatLayout.Washer3 + "_Built")!.SetActive(true);
         var eye = new Vector3(-2.5f, 14f, -13f);
         var target = new Vector3(-2.5f, 0f, 0f);
         host.Add(new SceneObject("AssistantsShot")
