@@ -156,8 +156,8 @@ public sealed class GameManager : Component
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
         }
 
-        // Only what is active now: a machine revealed later reads its two lines on its own first frame, and hired
-        // assistants are re-created only at the end of this frame, keeping their template's capacity.
+        // Only what is active now: a machine revealed later reads its two lines on its own first frame, and an
+        // assistant hired or re-created later reads the assistants' capacity on its own first frame.
         var machines = Host.FindAll<WashingMachine>();
         if (upgradeStats.Count > 1 && upgradeStats[1].upgradeIndex >= 0)
         {

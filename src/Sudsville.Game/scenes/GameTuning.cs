@@ -99,7 +99,8 @@ public static class GameTuning
 
             // The level counts the hires; the values are not read.
             Line(3, GameTemplates.AssistantIcon, prices: [120, 300, 600], values: [0f, 0f, 0f]),
-            Line(4, GameTemplates.AssistantCapacityIcon, prices: [100, 220, 450], values: [4f, 6f, 8f]),
+            // Assistants start carrying five; each level lets them carry two more.
+            Line(4, GameTemplates.AssistantCapacityIcon, prices: [100, 220, 450], values: [7f, 9f, 11f]),
         ],
     };
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sudsville.Engine.Audio;
+using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
@@ -65,6 +67,58 @@ public sealed class AssistantTests
         manager.backRoomGate.SetActive(false);
         scene.Host.Step(Frame);
         Assert.Same(backRoom, game.assistantSpawnPoint);
+    }
+
+    [Fact]
+    public void The_first_hire_stands_a_metre_behind_the_spawn_point_and_after_a_restart_at_it()
+    {
+        var game = scene.AddAssistantShop();
+        AddUpgradeSound(scene, game);
+        scene.Host.Step(Frame);
+        Assert.Empty(scene.Host.FindAll<Assistant>());
+
+        game.Upgrade_BuyAssistant();
+        scene.Host.Step(Frame);
+        var hired = Assert.Single(scene.Host.FindAll<Assistant>());
+        Assert.Equal(PlayScene.AssistantStart - Vector3.UnitZ, hired.Transform.Position);
+        Assert.Equal(0, scene.Store.GetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), -1));
+
+        var again = new PlayScene(scene.Store);
+        again.AddAssistantShop();
+        again.Host.Step(Frame);
+        again.Host.Step(Frame);
+        Assert.Equal(PlayScene.AssistantStart, Assert.Single(again.Host.FindAll<Assistant>()).Transform.Position);
+    }
+
+    [Fact]
+    public void Buying_the_assistants_capacity_with_none_hired_raises_the_level_and_stores_the_capacity_silently()
+    {
+        var game = scene.AddAssistantShop();
+        AddUpgradeSound(scene, game);
+        scene.Host.Step(Frame);
+        scene.Vibration.Clear();
+        var line = game.upgradeStats[4];
+
+        game.Upgrade_UpgradeAssistant();
+        scene.Host.Step(Frame);
+
+        Assert.Equal(0, line.upgradeIndex);
+        Assert.Equal((0, (int)line.values[0]), (scene.Store.GetInt(SaveKeys.UpgradeIndex(line.name), -1), scene.Store.GetInt(SaveKeys.UpgradeValue(line.name), -1)));
+        Assert.Empty(scene.Vibration.Requests);
+        Assert.DoesNotContain(scene.Audio.Calls, c => c.Kind == AudioCallKind.Play && c.Clip == PlayScene.UpgradeClip);
+        Assert.DoesNotContain(scene.Log.Lines, l => l.Level > LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_level_of_the_assistants_capacity_lets_them_carry_more_than_the_one_before()
+    {
+        var values = GameTuning.GameManager().upgradeStats[4].values;
+        var carried = GameTemplates.BuildAssistant().GetComponent<Assistant>()!.maxCapacity;
+        foreach (var value in values)
+        {
+            Assert.True((int)value > carried, $"The capacity line goes from {carried} to {value}.");
+            carried = (int)value;
+        }
     }
 
     [Fact]
@@ -166,15 +220,21 @@ public sealed class AssistantTests
         Assert.Equal((0, false, false, false), (assistant.currentCapacity, assistant.working, assistant.washed, assistant.triggeredOnce));
 
         Assert.Equal(["Idle", "Walk", "WalkHolding", "Idle", "Walk", "WalkHolding", "Walk", "Idle"], moves);
-        Assert.Equal(1, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.AssistantSetsOff));
-        Assert.Equal(1, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.MachineIdle));
-        Assert.Equal(1, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.TableHandsOver));
-        Assert.DoesNotContain(scene.Log.Lines, l => l.Level > Engine.Hosting.LogLevel.Info);
+        Assert.Equal(1, scene.Log.Count(LogLevel.Info, GameLogLines.AssistantSetsOff));
+        Assert.Equal(1, scene.Log.Count(LogLevel.Info, GameLogLines.MachineIdle));
+        Assert.Equal(1, scene.Log.Count(LogLevel.Info, GameLogLines.TableHandsOver));
+        Assert.DoesNotContain(scene.Log.Lines, l => l.Level > LogLevel.Info);
 
         // Every 0.2 s of the trip says it works, and nothing once it is back.
-        var working = scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.AssistantWorking);
+        var working = scene.Log.Count(LogLevel.Info, GameLogLines.AssistantWorking);
         Assert.InRange(working, (int)((Time - start - 3f) / 0.2f), (int)((Time - start) / 0.2f));
         scene.Host.Run(2f);
-        Assert.Equal(working, scene.Log.Count(Engine.Hosting.LogLevel.Info, GameLogLines.AssistantWorking));
+        Assert.Equal(working, scene.Log.Count(LogLevel.Info, GameLogLines.AssistantWorking));
+    }
+
+    private static void AddUpgradeSound(PlayScene scene, GameManager game)
+    {
+        game.upgradeSource = new SoundChannel { Clip = PlayScene.UpgradeClip };
+        scene.Host.Add(new SceneObject("UpgradeSound") { Components = { game.upgradeSource } });
     }
 }
