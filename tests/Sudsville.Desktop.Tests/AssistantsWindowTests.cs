@@ -8,6 +8,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Testing;
 using Xunit.Abstractions;
@@ -17,14 +18,14 @@ namespace Sudsville.Desktop.Tests;
 
 /// <summary>
 /// Three hired assistants at work in the real window (docs/assistants.png): washers 1 to 3 built, nobody at the stick,
-/// a shot over the middle of the shop from the machines to the counters. Where each assistant stands comes from a
+/// a shot over the shop's right half, from the door and the pile to the washers. Where each assistant stands comes from a
 /// headless run of the same frames: the game is deterministic for a seed.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AssistantsWindowTests(ITestOutputHelper output)
 {
-    /// <summary>About the moment the first loads come off the machines and head for the table.</summary>
-    private const int Frames = 1500;
+    /// <summary>The moment the three carry their first loads from the pile to their washers.</summary>
+    private const int Frames = 780;
 
     private const float Frame = 1f / 60f;
 
@@ -70,11 +71,12 @@ public sealed class AssistantsWindowTests(ITestOutputHelper output)
     private static void Hire(EngineHost host) =>
         SavedGame.Write(host.Store, assistants: 3, LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2, LaundromatLayout.Washer3);
 
-    /// <summary>The shot over the middle of the shop in place of the player's.</summary>
+    /// <summary>The shot over the pile and the washers in place of the player's, and the player standing aside.</summary>
     private static void Prepare(EngineHost host)
     {
-        var eye = new Vector3(-2.5f, 14f, -13f);
-        var target = new Vector3(-2.5f, 0f, 0f);
+        PlayerController.instance.Transform.Position = new Vector3(1.5f, 0f, 0.5f);
+        var eye = new Vector3(4.5f, 13f, -11.5f);
+        var target = new Vector3(4.5f, 0f, 1f);
         host.Add(new SceneObject("AssistantsShot")
         {
             LocalPosition = eye,
