@@ -14,7 +14,8 @@ namespace Sudsville.Bench;
 /// A frame of the laundromat late in the game, headless: every site built, so five washers (the back room's two
 /// among them) wash; three hired assistants have loaded up at the pile and wait at their machines, each saying every
 /// 0.2 s that it works, into a log that writes such runs once; 18 customers are in the shop, most of them queuing;
-/// 300 bills lie on the desk. The washes are too long to finish, so the measured frames spawn nothing.
+/// 300 bills lie on the desk. The washes are too long to finish and the street's cars never arrive, so the measured
+/// frames spawn nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LateGameFrameBenchmarks
@@ -47,6 +48,9 @@ public class LateGameFrameBenchmarks
         host.Step(1f / 60f);
         var spawner = CustomerManager.instance;
         spawner.maxCustomerOnMap = Customers;
+
+        // The street fills with its six cars during the set-up and none ever arrives, so no car is sent meanwhile.
+        Cars.instance.carSpeed = 1_000_000;
         host.Step(1f / 60f);
 
         foreach (var machine in host.FindAll<WashingMachine>())
