@@ -16,6 +16,9 @@ public sealed class AssistantShopTests
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
+    private const int BillsPerPayment = 9;
+
     private readonly CaptureLogSink log = new();
 
     [Theory]
@@ -54,5 +57,114 @@ public sealed class AssistantShopTests
         }
 
         Assert.DoesNotContain(log.Lines, l => l.Level > LogLevel.Info);
+    }
+
+    [Fact]
+    public void Two_assistants_and_two_washers_keep_a_line_of_customers_served_for_ten_minutes_and_no_garment_is_lost()
+    {
+        var store = new MemoryKeyValueStore();
+        SavedGame.Write(store, assistants: 2, LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2);
+        var host = GameHosts.Create(store, seed: 3);
+        host.Log.AddSink(log);
+        host.LoadScene(LaundromatScene.Index);
+        host.Step(Frame);
+        host.Step(Frame);
+        Assert.Equal(2, host.FindAll<Assistant>().Count);
+
+        // A customer is dropped from the landing of its garment on the pile to its end, and ready to pay all the way
+        // from the table to the cash box: looks four times a second miss neither.
+        var dropped = new HashSet<Customer>();
+        var served = new HashSet<Customer>();
+        var paidByMinute = new List<int>();
+        for (var frame = 1; frame <= 10 * 60 * 60; frame++)
+        {
+            host.Step(Frame);
+            if (frame % 15 == 0)
+            {
+                foreach (var customer in host.FindAll<Customer>())
+                {
+                    if (customer.dropped)
+                    {
+                        dropped.Add(customer);
+                    }
+
+                    if (customer.readyToPay)
+                    {
+                        served.Add(customer);
+                    }
+                }
+            }
+
+            if (frame % 60 == 0)
+            {
+                var where = Located(host);
+                Assert.True(
+                    dropped.Count == served.Count + where.Total,
+                    $"At {host.Clock.Time:F0} s {dropped.Count} garments were dropped, {served.Count} taken and {where} found.");
+            }
+
+            if (frame % (60 * 60) == 0)
+            {
+                paidByMinute.Add(Paid());
+            }
+        }
+
+        // From the second minute on, every minute serves customers, five a minute in all; the cash piles up at the
+        // desk untouched.
+        for (var minute = 1; minute < paidByMinute.Count; minute++)
+        {
+            var inMinute = paidByMinute[minute] - paidByMinute[minute - 1];
+            Assert.True(inMinute >= 2, $"Only {inMinute} customers paid in minute {minute + 1}: {string.Join(", ", paidByMinute)}.");
+        }
+
+        Assert.True(Paid() >= 50, $"Only {Paid()} customers paid in ten minutes: {string.Join(", ", paidByMinute)}.");
+
+        // Every customer served has paid once, but those still on their way to the cash box.
+        Assert.Equal(served.Count, Paid() + host.FindAll<Customer>().Count(c => c.readyToPay));
+        Assert.InRange(Reception.instance.moneyInRec, (Paid() - 1) * BillsPerPayment, Paid() * BillsPerPayment);
+        Assert.Equal(0, GameManager.instance.resourcesManager.moneyCount);
+        Assert.DoesNotContain(log.Lines, l => l.Level > LogLevel.Info);
+    }
+
+    private static Whereabouts Located(EngineHost host)
+    {
+        var where = new Whereabouts { Pile = DirtyStack.instance.stack.Transform.ChildCount, Table = CleanStack.instance.stack_A.Transform.ChildCount };
+        foreach (var assistant in host.FindAll<Assistant>())
+        {
+            where.Hands += assistant.handPosition.Transform.ChildCount;
+        }
+
+        foreach (var machine in host.FindAll<WashingMachine>())
+        {
+            where.Machines += machine.dirtyClothes + machine.clothesDropPoint.Transform.ChildCount + machine.clothesStackPoint.Transform.ChildCount;
+        }
+
+        // A clean garment on its way into a customer's hand; the dirty one a customer brings is not dropped yet.
+        foreach (var customer in host.FindAll<Customer>())
+        {
+            foreach (var held in customer.handPosition.Children)
+            {
+                where.Hands += held.GetComponent<Clothes>() is { clotheState: ClotheState.Clean } ? 1 : 0;
+            }
+        }
+
+        var player = PlayerController.instance;
+        where.Player = player.dirtyBag.stack.Transform.ChildCount + player.stacker.collector.Transform.ChildCount;
+        return where;
+    }
+
+    private int Paid() => log.Count(LogLevel.Info, GameLogLines.Paid);
+
+    private sealed class Whereabouts
+    {
+        public int Pile;
+        public int Hands;
+        public int Machines;
+        public int Table;
+        public int Player;
+
+        public int Total => Pile + Hands + Machines + Table + Player;
+
+        public override string ToString() => $"{Pile} on the pile, {Hands} in hands, {Machines} in or on machines, {Table} on the table, {Player} with the player";
     }
 }
