@@ -25,7 +25,7 @@ namespace Sudsville.Desktop.Tests;
 public sealed class AssistantsWindowTests(ITestOutputHelper output)
 {
     /// <summary>The moment the three carry their first loads from the pile to their washers.</summary>
-    private const int Frames = 780;
+    private const int Frames = 830;
 
     private const float Frame = 1f / 60f;
 
