@@ -53,6 +53,7 @@ internal sealed class ComponentLifecycle(EngineHost host)
         }
 
         c.IsLiveEnabled = true;
+        host.EnabledComponents.Add(c);
         var kinds = CallbackKindsOf.Get(c.GetType());
         if ((kinds & CallbackKinds.Update) != 0)
         {
@@ -90,6 +91,7 @@ internal sealed class ComponentLifecycle(EngineHost host)
         if (c.IsLiveEnabled)
         {
             c.IsLiveEnabled = false;
+            host.EnabledComponents.Remove(c);
             frameCallbacks.Remove(c);
             physicsCallbacks.Remove(c);
             lateCallbacks.Remove(c);

@@ -35,7 +35,7 @@ public sealed class EngineHost
         Tweens = new TweenEngine((t, e) => ReportException($"tween on {t.Target}", e));
         Lifecycle = new ComponentLifecycle(this);
         Destroys = new DestroyQueue(this);
-        queries = new SceneQueries(Roots);
+        queries = new SceneQueries(Roots, EnabledComponents);
         frameLoop = new FrameLoop(this);
     }
 
@@ -87,6 +87,8 @@ public sealed class EngineHost
     internal SceneRoots Roots { get; } = new();
 
     internal ComponentLifecycle Lifecycle { get; }
+
+    internal ComponentIndex EnabledComponents { get; } = new();
 
     internal DestroyQueue Destroys { get; }
 

@@ -176,6 +176,69 @@ internal sealed class NavGrid
     /// <summary>The walkable cell nearest to a ground point, optionally only within one area; −1 when there is none.</summary>
     public int NearestWalkable(Vector2 point, int inArea = -1)
     {
+        var home = CellAt(point);
+        if (home < 0)
+        {
+            return NearestByScan(point, inArea);
+        }
+
+        // Rings of cells round the point's own, out until no farther ring can hold a nearer cell: a point inside a
+        // desk is answered from the cells beside the desk, not from a scan of the whole floor.
+        var cx = home % Width;
+        var cz = home / Width;
+        var rings = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Depth - 1 - cz));
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var r = 0; r <= rings; r++)
+        {
+            // A cell r rings out has its centre at least r - 1/2 cells from any point in the home cell.
+            var near = (r - 0.51f) * CellSize;
+            if (r > 0 && near * near > bestDistance)
+            {
+                break;
+            }
+
+            for (var z = Math.Max(cz - r, 0); z <= Math.Min(cz + r, Depth - 1); z++)
+            {
+                var edgeRow = z == cz - r || z == cz + r;
+                var step = edgeRow || r == 0 ? 1 : 2 * r;
+                for (var x = cx - r; x <= cx + r; x += step)
+                {
+                    if (x >= 0 && x < Width)
+                    {
+                        Consider(point, x, z, inArea, ref best, ref bestDistance);
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Takes the cell if it is nearer than the best so far, or as near and earlier in row order, so that the rings
+    /// answer exactly what a scan of the rows would.
+    /// </summary>
+    private void Consider(Vector2 point, int x, int z, int inArea, ref int best, ref float bestDistance)
+    {
+        var cell = (z * Width) + x;
+        if (!walkable[cell] || (inArea >= 0 && area[cell] != inArea))
+        {
+            return;
+        }
+
+        var dz = OriginZ + ((z + 0.5f) * CellSize) - point.Y;
+        var dx = OriginX + ((x + 0.5f) * CellSize) - point.X;
+        var d = (dx * dx) + (dz * dz);
+        if (d < bestDistance || (d == bestDistance && cell < best))
+        {
+            bestDistance = d;
+            best = cell;
+        }
+    }
+
+    private int NearestByScan(Vector2 point, int inArea)
+    {
         var best = -1;
         var bestDistance = float.MaxValue;
         for (var z = 0; z < Depth; z++)

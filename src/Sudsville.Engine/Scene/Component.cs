@@ -78,6 +78,8 @@ public abstract class Component
 
     internal int LateSlot { get; set; } = -1;
 
+    internal int IndexSlot { get; set; } = -1;
+
     /// <summary>Starts a routine that runs at once up to its first wait; it stops when this object is switched off or destroyed.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Host.StartRoutine(routine, this);
 

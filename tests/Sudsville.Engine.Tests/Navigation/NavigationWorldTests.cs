@@ -138,6 +138,53 @@ public class NavigationWorldTests
         Assert.True(Length(corners) < 21f);
     }
 
+    /// <summary>
+    /// Points inside blocks, in the open, on the midline between two equally near openings and off the floor: the
+    /// nearest walkable spot is the nearest cell centre of all, the earliest in row order on a tie.
+    /// </summary>
+    [Fact]
+    public void The_nearest_walkable_spot_is_the_nearest_walkable_cell_of_the_whole_ground()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(12f, 8f));
+        host.Add(Block(0f, 0f, new Vector3(4f, 1f, 3f)));
+        host.Add(Block(-4f, 2f, new Vector3(1f, 1f, 3.5f)));
+        host.Add(Block(3.5f, -2.5f, new Vector3(2.5f, 1f, 2f)));
+        var world = host.Navigation;
+        world.Refresh();
+        var grid = world.Grid;
+
+        for (var x = -7f; x <= 7f; x += 0.37f)
+        {
+            for (var z = -5f; z <= 5f; z += 0.29f)
+            {
+                var point = new Vector3(x, 0f, z);
+                Assert.True(world.TryGetNearestWalkable(point, out var nearest));
+                var expected = NearestByScan(grid, new Vector2(x, z));
+                var walkable = world.IsWalkable(point);
+                Assert.Equal(walkable ? point : new Vector3(grid.CenterOf(expected).X, 0f, grid.CenterOf(expected).Y), nearest);
+            }
+        }
+    }
+
+    private static int NearestByScan(NavGrid grid, Vector2 point)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var cell = 0; cell < grid.CellCount; cell++)
+        {
+            var center = grid.CenterOf(cell);
+            var d = Vector2.DistanceSquared(center, point);
+            if (grid.IsWalkable(cell) && d < bestDistance)
+            {
+                bestDistance = d;
+                best = cell;
+            }
+        }
+
+        return best;
+    }
+
     private static (SceneObject Obstacle, Func<Vector3, float> Clearance) Shape(string shape)
     {
         var blockSize = new Vector3(2f, 1f, 2f);

@@ -94,6 +94,51 @@ public class LifecycleTests
         Assert.NotNull(hidden);
     }
 
+    /// <summary>A few components of a kind are looked up by kind, many by walking the scene; both answer in the walk's order.</summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(40)]
+    public void Components_of_a_kind_are_found_in_tree_order_however_they_were_enabled_moved_or_kept(int count)
+    {
+        var host = TestHosts.Create();
+        var roots = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            roots.Add(host.Add(new SceneObject($"r{i}") { Components = { new Recorder { Enabled = false } } }));
+        }
+
+        for (var i = count - 1; i >= 0; i--)
+        {
+            roots[i].GetComponent<Recorder>()!.Enabled = true;
+        }
+
+        var twins = host.Add(new SceneObject("twins") { Components = { new Recorder(), new Recorder() } });
+        roots[^1].Transform.SetParent(roots[0].Transform);
+        roots[1].Transform.SetSiblingIndex(0);
+        host.KeepAcrossLoads(roots[2]);
+        roots[3].SetActive(false);
+        roots[4].Transform.SetParent(roots[3].Transform);
+        twins.Transform.SetParent(roots[^1].Transform);
+        var second = roots[1].AddComponent(new Recorder());
+        host.Destroy(roots[^2]);
+
+        // The kept root first, then the scene's roots in their order, each before what it holds.
+        List<Component> expected = [roots[2].GetComponent<Recorder>()!, .. roots[1].Components, roots[0].GetComponent<Recorder>()!, roots[^1].GetComponent<Recorder>()!, .. twins.Components];
+        for (var i = 5; i < count - 1; i++)
+        {
+            expected.Add(roots[i].GetComponent<Recorder>()!);
+        }
+
+        Assert.Equal(expected, host.FindAll<Recorder>());
+        Assert.Contains(second, host.FindAll<Component>());
+
+        host.Step(1 / 60f);
+        expected.Remove(roots[^2].GetComponent<Recorder>()!);
+        second.Enabled = false;
+        expected.Remove(second);
+        Assert.Equal(expected, host.FindAll<Recorder>());
+    }
+
     [Fact]
     public void Objects_kept_across_loads_survive_and_the_rest_is_replaced()
     {
