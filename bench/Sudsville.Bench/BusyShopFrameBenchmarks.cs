@@ -31,8 +31,8 @@ public class BusyShopFrameBenchmarks
         store.SetInt(Reception.MoneyKey, BillsOnDesk);
 
         // A game past the tutorial with the first two washers built, so that customers come from the start.
-        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Stage1), 20);
-        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Washer2), 60);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Washer2), 60);
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
         host = EngineHost.CreateHeadless(store, seed: 1);
         SudsvilleGame.Install(host);

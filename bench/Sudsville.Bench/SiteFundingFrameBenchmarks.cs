@@ -39,8 +39,8 @@ public class SiteFundingFrameBenchmarks
         store.SetInt(Reception.MoneyKey, BillsOnDesk);
         store.SetInt(SaveKeys.MoneyCount, Money);
         store.SetInt(SaveKeys.UnlockLevel, 1);
-        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Stage1), 20);
-        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Washer2), 60);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Washer2), 60);
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
         host = EngineHost.CreateHeadless(store, seed: 1);
         SudsvilleGame.Install(host);
@@ -68,7 +68,7 @@ public class SiteFundingFrameBenchmarks
             host.Step(Frame);
         }
 
-        site = Find(LaundromatLayout.Washer3).GetComponentInChildren<Construction>()!;
+        site = Find(ZoneNames.Washer3).GetComponentInChildren<Construction>()!;
         site.constructionPrice = int.MaxValue;
         PlayerController.instance.KickPlayer(site.Transform.Position);
         host.Run(20f);

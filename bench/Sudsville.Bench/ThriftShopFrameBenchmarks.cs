@@ -31,7 +31,7 @@ public class ThriftShopFrameBenchmarks
         store.SetInt(SaveKeys.ActiveTutorialIndex, 14);
         store.SetInt(SaveKeys.UnlockLevel, 1);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
-        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.ThriftShop), 150);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.ThriftShop), 150);
         store.SetInt(SaveKeys.MoneyCountExchange, BillsInFlight);
         store.SetInt(SaveKeys.CleanStackOnPlayer, 3);
         host = EngineHost.CreateHeadless(store, seed: 1);

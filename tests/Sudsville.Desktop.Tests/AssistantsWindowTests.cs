@@ -69,7 +69,7 @@ public sealed class AssistantsWindowTests(ITestOutputHelper output)
 
     /// <summary>A game saved with washers 1 to 3 built and three assistants hired.</summary>
     private static void Hire(EngineHost host) =>
-        SavedGame.Write(host.Store, assistants: 3, LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2, LaundromatLayout.Washer3);
+        SavedGame.Write(host.Store, assistants: 3, ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2, ZoneNames.Washer3);
 
     /// <summary>The shot over the pile and the washers in place of the player's, and the player standing aside.</summary>
     private static void Prepare(EngineHost host)

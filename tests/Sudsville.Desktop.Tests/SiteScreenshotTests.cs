@@ -58,8 +58,8 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
         var store = (MemoryKeyValueStore)host.Store;
         store.SetInt("moneyCount", 400);
         store.SetInt("activeTutorialIndex", 9);
-        store.SetInt(LaundromatLayout.Stage1 + "constructionHaveItems", 20);
-        store.SetInt(LaundromatLayout.UpgradeCorner + "constructionHaveItems", 40);
+        store.SetInt(ZoneNames.Stage1 + "constructionHaveItems", 20);
+        store.SetInt(ZoneNames.UpgradeCorner + "constructionHaveItems", 40);
     }
 
     private static void PutPlayer(EngineHost host, Vector3 at) => host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = at } } });

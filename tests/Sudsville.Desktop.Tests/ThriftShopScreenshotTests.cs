@@ -40,8 +40,8 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
             store.SetInt("moneyCount", 60);
             store.SetInt("activeTutorialIndex", 14);
             store.SetInt("unlockLevel", 1);
-            store.SetInt(LaundromatLayout.Stage1 + "constructionHaveItems", 20);
-            store.SetInt(LaundromatLayout.ThriftShop + "constructionHaveItems", 150);
+            store.SetInt(ZoneNames.Stage1 + "constructionHaveItems", 20);
+            store.SetInt(ZoneNames.ThriftShop + "constructionHaveItems", 150);
             store.SetInt("MoneyCountExchange", 40);
         }, loaded: host => host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = counter } } }));
         output.WriteLine($"{screenshot}: {run.LastStats}");
@@ -61,8 +61,8 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
             store.SetInt("moneyCount", 60);
             store.SetInt("activeTutorialIndex", 14);
             store.SetInt("unlockLevel", 1);
-            store.SetInt(LaundromatLayout.Stage1 + "constructionHaveItems", 20);
-            store.SetInt(LaundromatLayout.ThriftShop + "constructionHaveItems", 150);
+            store.SetInt(ZoneNames.Stage1 + "constructionHaveItems", 20);
+            store.SetInt(ZoneNames.ThriftShop + "constructionHaveItems", 150);
             store.SetInt(GameTuning.LostAndFound, 5);
         }, loaded: host =>
         {

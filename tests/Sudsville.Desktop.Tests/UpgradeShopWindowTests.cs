@@ -109,7 +109,7 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
         using var store = ProgressStore.Open(dataDirectory, new Log());
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
-        store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.UpgradeCorner), 40);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.UpgradeCorner), 40);
         store.SetInt(SaveKeys.MoneyCount, Money);
         store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[0]), 0);
         store.SetInt(SaveKeys.UpgradeValue(GameTuning.UpgradeNames[0]), 7);

@@ -40,4 +40,16 @@ public static class GameLogLines
     public const string SaveWrongType = "[SAVE] - Incorrect Data Type!";
     public const string LoadWrongType = "[LOAD] - Incorrect Data Type!";
     public const string AllDataCleared = "All Data Cleared!";
+
+    /// <summary>A sound was asked for by a name the sound catalogue lacks.</summary>
+    public static string SoundNotFound(string soundName) => $"Sound {soundName} not found!";
+
+    /// <summary>A vibration was asked for by a name the haptic catalogue lacks.</summary>
+    public static string HapticNotFound(string hapticName) => $"Haptic {hapticName} not found!";
+
+    /// <summary>An effect was asked for by a name the effect catalogue lacks.</summary>
+    public static string EffectNotFound(string vfxName) => $"Vfx {vfxName} Not Found!";
+
+    /// <summary>An effect's catalogue entry names no effect to spawn.</summary>
+    public static string EffectNotAttached(string vfxName) => $"Fvx not attached on {vfxName}";
 }

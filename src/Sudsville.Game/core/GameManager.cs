@@ -307,7 +307,7 @@ public sealed class GameManager : Component
 
         // Past the tutorial's first steps the customers come from the start; until then the scene decides, and a
         // finished site lets them in. A scene without customers has no spawner to switch on.
-        if (TutorialController.instance is { activeTutorialIndex: > 1 } && CustomerManager.instance is { } customers)
+        if (TutorialController.instance is { activeTutorialIndex: > TutorialSteps.BuildFirstSite } && CustomerManager.instance is { } customers)
         {
             customers.Enabled = true;
         }

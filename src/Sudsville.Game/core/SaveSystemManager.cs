@@ -64,7 +64,7 @@ public sealed class SaveSystemManager : Component
         }
         else
         {
-            InstalledLog.Error("[SAVE] - Incorrect Data Type!");
+            InstalledLog.Error(GameLogLines.SaveWrongType);
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class SaveSystemManager : Component
             return Unsafe.As<bool, T>(ref v);
         }
 
-        InstalledLog.Error("[LOAD] - Incorrect Data Type!");
+        InstalledLog.Error(GameLogLines.LoadWrongType);
         return default!;
     }
 
@@ -153,7 +153,7 @@ public sealed class SaveSystemManager : Component
     public static void ClearAllData()
     {
         InstalledStore.DeleteAll();
-        InstalledLog.Info("All Data Cleared!");
+        InstalledLog.Info(GameLogLines.AllDataCleared);
     }
 
     private static IKeyValueStore InstalledStore =>

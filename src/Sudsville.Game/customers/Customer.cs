@@ -8,6 +8,7 @@ using Sudsville.Engine.Timing;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Customers;
 
@@ -25,7 +26,6 @@ public sealed class Customer : Component
 {
     public const string ShowcaseScene = "Creative 3";
     public const string SecondShowcaseScene = "Creative 7A";
-    public const string ShowcaseCustomerName = "CPI_HOBO";
 
     public const string StoppedParameter = "Stopped";
     public const string RandomIntParameter = "randomInt";
@@ -100,7 +100,7 @@ public sealed class Customer : Component
         }
     }
 
-    private bool IsShowcaseCustomer => SceneObject.Name == ShowcaseCustomerName;
+    private bool IsShowcaseCustomer => SceneObject.Name == ZoneNames.ShowcaseCustomer;
 
     public void GoTo(SceneObject point) => GoTo(point.Transform.Position);
 
@@ -196,7 +196,7 @@ public sealed class Customer : Component
                 readyToPay = true;
                 yield return Wait.Seconds(ShowcaseHoldTime);
 
-                Log.Info("AAAAAAAAAAAAAAAAAAAAAAAAA");
+                Log.Info(GameLogLines.CustomerWaits);
                 waiting = false;
                 animator.SetBool(StoppedParameter, false);
                 GoTo(CustomerManager.instance.t_cashbox);
@@ -255,20 +255,20 @@ public sealed class Customer : Component
     {
         switch (other.SceneObject.Name)
         {
-            case "Drop":
+            case ZoneNames.Drop:
                 Drop();
                 break;
-            case "Take":
+            case ZoneNames.Take:
                 Take();
                 break;
-            case "Cashbox":
+            case ZoneNames.Cashbox:
                 if (readyToPay)
                 {
                     Pay();
                 }
 
                 break;
-            case "Exit":
+            case ZoneNames.Exit:
                 Transform.KillTweens();
                 Destroy(SceneObject);
                 break;

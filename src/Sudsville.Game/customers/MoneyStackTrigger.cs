@@ -5,6 +5,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
+using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Customers;
@@ -55,7 +56,7 @@ public sealed class MoneyStackTrigger : Component
         // Every time the desk is emptied, not only the first.
         if (reception.moneyInRec == 0)
         {
-            TutorialController.instance?.OnCompleteTutorialStep(6, true, true);
+            TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.CollectDeskCash, true, true);
             game.upgradeBuilding.SetActive(true);
         }
     }
@@ -64,7 +65,7 @@ public sealed class MoneyStackTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "Player")
+        if (other.Tag == Tags.Player)
         {
             Collect();
         }

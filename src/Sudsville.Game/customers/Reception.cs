@@ -81,7 +81,7 @@ public sealed class Reception : Component
         if (Host.Scenes.ActiveSceneName == Customer.ShowcaseScene)
         {
             yield return Wait.Seconds(ShowcaseSendOffDelay);
-            Log.Info("nnnnnnnnn");
+            Log.Info(GameLogLines.ReceptionPays);
             if (!customer.SceneObject.IsDestroyed)
             {
                 customer.GoTo(CustomerManager.instance.t_exit);

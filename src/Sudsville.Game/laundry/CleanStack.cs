@@ -97,7 +97,7 @@ public sealed class CleanStack : Component
             dropping = false;
             EndDrop();
             SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, stacker.CountOf<Clothes>());
-            TutorialController.instance?.OnCompleteTutorialStep(5, true, true);
+            TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.FillTable, true, true);
         }
         finally
         {
@@ -141,7 +141,7 @@ public sealed class CleanStack : Component
 
             dropping = false;
             EndDrop();
-            Log.Info("AQ VAR");
+            Log.Info(GameLogLines.TableHandsOver);
             assistant.animator.SetTrigger("Walking");
             assistant.triggeredOnce = false;
             assistant.agent.SetDestination(assistant.startingPosition);

@@ -3,6 +3,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Laundry;
@@ -48,7 +49,7 @@ public sealed class DirtyStack : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "Player")
+        if (other.Tag == Tags.Player)
         {
             StartCollect();
         }

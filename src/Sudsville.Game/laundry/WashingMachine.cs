@@ -159,7 +159,7 @@ public sealed class WashingMachine : Component
 
         StopMachine();
         GameManager.instance.audioManager.PlayAudio(Presentation.DefaultSounds.WashDone);
-        TutorialController.instance?.OnCompleteTutorialStep(3, true, true);
+        TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.WashDone, true, true);
     }
 
     /// <summary>A clean garment on top of the stack point; after the top one is taken, the next one takes its place.</summary>
@@ -260,7 +260,7 @@ public sealed class WashingMachine : Component
 
         assistant.washed = true;
         assistant.animator.SetTrigger("Walking");
-        Log.Info("IDLE ANIMATION");
+        Log.Info(GameLogLines.MachineIdle);
         assistant.GoTo(clothesStackPoint);
     }
 
@@ -291,9 +291,9 @@ public sealed class WashingMachine : Component
 
         // Garments only: finds carried on the same stack are the ledger's to keep.
         SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, stacker.CountOf<Clothes>());
-        if (TutorialController.instance is { activeTutorialIndex: 4 } tutorial)
+        if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.UnloadMachine } tutorial)
         {
-            tutorial.OnCompleteTutorialStep(4, true, true);
+            tutorial.OnCompleteTutorialStep(TutorialSteps.UnloadMachine, true, true);
         }
     }
 
@@ -338,7 +338,7 @@ public sealed class WashingMachine : Component
             sites[i].CheckOnUnlock();
         }
 
-        TutorialController.instance?.OnCompleteTutorialStep(13, true, true);
+        TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.MachineInPlay, true, true);
     }
 
     /// <summary>A machine revealed after start-up reads the bought capacity and speed here, as one there from the start does.</summary>

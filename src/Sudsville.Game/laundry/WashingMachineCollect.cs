@@ -1,6 +1,7 @@
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Laundry;
 
@@ -18,12 +19,12 @@ public sealed class WashingMachineCollect : Component
     /// <summary>An assistant is served only by its own machine, and only once its load has been washed.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "Player")
+        if (other.Tag == Tags.Player)
         {
             washingMachine.StartCollect();
         }
 
-        if (other.Tag == "Assistant"
+        if (other.Tag == Tags.Assistant
             && other.SceneObject.TryGetComponent<Assistant>(out var assistant)
             && assistant.availableMachine == washingMachine
             && assistant.washed

@@ -1,6 +1,7 @@
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Laundry;
 
@@ -25,11 +26,11 @@ public sealed class WashingMachineTrigger : Component
     /// <summary>An assistant is served only by its own machine, and only while it still has to load.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "Player")
+        if (other.Tag == Tags.Player)
         {
             washingMachine.StartThrow();
         }
-        else if (other.Tag == "Assistant"
+        else if (other.Tag == Tags.Assistant
             && other.SceneObject.TryGetComponent<Assistant>(out var assistant)
             && assistant.availableMachine == washingMachine
             && !assistant.washed

@@ -166,7 +166,7 @@ public sealed class AudioManager
         }
     }
 
-    private static void Warn(string soundName) => GameManager.instance.Log.Warning($"Sound {soundName} not found!");
+    private static void Warn(string soundName) => GameManager.instance.Log.Warning(GameLogLines.SoundNotFound(soundName));
 
     /// <summary>The first entry of that exact name wins.</summary>
     private Sound? Find(string soundName)

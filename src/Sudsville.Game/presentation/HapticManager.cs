@@ -35,7 +35,7 @@ public sealed class HapticManager
             }
         }
 
-        GameManager.instance.Log.Warning($"Haptic {hapticName} not found!");
+        GameManager.instance.Log.Warning(GameLogLines.HapticNotFound(hapticName));
     }
 
     /// <summary>Bound to the vibration button; each press flips the switch, whatever the name says.</summary>

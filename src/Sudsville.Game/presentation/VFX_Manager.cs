@@ -35,14 +35,14 @@ public sealed class VFX_Manager
 
             if (entry.vfx is null)
             {
-                game.Log.Warning($"Fvx not attached on {entry.name}");
+                game.Log.Warning(GameLogLines.EffectNotAttached(entry.name));
                 return null;
             }
 
             return game.Host.Spawn(entry.vfx, position, rotation);
         }
 
-        game.Log.Warning($"Vfx {vfxName} Not Found!");
+        game.Log.Warning(GameLogLines.EffectNotFound(vfxName));
         return null;
     }
 }

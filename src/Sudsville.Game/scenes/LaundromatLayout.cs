@@ -19,13 +19,6 @@ namespace Sudsville.Game.Scenes;
 /// </summary>
 public static class LaundromatLayout
 {
-    public const string Stage1 = "STAGE1";
-    public const string UpgradeCorner = "UPGRADE_CORNER";
-    public const string Washer2 = "WASHER_2";
-    public const string Washer3 = "WASHER_3";
-    public const string ThriftShop = "THRIFT_SHOP";
-    public const string Stage2 = "STAGE2";
-
     /// <summary>Places the line must leave free along +X from the line point.</summary>
     public const int LineLength = 16;
 
@@ -145,34 +138,34 @@ public static class LaundromatLayout
         var line = Add(route, Parts.Point("LinePoint", LinePoint));
         var cashBoxPoint = Add(route, Parts.Point("CashBoxPoint", CashBoxPoint));
         var exit = Add(route, Parts.Point("ExitPoint", ExitPoint));
-        var dropVolume = Add(route, Parts.Zone("Drop", DropPoint, new(1.6f, 2f, 1.4f)));
-        var takeVolume = Add(route, Parts.Zone("Take", LinePoint, new(1.2f, 2f, 1.4f)));
-        var cashboxVolume = Add(route, Parts.Zone("Cashbox", CashBoxPoint, new(1.4f, 2f, 1.2f)));
-        var exitVolume = Add(route, Parts.Zone("Exit", ExitPoint, new(2f, 2f, PavementZ.Y - PavementZ.X)));
+        var dropVolume = Add(route, Parts.Zone(ZoneNames.Drop, DropPoint, new(1.6f, 2f, 1.4f)));
+        var takeVolume = Add(route, Parts.Zone(ZoneNames.Take, LinePoint, new(1.2f, 2f, 1.4f)));
+        var cashboxVolume = Add(route, Parts.Zone(ZoneNames.Cashbox, CashBoxPoint, new(1.4f, 2f, 1.2f)));
+        var exitVolume = Add(route, Parts.Zone(ZoneNames.Exit, ExitPoint, new(2f, 2f, PavementZ.Y - PavementZ.X)));
         var assistantTake = Add(route, Parts.Point("AssistantTakePoint", AssistantTakePoint));
-        var assistantTakeVolume = Add(route, Parts.Zone("Take_Ast", AssistantTakePoint, new(1.2f, 2f, 1.2f)));
+        var assistantTakeVolume = Add(route, Parts.Zone(ZoneNames.TakeAssistant, AssistantTakePoint, new(1.2f, 2f, 1.2f)));
         var assistantDrop = Add(route, Parts.Point("AssistantDropPoint", AssistantDropPoint));
-        var assistantDropVolume = Add(route, Parts.Zone("Drop_Ast", AssistantDropPoint, new(1.4f, 2f, 1f)));
+        var assistantDropVolume = Add(route, Parts.Zone(ZoneNames.DropAssistant, AssistantDropPoint, new(1.4f, 2f, 1f)));
         var assistantSpawn = Add(route, Parts.Point("AssistantSpawnPoint", AssistantSpawnPoint));
-        var assistantSpawnVolume = Add(route, Parts.Zone("SpawnPoint", AssistantSpawnPoint + new Vector3(0f, 0f, 2f), new(1.2f, 2f, 6f)));
+        var assistantSpawnVolume = Add(route, Parts.Zone(ZoneNames.SpawnPoint, AssistantSpawnPoint + new Vector3(0f, 0f, 2f), new(1.2f, 2f, 6f)));
         var assistantShopSpawn = Add(route, Parts.Point("AssistantShopSpawnPoint", AssistantShopSpawnPoint));
 
         // From the first hire, a metre behind the point, to the third re-created after a restart, two metres ahead.
-        var assistantShopSpawnVolume = Add(route, Parts.Zone("SpawnPoint", AssistantShopSpawnPoint + new Vector3(0f, 0f, 0.5f), new(1.2f, 2f, 4.6f)));
+        var assistantShopSpawnVolume = Add(route, Parts.Zone(ZoneNames.SpawnPoint, AssistantShopSpawnPoint + new Vector3(0f, 0f, 0.5f), new(1.2f, 2f, 4.6f)));
 
         var cameras = BuildCameras(root);
         var sites = Group(root, "Sites");
-        var washer1 = WasherSite(sites, cameras, Stage1, Washer1, price: 20, unlockLevel: 0);
+        var washer1 = WasherSite(sites, cameras, ZoneNames.Stage1, Washer1, price: 20, unlockLevel: 0);
         var upgradeCorner = Site(
-            sites, cameras, UpgradeCorner, Palette.SiteUpgrade, UpgradeDesk + new Vector3(0f, 0f, 0.1f), new(2.4f, 2f), UpgradeDesk + new Vector3(0f, 0f, -2.4f),
+            sites, cameras, ZoneNames.UpgradeCorner, Palette.SiteUpgrade, UpgradeDesk + new Vector3(0f, 0f, 0.1f), new(2.4f, 2f), UpgradeDesk + new Vector3(0f, 0f, -2.4f),
             price: 40, unlockLevel: 0, viewZone: false, ("UpgradeDesk", FurnitureModels.BuildUpgradeDesk, UpgradeDesk));
-        var washer2 = WasherSite(sites, cameras, Washer2, Washer2Place, price: 60, unlockLevel: 0);
-        var washer3 = WasherSite(sites, cameras, Washer3, Washer3Place, price: 120, unlockLevel: 1);
+        var washer2 = WasherSite(sites, cameras, ZoneNames.Washer2, Washer2Place, price: 60, unlockLevel: 0);
+        var washer3 = WasherSite(sites, cameras, ZoneNames.Washer3, Washer3Place, price: 120, unlockLevel: 1);
         var thrift = Site(
-            sites, cameras, ThriftShop, Palette.SiteThrift, ThriftKiosk + new Vector3(0f, 0f, -0.3f), new(3.2f, 2.6f), ThriftKiosk + new Vector3(3f, 0f, -0.6f),
+            sites, cameras, ZoneNames.ThriftShop, Palette.SiteThrift, ThriftKiosk + new Vector3(0f, 0f, -0.3f), new(3.2f, 2.6f), ThriftKiosk + new Vector3(3f, 0f, -0.6f),
             price: 150, unlockLevel: 1, viewZone: true, ("ThriftShop", FurnitureModels.BuildThriftShop, ThriftKiosk));
         var backRoom = Site(
-            sites, cameras, Stage2, Palette.SiteBackRoom, new(-9.5f, 0f, 5.8f), new(2.6f, 2f), new(-9.5f, 0f, 3.6f),
+            sites, cameras, ZoneNames.Stage2, Palette.SiteBackRoom, new(-9.5f, 0f, 5.8f), new(2.6f, 2f), new(-9.5f, 0f, 3.6f),
             price: 300, unlockLevel: 2, viewZone: true,
             ("TrouserWasherA", () => WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[0]),
             ("TrouserWasherB", () => WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[1]));

@@ -121,7 +121,7 @@ public static class LaundromatScene
     };
 
     /// <summary>Cars of every colour both ways along the street, a new one each second while fewer than six are out.</summary>
-    private static SceneObject Traffic(LaundromatAnchors level) => new("Cars")
+    private static SceneObject Traffic(LaundromatAnchors level) => new(nameof(Cars))
     {
         Components = { new Cars { maxCarsOnMap = 6, carModels = [.. CarModels.All], carSpawnPoints = [.. level.CarSpawnPoints] } },
     };

@@ -20,6 +20,14 @@ public static class ZoneNames
     /// <summary>A site leaves an object of this name alone when it hides or shows its parts.</summary>
     public const string AdditionalTrigger = "Additional Trigger";
 
+    /// <summary>The customer whom the showcase scenes serve by script.</summary>
+    public const string ShowcaseCustomer = "CPI_HOBO";
+
+    /// <summary>The sites' parents. Each name is part of its site's save keys, so none may change once players have saves.</summary>
     public const string Stage1 = "STAGE1";
     public const string Stage2 = "STAGE2";
+    public const string UpgradeCorner = "UPGRADE_CORNER";
+    public const string Washer2 = "WASHER_2";
+    public const string Washer3 = "WASHER_3";
+    public const string ThriftShop = "THRIFT_SHOP";
 }

@@ -28,8 +28,8 @@ public sealed class AssistantShopTests
     {
         var store = new MemoryKeyValueStore();
         string[] built = backRoomBuilt
-            ? [LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2, LaundromatLayout.Washer3, LaundromatLayout.Stage2]
-            : [LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2];
+            ? [ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2, ZoneNames.Washer3, ZoneNames.Stage2]
+            : [ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2];
         SavedGame.Write(store, assistants: 2, built);
         var host = GameHosts.Create(store);
         host.Log.AddSink(log);
@@ -63,7 +63,7 @@ public sealed class AssistantShopTests
     public void Two_assistants_and_two_washers_keep_a_line_of_customers_served_for_ten_minutes_and_no_garment_is_lost()
     {
         var store = new MemoryKeyValueStore();
-        SavedGame.Write(store, assistants: 2, LaundromatLayout.Stage1, LaundromatLayout.UpgradeCorner, LaundromatLayout.Washer2);
+        SavedGame.Write(store, assistants: 2, ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2);
         var host = GameHosts.Create(store, seed: 3);
         host.Log.AddSink(log);
         host.LoadScene(LaundromatScene.Index);

@@ -19,12 +19,12 @@ public sealed class LaundromatSitesTests : IDisposable
     public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
-    [InlineData(LaundromatLayout.Stage1, true)]
-    [InlineData(LaundromatLayout.UpgradeCorner, true)]
-    [InlineData(LaundromatLayout.Washer2, true)]
-    [InlineData(LaundromatLayout.Washer3, true)]
-    [InlineData(LaundromatLayout.ThriftShop, true)]
-    [InlineData(LaundromatLayout.Stage2, false)]
+    [InlineData(ZoneNames.Stage1, true)]
+    [InlineData(ZoneNames.UpgradeCorner, true)]
+    [InlineData(ZoneNames.Washer2, true)]
+    [InlineData(ZoneNames.Washer3, true)]
+    [InlineData(ZoneNames.ThriftShop, true)]
+    [InlineData(ZoneNames.Stage2, false)]
     public void A_site_paid_in_full_turns_into_its_building_and_the_player_is_put_aside_where_the_building_stands(string parent, bool onPad)
     {
         var store = new MemoryKeyValueStore();

@@ -40,7 +40,7 @@ public sealed class ShopGrowthTests : IDisposable
         var host = Start(seed);
         var sites = GameController.instance.levelConstructionList;
         var stage1 = Site(sites, ZoneNames.Stage1);
-        var corner = Site(sites, LaundromatLayout.UpgradeCorner);
+        var corner = Site(sites, ZoneNames.UpgradeCorner);
         Assert.False(CustomerManager.instance.Enabled);
         Assert.Empty(host.FindAll<WashingMachine>());
         Assert.False(GameManager.instance.upgradeBuilding.ActiveSelf);
@@ -72,7 +72,7 @@ public sealed class ShopGrowthTests : IDisposable
         Assert.Equal((int)carry.values[0], PlayerController.instance.dirtyBag.maxCapacity);
         Assert.Equal(TutorialSteps.BuildSecondWasher, TutorialController.instance!.activeTutorialIndex);
         Assert.False(hand.ActiveSelf);
-        var washer2 = Site(sites, LaundromatLayout.Washer2);
+        var washer2 = Site(sites, ZoneNames.Washer2);
         Assert.True(washer2.SceneObject.ActiveInHierarchy);
 
         Play(host, player, 600f, () => washer2.builtObject.ActiveInHierarchy);
@@ -92,8 +92,8 @@ public sealed class ShopGrowthTests : IDisposable
         Assert.Equal(money, Money());
         Assert.All(restored, s => Assert.Equal(paid[s.SceneObject.Parent!.Name], s.constructionHaveItems));
         Assert.True(Site(restored, ZoneNames.Stage1).builtObject.ActiveInHierarchy);
-        Assert.True(Site(restored, LaundromatLayout.UpgradeCorner).builtObject.ActiveInHierarchy);
-        Assert.False(Site(restored, LaundromatLayout.UpgradeCorner).SceneObject.ActiveInHierarchy);
+        Assert.True(Site(restored, ZoneNames.UpgradeCorner).builtObject.ActiveInHierarchy);
+        Assert.False(Site(restored, ZoneNames.UpgradeCorner).SceneObject.ActiveInHierarchy);
         Assert.Equal(2, again.FindAll<WashingMachine>().Count);
         Assert.Equal(0, GameManager.instance.upgradeStats[0].upgradeIndex);
         Assert.Equal((int)GameManager.instance.upgradeStats[0].values[0], PlayerController.instance.dirtyBag.maxCapacity);

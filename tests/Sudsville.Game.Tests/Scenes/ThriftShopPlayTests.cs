@@ -43,7 +43,7 @@ public sealed class ThriftShopPlayTests : IDisposable
         host.Step(Frame);
 
         var pilot = new Pilot(host);
-        var thrift = GameController.instance.levelConstructionList.Single(s => s.SceneObject.Parent!.Name == LaundromatLayout.ThriftShop);
+        var thrift = GameController.instance.levelConstructionList.Single(s => s.SceneObject.Parent!.Name == ZoneNames.ThriftShop);
         Assert.Empty(host.FindAll<ExchangeBuilding>());
         Go(host, pilot, thrift.SceneObject.Transform.Position, 30f, () => thrift.builtObject.ActiveInHierarchy, "the thrift shop to be built");
         var exchange = host.FindAll<ExchangeBuilding>().Single();
