@@ -28,7 +28,7 @@ public class BusyShopFrameBenchmarks
     public void Setup()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(Reception.MoneyKey, BillsOnDesk);
+        store.SetInt(SaveKeys.ReceptionMoney, BillsOnDesk);
 
         // A game past the tutorial with the first two washers built, so that customers come from the start.
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);

@@ -40,7 +40,7 @@ public class LateGameFrameBenchmarks
 
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
         store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[3]), Assistants - 1);
-        store.SetInt(Reception.MoneyKey, BillsOnDesk);
+        store.SetInt(SaveKeys.ReceptionMoney, BillsOnDesk);
         host = EngineHost.CreateHeadless(store, seed: 1);
         SudsvilleGame.Install(host);
         host.Log.AddSink(new RepeatCollapsingLogSink(new TextWriterLogSink(TextWriter.Null)));

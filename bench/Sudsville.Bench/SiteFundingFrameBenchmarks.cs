@@ -36,7 +36,7 @@ public class SiteFundingFrameBenchmarks
     public void Setup()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(Reception.MoneyKey, BillsOnDesk);
+        store.SetInt(SaveKeys.ReceptionMoney, BillsOnDesk);
         store.SetInt(SaveKeys.MoneyCount, Money);
         store.SetInt(SaveKeys.UnlockLevel, 1);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);

@@ -191,7 +191,7 @@ internal sealed partial class PlayScene
     /// <summary>The tutorial's step counter, standing at <paramref name="step"/> as if it had been saved there.</summary>
     public TutorialController AddTutorialAt(int step)
     {
-        Store.SetInt(TutorialController.IndexKey, step);
+        Store.SetInt(SaveKeys.ActiveTutorialIndex, step);
         var tutorial = new TutorialController();
         Host.Add(new SceneObject("Tutorial") { Components = { tutorial } });
         return tutorial;

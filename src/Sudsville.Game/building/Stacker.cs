@@ -144,6 +144,12 @@ public sealed class Stacker : Component
         }
     }
 
+    /// <summary>
+    /// Saves the player's carried stack as the number of clean garments on it; finds carried with them are the
+    /// ledger's to keep. The stack owns that count: the zones that fill or empty it ask it to save when their run ends.
+    /// </summary>
+    public void SaveGarmentCount() => SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, CountOf<Clothes>());
+
     /// <summary>For events bound in scene data.</summary>
     public void OnRemoveTarget() => SetUpStacker(true, collector);
 

@@ -16,13 +16,13 @@ public sealed class ResourcesManager
 
     public void SetUpResourcesSave()
     {
-        moneyCount = SaveSystemManager.LoadField("moneyCount", moneyCount);
+        moneyCount = SaveSystemManager.LoadField(SaveKeys.MoneyCount, moneyCount);
         UIController.instance.inGamePanel.UpdateMoneyCountTxt(moneyCount);
 
         for (var i = 0; i < resourcesList.Count; i++)
         {
             var r = resourcesList[i];
-            r.resourceCount = SaveSystemManager.LoadField(r.resourceName, r.resourceCount);
+            r.resourceCount = SaveSystemManager.LoadField(SaveKeys.ResourceCount(r.resourceName), r.resourceCount);
             UIController.instance.inGamePanel.UpdateResourceCountTxt(r.resourceCount, i);
         }
     }
@@ -32,7 +32,7 @@ public sealed class ResourcesManager
     {
         moneyCount += value;
         UIController.instance.inGamePanel.UpdateMoneyCountTxt(moneyCount);
-        SaveSystemManager.SaveField("moneyCount", moneyCount);
+        SaveSystemManager.SaveField(SaveKeys.MoneyCount, moneyCount);
     }
 
     public void UpdateResourceCount(int value, int resourceIndex)
@@ -40,7 +40,7 @@ public sealed class ResourcesManager
         var r = resourcesList[resourceIndex];
         r.resourceCount += value;
         UIController.instance.inGamePanel.UpdateResourceCountTxt(r.resourceCount, resourceIndex);
-        SaveSystemManager.SaveField(r.resourceName, r.resourceCount);
+        SaveSystemManager.SaveField(SaveKeys.ResourceCount(r.resourceName), r.resourceCount);
     }
 
     public void UpdateMoneyBy_100() => UpdateMoneyCount(100);

@@ -33,8 +33,7 @@ public sealed class MoneyStackTrigger : Component
             return;
         }
 
-        reception.moneyInRec -= count;
-        SaveSystemManager.SaveField(Reception.MoneyKey, reception.moneyInRec);
+        reception.GiveUpBills(count);
         game.resourcesManager.UpdateMoneyCount(count);
 
         for (var i = 0; i < count; i++)

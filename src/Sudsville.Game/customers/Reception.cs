@@ -16,8 +16,6 @@ namespace Sudsville.Game.Customers;
 /// </summary>
 public sealed class Reception : Component
 {
-    public const string MoneyKey = "receptionMoney";
-
     private const float BillStartHeight = 1f;
     private const float LandingShakeDuration = 0.2f;
     private const float LandingShakeStrength = 30f;
@@ -88,7 +86,7 @@ public sealed class Reception : Component
             }
         }
 
-        SaveSystemManager.SaveField(MoneyKey, moneyInRec);
+        SaveSystemManager.SaveField(SaveKeys.ReceptionMoney, moneyInRec);
     }
 
     /// <summary>
@@ -106,6 +104,16 @@ public sealed class Reception : Component
         return new Vector3(cell.X * (n % perRow), cell.Y * (n / (perRow * rows)), -cell.Z * (n / perRow % rows));
     }
 
+    /// <summary>
+    /// The bills a stack point hands to the player leave the desk's count here: the desk keeps and saves what lies at
+    /// it, and a pick-up only says how many it took.
+    /// </summary>
+    public void GiveUpBills(int count)
+    {
+        moneyInRec -= count;
+        SaveSystemManager.SaveField(SaveKeys.ReceptionMoney, moneyInRec);
+    }
+
     /// <summary>Clears the single anchor <see cref="stackPosition"/> all at once; the player it is given is not used.</summary>
     public void Collect(PlayerController player)
     {
@@ -114,7 +122,7 @@ public sealed class Reception : Component
             return;
         }
 
-        SaveSystemManager.SaveField("money", moneyInRec);
+        SaveSystemManager.SaveField(SaveKeys.Money, moneyInRec);
         StartRoutine(ClearStack());
         moneyInRec = 0;
     }
@@ -131,7 +139,7 @@ public sealed class Reception : Component
         }
 
         var game = GameManager.instance;
-        var perPoint = SaveSystemManager.LoadField(MoneyKey, moneyInRec) / points;
+        var perPoint = SaveSystemManager.LoadField(SaveKeys.ReceptionMoney, moneyInRec) / points;
         for (var s = 0; s < points; s++)
         {
             var point = stackPositions[s].Transform;
@@ -165,6 +173,6 @@ public sealed class Reception : Component
             yield return Wait.Seconds(ClearInterval);
         }
 
-        SaveSystemManager.SaveField(MoneyKey, stack.ChildCount);
+        SaveSystemManager.SaveField(SaveKeys.ReceptionMoney, stack.ChildCount);
     }
 }

@@ -96,7 +96,7 @@ public sealed class CleanStack : Component
 
             dropping = false;
             EndDrop();
-            SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, stacker.CountOf<Clothes>());
+            stacker.SaveGarmentCount();
             TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.FillTable, true, true);
         }
         finally

@@ -289,8 +289,7 @@ public sealed class WashingMachine : Component
             yield return Wait.Seconds(collectInterval - stacker.jumpTime);
         }
 
-        // Garments only: finds carried on the same stack are the ledger's to keep.
-        SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, stacker.CountOf<Clothes>());
+        stacker.SaveGarmentCount();
         if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.UnloadMachine } tutorial)
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.UnloadMachine, true, true);
@@ -348,8 +347,8 @@ public sealed class WashingMachine : Component
         clothesMaterial = clotheFillRenderer.Material.Clone();
         clotheFillRenderer.Material = clothesMaterial;
         var lines = GameManager.instance.upgradeStats;
-        capacity = SaveSystemManager.LoadField(lines[1].name, capacity);
-        eachClothCleanTime = SaveSystemManager.LoadField(lines[2].name, eachClothCleanTime);
+        capacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[1].name), capacity);
+        eachClothCleanTime = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[2].name), eachClothCleanTime);
         if (unlockLevel >= 0)
         {
             StartRoutine(AnotherStart());

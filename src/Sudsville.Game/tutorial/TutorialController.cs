@@ -10,8 +10,6 @@ namespace Sudsville.Game.Tutorial;
 /// </summary>
 public sealed class TutorialController : Component
 {
-    public const string IndexKey = "activeTutorialIndex";
-
     public static TutorialController? instance;
 
     public int activeTutorialIndex;
@@ -26,11 +24,11 @@ public sealed class TutorialController : Component
         activeTutorialIndex++;
         if (saveStep)
         {
-            SaveSystemManager.SaveField(IndexKey, activeTutorialIndex);
+            SaveSystemManager.SaveField(SaveKeys.ActiveTutorialIndex, activeTutorialIndex);
         }
     }
 
     protected override void OnCreate() => instance = this;
 
-    protected override void OnEnable() => activeTutorialIndex = SaveSystemManager.LoadField(IndexKey, activeTutorialIndex);
+    protected override void OnEnable() => activeTutorialIndex = SaveSystemManager.LoadField(SaveKeys.ActiveTutorialIndex, activeTutorialIndex);
 }

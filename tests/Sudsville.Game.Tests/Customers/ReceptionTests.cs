@@ -59,13 +59,13 @@ public sealed class ReceptionTests
         scene.Host.Run(3f);
         Assert.All(desk.stackPositions, point => Assert.Equal(perPoint, point.Children.Count));
         Assert.Equal(perPoint * stackPoints, desk.moneyInRec);
-        Assert.Equal(perPoint * stackPoints, scene.Store.GetInt(Reception.MoneyKey, -1));
+        Assert.Equal(perPoint * stackPoints, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1));
     }
 
     [Fact]
     public void Saved_bills_are_laid_out_again_in_equal_shares_and_the_remainder_is_lost_with_the_next_save()
     {
-        scene.Store.SetInt(Reception.MoneyKey, 7);
+        scene.Store.SetInt(SaveKeys.ReceptionMoney, 7);
         var desk = scene.AddReception(game, DeskAt, stackPoints: 2);
         var payer = scene.AddPayer(new Vector3(0f, 0f, -2f));
         scene.Host.Run(0.1f);
@@ -76,7 +76,7 @@ public sealed class ReceptionTests
         // A payment too small to lay a bill still saves what lies there.
         desk.DropMoney(1, payer);
         scene.Host.Run(0.1f);
-        Assert.Equal(6, scene.Store.GetInt(Reception.MoneyKey, -1));
+        Assert.Equal(6, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class ReceptionTests
         Assert.Equal(0, point.ChildCount);
         Assert.Equal(3, game.resourcesManager.moneyCount);
         Assert.Equal(3, scene.Store.GetInt("moneyCount", -1));
-        Assert.Equal((6, 6), (desk.moneyInRec, scene.Store.GetInt(Reception.MoneyKey, -1)));
+        Assert.Equal((6, 6), (desk.moneyInRec, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1)));
 
         // The bundle shrinks away, then the pop-up and the icons appear over where it was.
         scene.Host.Run(game.moneyStackScaleOutDuration + 0.05f);
@@ -145,7 +145,7 @@ public sealed class ReceptionTests
         }
 
         Assert.Equal(7, tutorial.activeTutorialIndex);
-        Assert.Equal(7, scene.Store.GetInt(TutorialController.IndexKey, -1));
+        Assert.Equal(7, scene.Store.GetInt(SaveKeys.ActiveTutorialIndex, -1));
     }
 
     /// <summary>Puts the player on the stack point's spot for a physics step, then back out of every zone.</summary>
