@@ -122,93 +122,18 @@ public sealed class Customer : Component
     }
 
     /// <summary>
-    /// Queues until served. Each pass waits one frame's length; once the customer stands at its place it idles, and
-    /// at the head of the line it walks up to the line point and takes the top garment from the table whenever the
-    /// table is not being filled. A head that has just moved up from behind moves the customers behind it up one place.
+    /// Queues until served: waits for its turn at the table, then is served. A serve can fall through (in a showcase
+    /// scene the table may empty during the pause before it), and the customer then waits for its turn again.
     /// </summary>
     public IEnumerator<Wait> WaitingCoroutine()
     {
         var line = CustomerManager.instance.t_linePoint.Transform;
-        int i;
         while (waiting)
         {
-            yield return Wait.Seconds(Clock.DeltaTime);
-
-            if (navMeshAgent.RemainingDistance > ArrivedDistance)
+            yield return Wait.For(WaitForTurnAtTable(line));
+            if (waiting)
             {
-                continue;
-            }
-
-            animator.SetBool(StoppedParameter, true);
-            animator.SetInteger(RandomIntParameter, Random.Range(0, 4));
-            if (line.ChildCount == 0 || line.GetChild(0) != Transform)
-            {
-                continue;
-            }
-
-            firstInLine = true;
-            navMeshAgent.SetDestination(line.Position);
-
-            var table = CleanStack.instance;
-            if (table.stack_A.Transform.ChildCount == 0 || table.isFilling)
-            {
-                if (!table.isFilling && Vector3.Distance(Transform.Position, line.Position) > MoveUpDistance)
-                {
-                    for (i = 1; i < line.ChildCount; i++)
-                    {
-                        MoveUp(line, i);
-                        yield return Wait.Seconds(MoveUpInterval);
-                    }
-                }
-
-                continue;
-            }
-
-            if (!InShowcaseScene)
-            {
-                Serve(table);
-            }
-            else if (!IsShowcaseCustomer)
-            {
-                yield return Wait.Seconds(ShowcaseServeDelay);
-
-                // The table may have been emptied meanwhile; with nothing to take the customer just goes on waiting.
-                if (table.stack_A.Transform.ChildCount == 0)
-                {
-                    continue;
-                }
-
-                Serve(table);
-            }
-            else if (!animator.GetBool(TookParameter))
-            {
-                yield return Wait.Seconds(ShowcasePickUpDelay);
-                if (table.stack_A.Transform.ChildCount == 0)
-                {
-                    continue;
-                }
-
-                PickUpByScript(table);
-                yield return Wait.Seconds(GarmentJumpDuration);
-
-                GameManager.instance.VFX_Manager.SpawnVfx("customerPuffBIG", handPosition.Transform.Position);
-                SetAllActive(clothesToUnHide, true);
-                readyToPay = true;
-                yield return Wait.Seconds(ShowcaseHoldTime);
-
-                Log.Info(GameLogLines.CustomerWaits);
-                waiting = false;
-                animator.SetBool(StoppedParameter, false);
-                GoTo(CustomerManager.instance.t_cashbox);
-            }
-
-            if (Vector3.Distance(Transform.Position, line.Position) > MoveUpDistance)
-            {
-                for (i = 1; i < line.ChildCount; i++)
-                {
-                    MoveUp(line, i);
-                    yield return Wait.Seconds(MoveUpIntervalAfterServe);
-                }
+                yield return Wait.For(BeServed(line, CleanStack.instance));
             }
         }
     }
@@ -289,6 +214,118 @@ public sealed class Customer : Component
         behind.animator.SetBool(StoppedParameter, false);
         behind.navMeshAgent.SetDestination(line.Position + ((index + 1) * Vector3.UnitX));
     }
+
+    /// <summary>
+    /// Waits, a frame's length at a time, until this customer stands at the head of the line with a garment on the
+    /// table and nobody filling it, or until it is no longer waiting. Standing at its place it idles; at the head it
+    /// walks up to the line point, and if it has just moved up from behind while the table has nothing to give, it moves
+    /// the customers behind it up one place.
+    /// </summary>
+    private IEnumerator<Wait> WaitForTurnAtTable(Transform line)
+    {
+        while (waiting)
+        {
+            yield return Wait.Seconds(Clock.DeltaTime);
+
+            if (navMeshAgent.RemainingDistance > ArrivedDistance)
+            {
+                continue;
+            }
+
+            animator.SetBool(StoppedParameter, true);
+            animator.SetInteger(RandomIntParameter, Random.Range(0, 4));
+            if (line.ChildCount == 0 || line.GetChild(0) != Transform)
+            {
+                continue;
+            }
+
+            firstInLine = true;
+            navMeshAgent.SetDestination(line.Position);
+
+            var table = CleanStack.instance;
+            if (table.stack_A.Transform.ChildCount > 0 && !table.isFilling)
+            {
+                yield break;
+            }
+
+            if (!table.isFilling && HasJustMovedUp(line))
+            {
+                yield return Wait.For(MoveUpBehind(line, MoveUpInterval));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The head's serve: at once in an ordinary scene; in a showcase scene after a pause, or for the showcase customer
+    /// by its scripted pick-up. A serve that finds the table emptied meanwhile ends here and the customer waits again;
+    /// otherwise a head that has just moved up moves the line up behind it.
+    /// </summary>
+    private IEnumerator<Wait> BeServed(Transform line, CleanStack table)
+    {
+        if (!InShowcaseScene)
+        {
+            Serve(table);
+        }
+        else if (!IsShowcaseCustomer)
+        {
+            yield return Wait.Seconds(ShowcaseServeDelay);
+
+            // The table may have been emptied meanwhile; with nothing to take the customer just goes on waiting.
+            if (table.stack_A.Transform.ChildCount == 0)
+            {
+                yield break;
+            }
+
+            Serve(table);
+        }
+        else if (!animator.GetBool(TookParameter))
+        {
+            yield return Wait.Seconds(ShowcasePickUpDelay);
+            if (table.stack_A.Transform.ChildCount == 0)
+            {
+                yield break;
+            }
+
+            yield return Wait.For(PickUpAndHoldUpGarment(table));
+        }
+
+        if (HasJustMovedUp(line))
+        {
+            yield return Wait.For(MoveUpBehind(line, MoveUpIntervalAfterServe));
+        }
+    }
+
+    /// <summary>
+    /// The showcase customer takes the top garment by script, waits for it to land in its hand, holds it up for a while
+    /// and only then heads for the cash box.
+    /// </summary>
+    private IEnumerator<Wait> PickUpAndHoldUpGarment(CleanStack table)
+    {
+        PickUpByScript(table);
+        yield return Wait.Seconds(GarmentJumpDuration);
+
+        GameManager.instance.VFX_Manager.SpawnVfx("customerPuffBIG", handPosition.Transform.Position);
+        SetAllActive(clothesToUnHide, true);
+        readyToPay = true;
+        yield return Wait.Seconds(ShowcaseHoldTime);
+
+        Log.Info(GameLogLines.CustomerWaits);
+        waiting = false;
+        animator.SetBool(StoppedParameter, false);
+        GoTo(CustomerManager.instance.t_cashbox);
+    }
+
+    /// <summary>Moves every customer behind the head up one place, waiting <paramref name="interval"/> after each.</summary>
+    private static IEnumerator<Wait> MoveUpBehind(Transform line, float interval)
+    {
+        for (var i = 1; i < line.ChildCount; i++)
+        {
+            MoveUp(line, i);
+            yield return Wait.Seconds(interval);
+        }
+    }
+
+    private bool HasJustMovedUp(Transform line) => Vector3.Distance(Transform.Position, line.Position) > MoveUpDistance;
 
     /// <summary>Hands its dirty garment over: the garment appears in hand in the carried garment's colour and, after a short pause, jumps onto the pile.</summary>
     private void Drop()
