@@ -14,7 +14,7 @@ namespace Sudsville.Game.Tests.Building;
 /// Sites funded by the game controller: 10 a transfer every 0.1 s, one step more every second, bills that fly 0.5 s.
 /// The player stands at the origin and the site's pad lies 5 m along +X.
 /// </summary>
-public sealed class ConstructionTests : IDisposable
+public sealed class ConstructionTests
 {
     private static readonly Vector3 PadAt = new(5f, 0f, 0f);
 
@@ -22,8 +22,6 @@ public sealed class ConstructionTests : IDisposable
     private GameManager game = null!;
     private PlayerController player = null!;
     private CameraRigController rig = null!;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(97, 10, 50, 3, 3, "0")]

@@ -11,14 +11,12 @@ using static Sudsville.Game.Core.GameManager;
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>The thrift shop at the origin, the player beside it, the ledger's "LostAndFound" worth 5 bills a find.</summary>
-public sealed class ExchangeBuildingTests : IDisposable
+public sealed class ExchangeBuildingTests
 {
     private const float Frame = PlayScene.Frame;
     private const string Key = "MoneyCountExchange";
 
     private readonly MemoryKeyValueStore store = new();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(5)]

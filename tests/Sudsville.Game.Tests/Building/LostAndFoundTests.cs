@@ -10,7 +10,7 @@ using static Sudsville.Game.Core.GameManager;
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>The bin at the origin, the player a walk away, the HUD's one resource box for the ledger's "LostAndFound".</summary>
-public sealed class LostAndFoundTests : IDisposable
+public sealed class LostAndFoundTests
 {
     private const float Frame = PlayScene.Frame;
     private static readonly Vector3 away = new(8f, 0f, 0f);
@@ -28,8 +28,6 @@ public sealed class LostAndFoundTests : IDisposable
     }
 
     private int Counted => GameManager.instance.resourcesManager.resourcesList[0].resourceCount;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void The_bin_fills_a_find_at_a_time_up_to_its_cap_and_a_find_touched_joins_the_stack_and_counts_once_it_has_landed()

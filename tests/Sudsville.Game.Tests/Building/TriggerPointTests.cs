@@ -2,14 +2,13 @@ using System.Numerics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
-using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>A 2 s dwell zone beside the player, entered and left through the player's contact dispatch.</summary>
-public sealed class TriggerPointTests : IDisposable
+public sealed class TriggerPointTests
 {
     private static readonly Vector3 ZoneAt = new(5f, 0f, 0f);
 
@@ -17,8 +16,6 @@ public sealed class TriggerPointTests : IDisposable
     private int stops;
     private int cancels;
     private int leaves;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void Staying_through_the_dwell_fills_the_ring_fires_once_and_leaving_afterwards_fires_the_leave_list()

@@ -1,15 +1,12 @@
 using System.Numerics;
-using Sudsville.Game.Core;
 using Sudsville.Game.Tests.UI;
 using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Tests.Core;
 
 /// <summary>The lines' effects, each bought through the shop as a player buys it.</summary>
-public sealed class UpgradeCatalogueTests : IDisposable
+public sealed class UpgradeCatalogueTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Theory]
     [InlineData(TutorialSteps.BuyCarryCapacity, true)]
     [InlineData(TutorialSteps.BuildUpgradeCorner, false)]

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
-using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 
 namespace Sudsville.Game.Tests.Customers;
 
 /// <summary>A street 20 m long along X: end 0 at x = 10 on the lane z = −1, end 1 at x = −10 on the lane z = 1.</summary>
-public sealed class CarsTests : IDisposable
+public sealed class CarsTests
 {
     private const float Frame = 1f / 60f;
 
@@ -15,8 +14,6 @@ public sealed class CarsTests : IDisposable
     private static readonly Vector3 west = new(-10f, 0f, 1f);
 
     private readonly EngineHost host = GameHosts.Create(seed: 3);
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void A_car_follows_every_second_up_to_the_cap_and_each_takes_ten_seconds_for_the_street_whatever_its_length()

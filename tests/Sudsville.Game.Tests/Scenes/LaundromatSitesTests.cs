@@ -12,11 +12,9 @@ namespace Sudsville.Game.Tests.Scenes;
 /// Each site of the real laundromat paid in one visit, in a game saved past the tutorial with money to spend and
 /// every level reached: the player is put on the pad and stays there until the site is built.
 /// </summary>
-public sealed class LaundromatSitesTests : IDisposable
+public sealed class LaundromatSitesTests
 {
     private const float Frame = 1f / 60f;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(ZoneNames.Stage1, true)]

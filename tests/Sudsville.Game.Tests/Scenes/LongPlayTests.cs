@@ -15,7 +15,7 @@ namespace Sudsville.Game.Tests.Scenes;
 /// A quarter of an hour of the real game on one seed, played by the scripted player: a loop that works three times
 /// can still stop at the thirtieth, when agents jam, a customer is never let go or money drifts.
 /// </summary>
-public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
+public sealed class LongPlayTests(ITestOutputHelper output)
 {
     private const float Frame = 1f / 60f;
     private const float PlayTime = 15f * 60f;
@@ -39,8 +39,6 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>The road, walked at full pace twice over (for detours round others), and the wait.</summary>
     private static float CustomerLifetimeBound(EngineHost host) => (2f * RouteLength(host) / GameTemplates.CustomerSpeed) + WaitAllowance;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(1)]

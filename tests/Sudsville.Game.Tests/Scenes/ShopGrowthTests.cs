@@ -22,15 +22,13 @@ namespace Sudsville.Game.Tests.Scenes;
 /// the shop opens, the south button buys the carry capacity, and the earnings pay for the second washer's site. Not a
 /// bill appears from nothing or vanishes on the way, and a second session finds every site and upgrade as it was left.
 /// </summary>
-public sealed class ShopGrowthTests : IDisposable
+public sealed class ShopGrowthTests
 {
     private const float Frame = 1f / 60f;
     private const int StartingCash = 20;
 
     private readonly MemoryKeyValueStore store = new();
     private readonly HashSet<SceneObject> deskBills = [];
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(3)]

@@ -16,15 +16,13 @@ namespace Sudsville.Game.Tests.Scenes;
 /// sites and owed by the shop add up to the start plus five for each find sold. A last armful carried home comes back
 /// with the next session.
 /// </summary>
-public sealed class ThriftShopPlayTests : IDisposable
+public sealed class ThriftShopPlayTests
 {
     private const float Frame = 1f / 60f;
     private const int StartMoney = 200;
     private const int Price = GameTuning.LostAndFoundPrice;
 
     private readonly HashSet<Resource> landed = [];
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Theory]
     [InlineData(2)]

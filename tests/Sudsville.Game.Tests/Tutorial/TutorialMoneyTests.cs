@@ -10,7 +10,7 @@ using Sudsville.Game.UI;
 namespace Sudsville.Game.Tests.Tutorial;
 
 /// <summary>The starting cash, 4 m along +X from the player, as a trigger with four bills on it.</summary>
-public sealed class TutorialMoneyTests : IDisposable
+public sealed class TutorialMoneyTests
 {
     private static readonly Vector3 PileAt = new(4f, 0f, 0f);
 
@@ -18,8 +18,6 @@ public sealed class TutorialMoneyTests : IDisposable
     private GameManager game = null!;
     private PlayerController player = null!;
     private TutorialController tutorial = null!;
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     [Fact]
     public void The_players_first_visit_pays_20_at_once_completes_step_0_and_bursts_into_a_pop_up_and_ten_icons_silently()

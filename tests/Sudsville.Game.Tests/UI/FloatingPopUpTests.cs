@@ -1,17 +1,14 @@
 using System.Numerics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Tests.UI;
 
-public sealed class FloatingPopUpTests : IDisposable
+public sealed class FloatingPopUpTests
 {
     private readonly PlayScene scene = new();
-
-    public void Dispose() => SaveSystemManager.Uninstall();
 
     /// <summary>Two "+N" pop-ups spawned on one screen point, as when two piles are picked up together.</summary>
     [Fact]

@@ -10,10 +10,8 @@ using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Tests.UI;
 
-public sealed class UpgradePanelTests : IDisposable
+public sealed class UpgradePanelTests
 {
-    public void Dispose() => SaveSystemManager.Uninstall();
-
     [Fact]
     public void The_shop_pops_open_and_plays_out_on_leave_before_it_switches_off()
     {
