@@ -30,6 +30,8 @@ public sealed class WashingMachine : Component
 
     public const float FullFill = 0.6f;
 
+    public const string WashingParameter = "washing";
+
     private const float WashStartDelay = 1f;
     private const float ThrowPower = 0.01f;
     private const float ThrowTime = 0.3f;
@@ -118,7 +120,7 @@ public sealed class WashingMachine : Component
         if (PlayerController.instance.dirtyBag.shirts > 0 || dirtyClothes > 0)
         {
             isCleaning = true;
-            machineAnimator.SetBool("washing", true);
+            machineAnimator.SetBool(WashingParameter, true);
             StartRoutine(WashingCoroutine());
         }
     }
@@ -126,7 +128,7 @@ public sealed class WashingMachine : Component
     public void StopMachine()
     {
         isCleaning = false;
-        machineAnimator.SetBool("washing", false);
+        machineAnimator.SetBool(WashingParameter, false);
     }
 
     /// <summary>

@@ -9,6 +9,11 @@ namespace Sudsville.Game.Player;
 /// </summary>
 public sealed class CharacterAnimations : Component
 {
+    public const string SpeedParameter = "speed";
+    public const string IdleIndexParameter = "IdleIndex";
+    public const string WithStudentsParameter = "WithStudents";
+    public const string GoIdleTrigger = "GoIdle";
+
     private const float RestSpeed = 0.1f;
 
     public Animator animator = null!;
@@ -24,7 +29,7 @@ public sealed class CharacterAnimations : Component
             randomIdleOnce = false;
         }
 
-        animator.SetFloat("speed", speed);
+        animator.SetFloat(SpeedParameter, speed);
         if (speed > RestSpeed)
         {
             randomIdleOnce = false;
@@ -33,17 +38,17 @@ public sealed class CharacterAnimations : Component
         if (speed < RestSpeed && !randomIdleOnce)
         {
             randomIdleOnce = true;
-            animator.SetFloat("IdleIndex", Random.Range(0, 4));
+            animator.SetFloat(IdleIndexParameter, Random.Range(0, 4));
 
             // It is always the player's animator that is cleared, whichever character has come to rest.
             var player = PlayerController.instance.GetComponent<CharacterAnimations>()!.animator;
-            if (player.GetBool("WithStudents"))
+            if (player.GetBool(WithStudentsParameter))
             {
-                player.SetBool("WithStudents", false);
+                player.SetBool(WithStudentsParameter, false);
             }
         }
     }
 
     /// <summary>For events bound in scene data.</summary>
-    public void GoIdle() => animator.SetTrigger("GoIdle");
+    public void GoIdle() => animator.SetTrigger(GoIdleTrigger);
 }

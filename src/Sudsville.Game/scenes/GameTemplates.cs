@@ -107,7 +107,7 @@ public static class GameTemplates
         var animator = new Animator { Controller = CustomerController() };
         customer.AddComponent(new NavAgent { Speed = CustomerSpeed, Acceleration = 10f, AngularSpeed = 540f, Radius = 0.32f });
         customer.AddComponent(animator);
-        customer.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = "randomInt", idleVariantIsInteger = true });
+        customer.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = Customers.Customer.RandomIntParameter, idleVariantIsInteger = true });
         customer.AddComponent(new CharacterLooks { looks = CustomerModel.Looks });
         customer.AddComponent(new Customer
         {
@@ -214,7 +214,7 @@ public static class GameTemplates
         player.AddComponent(movement);
         player.AddComponent(animator);
         player.AddComponent(new CharacterAnimations { animator = animator });
-        player.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = "IdleIndex" });
+        player.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = CharacterAnimations.IdleIndexParameter });
         player.AddComponent(feet);
         player.AddComponent(stacker);
         player.AddComponent(new PlayerController
@@ -236,10 +236,10 @@ public static class GameTemplates
     {
         Parameters =
         {
-            AnimatorParameter.Float("speed"),
-            AnimatorParameter.Float("IdleIndex"),
-            AnimatorParameter.Bool("WithStudents"),
-            AnimatorParameter.Trigger("GoIdle"),
+            AnimatorParameter.Float(CharacterAnimations.SpeedParameter),
+            AnimatorParameter.Float(CharacterAnimations.IdleIndexParameter),
+            AnimatorParameter.Bool(CharacterAnimations.WithStudentsParameter),
+            AnimatorParameter.Trigger(CharacterAnimations.GoIdleTrigger),
         },
         States =
         {
@@ -256,9 +256,9 @@ public static class GameTemplates
         },
         Transitions =
         {
-            new AnimatorTransition("Idle", "Walk") { Conditions = { AnimatorCondition.Greater("speed", WalkThreshold) }, Duration = 0.1f },
-            new AnimatorTransition("Walk", "Idle") { Conditions = { AnimatorCondition.Less("speed", WalkThreshold) }, Duration = 0.15f },
-            new AnimatorTransition(AnimatorController.AnyState, "Idle") { Conditions = { AnimatorCondition.Trigger("GoIdle") }, Duration = 0.15f },
+            new AnimatorTransition("Idle", "Walk") { Conditions = { AnimatorCondition.Greater(CharacterAnimations.SpeedParameter, WalkThreshold) }, Duration = 0.1f },
+            new AnimatorTransition("Walk", "Idle") { Conditions = { AnimatorCondition.Less(CharacterAnimations.SpeedParameter, WalkThreshold) }, Duration = 0.15f },
+            new AnimatorTransition(AnimatorController.AnyState, "Idle") { Conditions = { AnimatorCondition.Trigger(CharacterAnimations.GoIdleTrigger) }, Duration = 0.15f },
         },
     };
 
@@ -270,10 +270,10 @@ public static class GameTemplates
     {
         Parameters =
         {
-            AnimatorParameter.Bool("Stopped"),
-            AnimatorParameter.Int("randomInt"),
-            AnimatorParameter.Trigger("Dropped"),
-            AnimatorParameter.Trigger("Took"),
+            AnimatorParameter.Bool(Customers.Customer.StoppedParameter),
+            AnimatorParameter.Int(Customers.Customer.RandomIntParameter),
+            AnimatorParameter.Trigger(Customers.Customer.DroppedParameter),
+            AnimatorParameter.Trigger(Customers.Customer.TookParameter),
         },
         States =
         {
@@ -284,10 +284,10 @@ public static class GameTemplates
         },
         Transitions =
         {
-            new AnimatorTransition("Walk", "Idle") { Conditions = { AnimatorCondition.BoolEquals("Stopped", true) }, Duration = 0.15f },
-            new AnimatorTransition("Idle", "Walk") { Conditions = { AnimatorCondition.BoolEquals("Stopped", false) }, Duration = 0.1f },
-            new AnimatorTransition(AnimatorController.AnyState, "ReachDrop") { Conditions = { AnimatorCondition.Trigger("Dropped") }, Duration = 0.08f },
-            new AnimatorTransition(AnimatorController.AnyState, "ReachTake") { Conditions = { AnimatorCondition.Trigger("Took") }, Duration = 0.08f },
+            new AnimatorTransition("Walk", "Idle") { Conditions = { AnimatorCondition.BoolEquals(Customers.Customer.StoppedParameter, true) }, Duration = 0.15f },
+            new AnimatorTransition("Idle", "Walk") { Conditions = { AnimatorCondition.BoolEquals(Customers.Customer.StoppedParameter, false) }, Duration = 0.1f },
+            new AnimatorTransition(AnimatorController.AnyState, "ReachDrop") { Conditions = { AnimatorCondition.Trigger(Customers.Customer.DroppedParameter) }, Duration = 0.08f },
+            new AnimatorTransition(AnimatorController.AnyState, "ReachTake") { Conditions = { AnimatorCondition.Trigger(Customers.Customer.TookParameter) }, Duration = 0.08f },
             new AnimatorTransition("ReachDrop", "Walk") { ExitTime = 1f, Duration = 0.1f },
             new AnimatorTransition("ReachTake", "Walk") { ExitTime = 1f, Duration = 0.1f },
         },
@@ -325,7 +325,7 @@ public static class GameTemplates
     /// <summary>A washer idles until "washing" is set and washes until it is cleared.</summary>
     public static AnimatorController WasherController() => new()
     {
-        Parameters = { AnimatorParameter.Bool("washing") },
+        Parameters = { AnimatorParameter.Bool(WashingMachine.WashingParameter) },
         States =
         {
             new AnimatorState("Idle", 1f) { Loop = true },
@@ -333,8 +333,8 @@ public static class GameTemplates
         },
         Transitions =
         {
-            new AnimatorTransition("Idle", WasherAnimation.WashState) { Conditions = { AnimatorCondition.BoolEquals("washing", true) }, Duration = 0.4f },
-            new AnimatorTransition(WasherAnimation.WashState, "Idle") { Conditions = { AnimatorCondition.BoolEquals("washing", false) }, Duration = 0.6f },
+            new AnimatorTransition("Idle", WasherAnimation.WashState) { Conditions = { AnimatorCondition.BoolEquals(WashingMachine.WashingParameter, true) }, Duration = 0.4f },
+            new AnimatorTransition(WasherAnimation.WashState, "Idle") { Conditions = { AnimatorCondition.BoolEquals(WashingMachine.WashingParameter, false) }, Duration = 0.6f },
         },
     };
 
