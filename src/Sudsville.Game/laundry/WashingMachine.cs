@@ -250,7 +250,7 @@ public sealed class WashingMachine : Component
             StartMachine();
         }
 
-        assistant.animator.SetTrigger("Idle");
+        assistant.animator.SetTrigger(Assistant.IdleTrigger);
         yield return Wait.Seconds((eachClothCleanTime * capacity) + AssistantWashMargin);
 
         // That wait is a full load's washing, but a wash also takes a second to start: sent off now, the assistant
@@ -261,7 +261,7 @@ public sealed class WashingMachine : Component
         }
 
         assistant.washed = true;
-        assistant.animator.SetTrigger("Walking");
+        assistant.animator.SetTrigger(Assistant.WalkingTrigger);
         Log.Info(GameLogLines.MachineIdle);
         assistant.GoTo(clothesStackPoint);
     }
@@ -307,7 +307,7 @@ public sealed class WashingMachine : Component
         var stack = clothesStackPoint.Transform;
         var hand = assistant.handPosition.Transform;
         var n = stack.ChildCount;
-        assistant.animator.SetTrigger("Holding");
+        assistant.animator.SetTrigger(Assistant.HoldingTrigger);
         for (var i = 0; i < n && stack.ChildCount > 0; i++)
         {
             var garment = stack.LastChild!;
@@ -318,7 +318,7 @@ public sealed class WashingMachine : Component
 
         if (hand.ChildCount == 0)
         {
-            assistant.animator.SetTrigger("Walking");
+            assistant.animator.SetTrigger(Assistant.WalkingTrigger);
         }
 
         assistant.GoTo(AssistantManager.instance.t_dropPoint);
