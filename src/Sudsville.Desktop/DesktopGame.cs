@@ -61,7 +61,8 @@ public static class DesktopGame
 
         var host = new EngineHost(store, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
         log.AttachTo(host.Log);
-        return RunWindow(host, new PlayerSettings(settingsStore), options, log.FilePath);
+        using var analytics = EventsFile.In(directory);
+        return RunWindow(host, new PlayerSettings(settingsStore), options, log.FilePath, analytics);
     }
 
     private static DesktopRun Failed(string? logPath) => new(1, 0, [], null, logPath);
@@ -96,7 +97,7 @@ public static class DesktopGame
         }
     }
 
-    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath)
+    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath, EventsFile analytics)
     {
         Raylib.SetTraceLogLevel(TraceLevel);
 
@@ -114,7 +115,7 @@ public static class DesktopGame
             host.Audio = audio;
             using var renderer = new BatchedRenderer(host.Log);
             host.Renderer = renderer;
-            GameSetup.Install(host, settings);
+            GameSetup.Install(host, settings, analytics);
             var settingsPanel = new SettingsPanel(host, settings, options.WindowMode ?? new RaylibWindowMode());
             settingsPanel.ApplyWindowMode();
             RaylibInput.UpdateScreen(host.Screen);

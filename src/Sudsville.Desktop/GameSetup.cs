@@ -4,6 +4,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
 using Sudsville.Game.Core;
+using Sudsville.Game.Platform;
 
 namespace Sudsville.Desktop;
 
@@ -15,9 +16,10 @@ internal static class GameSetup
     /// <summary>With settings that start at their defaults and are forgotten with the host: windows that are not the player's.</summary>
     public static void Install(EngineHost host) => Install(host, new PlayerSettings(new MemoryKeyValueStore()));
 
-    public static void Install(EngineHost host, PlayerSettings settings)
+    /// <summary>With <paramref name="analytics"/>, the game's reports are kept on this machine; without, they go nowhere.</summary>
+    public static void Install(EngineHost host, PlayerSettings settings, EventsFile? analytics = null)
     {
-        SudsvilleGame.Install(host, new GamepadVibration(), settings);
+        SudsvilleGame.Install(host, new GamepadVibration(), settings, analytics, analytics);
         host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
     }
 }

@@ -1,5 +1,6 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Analytics;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
@@ -27,8 +28,16 @@ public static class SudsvilleGame
     /// <summary>As <see cref="Install(EngineHost)"/>, with the device's vibration motor.</summary>
     public static void Install(EngineHost host, IVibration vibration) => Install(host, vibration, new PlayerSettings(new MemoryKeyValueStore()));
 
-    /// <summary>As <see cref="Install(EngineHost, IVibration)"/>, with the player's settings kept apart from the progress.</summary>
-    public static void Install(EngineHost host, IVibration vibration, PlayerSettings settings)
+    /// <summary>
+    /// As <see cref="Install(EngineHost, IVibration)"/>, with the player's settings kept apart from the progress and the
+    /// analytics services (none given: the game reports nowhere).
+    /// </summary>
+    public static void Install(
+        EngineHost host,
+        IVibration vibration,
+        PlayerSettings settings,
+        IPartnerAnalytics? partner = null,
+        IAnalyticsService? service = null)
     {
         GameManager.instance = null!;
         GameController.instance = null!;
@@ -43,10 +52,12 @@ public static class SudsvilleGame
         Cars.instance = null!;
         TutorialController.instance = null;
         CameraRigController.instance = null!;
+        VeltoEventsManager.instance = null;
         SaveSystemManager.Install(host.Store, host.Log);
         Vibration.Install(vibration);
         PlayerSettings.Install(settings);
         SettingsScreen.Install(null);
+        AnalyticsServices.Install(partner ?? NoAnalytics.Instance, service ?? NoAnalytics.Instance);
         GarmentLooks.Install(host);
 
         host.Scenes.Register(LaunchSceneIndex, LaunchScene.Name, LaunchScene.Build);

@@ -1,5 +1,6 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
 
 namespace Sudsville.Game.Tests;
@@ -10,10 +11,10 @@ internal static class GameHosts
     /// A headless host with the game installed on it, as the desktop starts it. The test's end lets go of it again
     /// (see <see cref="ReleasesTheGameAttribute"/>).
     /// </summary>
-    public static EngineHost Create(IKeyValueStore? store = null, int seed = 1, IVibration? vibration = null)
+    public static EngineHost Create(IKeyValueStore? store = null, int seed = 1, IVibration? vibration = null, RecordingAnalytics? analytics = null)
     {
         var host = EngineHost.CreateHeadless(store ?? new MemoryKeyValueStore(), seed);
-        SudsvilleGame.Install(host, vibration ?? NoVibration.Instance);
+        SudsvilleGame.Install(host, vibration ?? NoVibration.Instance, new PlayerSettings(new MemoryKeyValueStore()), analytics, analytics);
         return host;
     }
 }

@@ -188,12 +188,22 @@ internal sealed partial class PlayScene
         return manager;
     }
 
-    /// <summary>The tutorial's step counter, standing at <paramref name="step"/> as if it had been saved there.</summary>
+    /// <summary>
+    /// The tutorial, standing at <paramref name="step"/> as if it had been saved there, with a marker for every step
+    /// the game reports, so that each report of the active step acts.
+    /// </summary>
     public TutorialController AddTutorialAt(int step)
     {
         Store.SetInt(SaveKeys.ActiveTutorialIndex, step);
         var tutorial = new TutorialController();
-        Host.Add(new SceneObject("Tutorial") { Components = { tutorial } });
+        var holder = new SceneObject("Tutorial") { Components = { tutorial } };
+        for (var i = 0; i <= TutorialSteps.MachineInPlay; i++)
+        {
+            var view = new SceneObject("View");
+            holder.Children.Add(new SceneObject("Marker" + i) { Components = { new TutorialPoint { tutorialPointIndex = i, tutorialView = view } }, Children = { view } });
+        }
+
+        Host.Add(holder);
         return tutorial;
     }
 

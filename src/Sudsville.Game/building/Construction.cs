@@ -5,6 +5,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Analytics;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Player;
@@ -187,10 +188,12 @@ public sealed class Construction : Component
         if (parent == ZoneNames.Stage1)
         {
             game.stageReached = 1;
+            VeltoEventsManager.instance?.CallProgressionEvent();
         }
         else if (parent == ZoneNames.Stage2)
         {
             game.stageReached = 2;
+            VeltoEventsManager.instance?.CallProgressionEvent();
         }
     }
 

@@ -4,6 +4,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 
 namespace Sudsville.Game.Building;
 
@@ -82,5 +83,10 @@ public sealed class Resource : Component
         yield return Wait.While(Transform.IsTweening);
         GameManager.instance.resourcesManager.UpdateResourceCount(resourceCount, resourceIndex);
         Landed = true;
+        yield return Wait.EndOfFrame;
+        if (GetComponent<Wobblinger>() is { } sway)
+        {
+            sway.Enabled = true;
+        }
     }
 }

@@ -52,4 +52,26 @@ public static class GameLogLines
 
     /// <summary>An effect's catalogue entry names no effect to spawn.</summary>
     public static string EffectNotAttached(string vfxName) => $"Fvx not attached on {vfxName}";
+
+    public const string PartnerGameplayStarted = "[VeltoAnalitycs] - GameplayStarted Event Called!";
+    public const string ServiceGameplayStarted = "[Tallyx] - GameplayStarted Event Called!";
+
+    /// <summary>Followed by the step's number.</summary>
+    public const string PartnerTutorialStepStarted = "[VeltoAnalitycs] - TutorialStepStarted Event Called! Result: ";
+
+    /// <summary>Followed by the step's number.</summary>
+    public const string ServiceTutorialStepStarted = "[Tallyx] - TutorialStepStarted Event Called! Result: ";
+
+    public const string PartnerTutorialStepCompleted = "[VeltoAnalitycs] - TutorialStepCompleted Event Called!";
+    public const string ServiceTutorialStepCompleted = "[Tallyx] - TutorialStepCompleted Event Called!";
+
+    /// <summary>Followed by the stage reached.</summary>
+    public const string ServiceStageReached = "[Tallyx] - StageReached Event Called! Result: ";
+
+    /// <summary>Followed by the whole minutes played.</summary>
+    public const string ServicePlayTimeReached = "[Tallyx] - PlayTimeReached Event Called! Result: ";
+
+    /// <summary>A custom event's line is this, its name, <see cref="ServiceCustomEventMiddle"/> and its value.</summary>
+    public const string ServiceCustomEventStart = "[Tallyx] - ";
+    public const string ServiceCustomEventMiddle = " Event Called! Result: ";
 }

@@ -4,6 +4,7 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Analytics;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
@@ -332,6 +333,13 @@ public sealed class GameManager : Component
             {
                 upgradePanel?.tutorialHandObj.SetActive(true);
             }
+        }
+
+        // Every load of the game scene reports the start; the minute counter ignores all but the first.
+        if (VeltoEventsManager.instance is { } analytics)
+        {
+            analytics.StartPlayTimeForAnalytics();
+            analytics.CallGameplayStarted();
         }
     }
 

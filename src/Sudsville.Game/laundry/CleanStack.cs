@@ -5,6 +5,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Laundry;
@@ -74,6 +75,7 @@ public sealed class CleanStack : Component
             {
                 var fromBelowTheTop = garment != stacker.GetLastObjectTrans();
                 garment.SetParent(stack_A.Transform);
+                StopSway(garment);
                 if (fromBelowTheTop)
                 {
                     stacker.SetUpStacker(true, stacker.collector);
@@ -135,6 +137,7 @@ public sealed class CleanStack : Component
             {
                 var garment = hand.LastChild!;
                 garment.SetParent(stack_A.Transform);
+                StopSway(garment);
                 garment.JumpTo(TopOfColumn(), ThrowPower, 1, AssistantThrowTime).SetEase(Ease.Linear).OnComplete(() => LayOnTable(garment));
                 yield return Wait.Seconds(AssistantThrowTime);
             }
@@ -180,6 +183,15 @@ public sealed class CleanStack : Component
 
     /// <summary>Where the garment just added to column A lands: the k-th garment lies k offsets above the anchor.</summary>
     private Vector3 TopOfColumn() => stack_A.Transform.Position + new Vector3(0f, stackOffset * stack_A.Transform.ChildCount, 0f);
+
+    /// <summary>A garment leaving a carried stack stops trailing the one that was below it.</summary>
+    private static void StopSway(Transform garment)
+    {
+        if (garment.SceneObject.GetComponent<Wobblinger>() is { } sway)
+        {
+            sway.Enabled = false;
+        }
+    }
 
     private void LayOnTable(Transform garment)
     {

@@ -7,6 +7,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Player;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Laundry;
@@ -312,7 +313,13 @@ public sealed class WashingMachine : Component
         {
             var garment = stack.LastChild!;
             garment.SetParent(hand);
-            garment.LocalJumpTo(new Vector3(0f, stackOffset * hand.ChildCount, 0f), AssistantPickPower, 1, AssistantPickTime);
+            garment.LocalJumpTo(new Vector3(0f, stackOffset * hand.ChildCount, 0f), AssistantPickPower, 1, AssistantPickTime).OnComplete(() =>
+            {
+                if (garment.SceneObject.GetComponent<Wobblinger>() is { } sway)
+                {
+                    sway.Enabled = true;
+                }
+            });
             yield return Wait.Seconds(collectInterval - PlayerController.instance.stacker.jumpTime);
         }
 

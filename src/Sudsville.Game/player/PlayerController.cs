@@ -6,6 +6,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Game.Building;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Player;
@@ -29,6 +30,9 @@ public sealed class PlayerController : Component
     public Animator rig = null!;
 
     public ParticleEffect moneyPickUpParticle = null!;
+
+    /// <summary>The arrow at the character's feet that points at the active tutorial step.</summary>
+    public Indicator tutorialIndicator = null!;
     public ParticleEffect smokeParticle = null!;
 
     public void HandsUp() => rig.RigWeight = 1f;

@@ -68,6 +68,12 @@ public static class GameTemplates
 
     public static readonly Template Player = new(PlayerModel.Name, BuildPlayer);
 
+    /// <summary>Metres from the active step's marker at which the arrow gives way to the marker itself.</summary>
+    public const float TutorialArrowHideDistance = 2f;
+
+    /// <summary>Seconds of each move by which a carried garment trails the one below it.</summary>
+    public const float GarmentSwayTime = 0.05f;
+
     public static readonly Template Customer = new(CustomerModel.Name, BuildCustomer);
 
     /// <summary>Customers walk a little slower than the player runs, so the player can always overtake the line.</summary>
@@ -217,8 +223,14 @@ public static class GameTemplates
         player.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = CharacterAnimations.IdleIndexParameter });
         player.AddComponent(feet);
         player.AddComponent(stacker);
+        var arrow = player.Find("TutorialIndicator")!.AddComponent(new Indicator
+        {
+            distanceToHide = TutorialArrowHideDistance,
+            indicatorObj = player.Find("Arrow")!,
+        });
         player.AddComponent(new PlayerController
         {
+            tutorialIndicator = arrow,
             playerMovement = movement,
             stacker = stacker,
             dirtyBag = dirtyBag,
@@ -348,6 +360,9 @@ public static class GameTemplates
         // Only dirty garments have the smell whose roll the garment draws.
         var particles = garment.Find("Particles")?.GetComponent<ParticleEffect>();
         garment.AddComponent(new Clothes { clothesType = kind, clotheState = state, particles = particles! });
+
+        // Off until the garment lands in a carried stack.
+        garment.AddComponent(new Wobblinger { followTime = GarmentSwayTime, Enabled = false });
         return garment;
     });
 

@@ -53,8 +53,11 @@ public static class LaunchScene
                 new Label { Text = Title, FontSize = 190f, Color = Color.White, OutlineWidth = 12f, OutlineColor = LaundromatHud.OutlineColor },
             },
         });
-        scene.Add(canvas, new SceneObject("SplashScreen") { Components = { new SplashScreenController { sceneIndexToLoad = LaundromatScene.Index } } });
+        scene.Add(canvas, new SceneObject("SplashScreen") { Components = { new SplashScreenController { sceneIndexToLoad = LaundromatScene.Index } } }, Analytics());
     }
+
+    /// <summary>The analytics reporter of the whole run: the first scene that holds it keeps it across loads.</summary>
+    public static SceneObject Analytics() => new("VeltoEventsManager") { Components = { new VeltoEventsManager() } };
 
     /// <summary>A round white badge with a washer in it, above the name.</summary>
     private static SceneObject Badge() => new("Badge")

@@ -4,6 +4,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Platform;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Scenes;
@@ -63,6 +64,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                 },
                 shop.Root,
                 fullTextObject,
+                FrameRate(),
             },
         };
         return new LaundromatHud(root, canvas, panel, moneyIcon, fullText, shop);
@@ -88,6 +90,22 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                     Components = { new UiRect { Size = new(84f, 84f) }, new Image { Sprite = Sprite.ForIcon(IconNames.Gear), Color = Color.White, RaycastTarget = false } },
                 },
             },
+        };
+    }
+
+    /// <summary>The frame rate at the bottom left, counted all the time and shown with F3.</summary>
+    private static SceneObject FrameRate()
+    {
+        var text = new Label { FontSize = 40f, Color = Color.White, Alignment = TextAlignment.Left, OutlineWidth = 4f, OutlineColor = OutlineColor };
+        var label = new SceneObject("FPSDisplayTxt")
+        {
+            ActiveSelf = false,
+            Components = { new UiRect { Anchor = Vector2.UnitY, Pivot = Vector2.UnitY, AnchoredPosition = new(24f, -24f), Size = new(260f, 56f) }, text },
+        };
+        return new SceneObject("FPSCounter")
+        {
+            Components = { FullScreen(), new FPSCounter { displayFPS = true, FPSDisplayTxt = text }, new FrameRateSwitch { label = label } },
+            Children = { label },
         };
     }
 

@@ -49,6 +49,7 @@ public static class LaundromatScene
             Customers(level),
             Assistants(level),
             Traffic(level),
+            LaunchScene.Analytics(),
             hud.Root);
     }
 

@@ -132,4 +132,12 @@ public static class Palette
 
     /// <summary>Fades to nothing over a particle's life.</summary>
     public static readonly Color FadeOut = new(1f, 1f, 1f, 0f);
+
+    // Guidance: the tutorial's arrow and markers in a warm orange nothing else in the shop wears, the floor signs in a
+    // calm blue ink that reads on every floor colour.
+    public static readonly Color TutorialArrow = Color.FromHex("#FF8A3D");
+    public static readonly Color TutorialMarker = Color.FromHex("#FF8A3D");
+    public static readonly Color TutorialMarkerGlow = Color.FromHex("#FFD7A8");
+    public static readonly Color FloorSign = Color.FromHex("#4F7FD9");
+    public static readonly Color FloorSignFill = Color.FromHex("#8FB4F2");
 }

@@ -45,12 +45,25 @@ public static class PlayerModel
         // Ahead of the feet, low enough to reach into the floor slab below; a floor's top is at y 0.
         player.Children.Add(new SceneObject("ForwardChecker") { LocalPosition = new(0f, 0.05f, 0.55f), LocalScale = ForwardProbeHalfExtents });
         player.Children.Add(Parts.Point("GroundCheck", Vector3.Zero));
+        player.Children.Add(TutorialArrow());
         player.Children.Add(new SceneObject("MoneyPickUpEffect")
         {
             LocalPosition = new(0f, 1.2f, 0f),
             Components = { EffectTemplates.MoneyPickUp() },
         });
         return player;
+    }
+
+    /// <summary>
+    /// The tutorial's arrow: a pivot at the character's feet and, a step ahead of it on the floor, a shaft and a head
+    /// pointing along the pivot's +Z, so that turning the pivot swings the arrow round the character.
+    /// </summary>
+    private static SceneObject TutorialArrow()
+    {
+        var arrow = new SceneObject("Arrow") { ActiveSelf = false };
+        arrow.Children.Add(Parts.Box("Shaft", Palette.TutorialArrow, new(0f, 0f, 1.05f), new(0.16f, 0.05f, 0.5f)));
+        arrow.Children.Add(Parts.Shape("Head", PrimitiveShape.Cone, Palette.TutorialArrow, new(0f, 0f, 1.5f), new(0.5f, 0.45f, 0.12f), new(90f, 0f, 0f)));
+        return new SceneObject("TutorialIndicator") { LocalPosition = new(0f, 0.08f, 0f), Children = { arrow } };
     }
 
     private static SceneObject Bag()
