@@ -35,6 +35,7 @@ public static class LaundromatScene
         level.TutorialCash.AddComponent(new TutorialMoney());
         var sites = LaundromatSites.Build(level);
         LaundromatThriftShop.Build(level);
+        LaundromatSigns.Build(level);
 
         var game = GameTuning.GameManager();
         Wire(game, level, hud);
@@ -44,7 +45,8 @@ public static class LaundromatScene
             LaundromatCameraRig.Build(level, player),
             new SceneObject("GameManager") { Components = { game }, Children = { FeedbackCatalogues.Channels(game) } },
             new SceneObject("GameController") { Components = { new GameController { levelConstructionList = sites, moneyBoxPrefab = GameTemplates.Money } } },
-            new SceneObject("TutorialController") { Components = { new TutorialController() } },
+            new SceneObject("TutorialController") { Components = { new TutorialController { tutrialEnabled = true } } },
+            LaundromatTutorial.Build(level),
             new SceneObject("MachineController") { Components = { new MachineController() } },
             Customers(level),
             Assistants(level),

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Sudsville.Engine.Physics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.UI;
+using Sudsville.Game.Presentation;
+using Sudsville.Game.Scenes.Models;
+
+namespace Sudsville.Game.Scenes;
+
+/// <summary>
+/// A sign on the floor of every zone the player uses: a frame that always shows where the zone begins and ends, and,
+/// as the player walks up to it, a tint over the zone and a small board saying what it does. A new player otherwise
+/// overshoots a washer's two zones, which sit side by side, and cannot tell which side of the table takes laundry.
+/// Each sign hangs under its zone, so it comes and goes with it: a site's sign goes when the site is built, a hidden
+/// washer's signs appear with the washer.
+/// </summary>
+public static class LaundromatSigns
+{
+    /// <summary>Metres around a zone within which its sign comes up.</summary>
+    public const float Reach = 2.5f;
+
+    private const float FrameWidth = 0.08f;
+    private const float FloorLift = 0.016f;
+
+    private static readonly Color BoardColor = Color.FromHex("#3B2F5C").WithAlpha(0.85f);
+
+    public static void Build(LaundromatAnchors level)
+    {
+        Add(level.DirtyPile, IconNames.Bag, "Pick up");
+        foreach (var site in level.Sites)
+        {
+            foreach (var model in site.Models)
+            {
+                if (model.Find("LoadingZone") is { } loading)
+                {
+                    Add(loading, IconNames.Washer, "Load");
+                    Add(model.Find("UnloadingZone")!, IconNames.Shirt, "Unload");
+                }
+            }
+
+            Add(site.Site, IconNames.Bill, "Build");
+        }
+
+        Add(level.CleanStackZone, IconNames.Shirt, "Serve");
+        // A stack point's children are its bills, so its sign hangs under the desk beside it.
+        foreach (var point in level.BillStackPoints)
+        {
+            Add(point, IconNames.Bill, "Cash", holder: level.ReceptionDesk);
+        }
+
+        Add(level.UpgradeDwellZone, IconNames.Star, "Upgrades");
+        Add(level.ThriftShopDwellZone, IconNames.Bill, "Sell finds");
+    }
+
+    /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board over the middle.</summary>
+    private static void Add(SceneObject zone, string icon, string text, SceneObject? holder = null)
+    {
+        var box = zone.GetComponent<BoxCollider>()!;
+        var size = new Vector2(box.Size.X, box.Size.Z);
+        var fill = new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.FloorSignFill.WithAlpha(0f) };
+        var group = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false };
+        var sign = new SceneObject("FloorSign")
+        {
+            LocalPosition = holder is null
+                ? box.Center with { Y = 0f } - new Vector3(0f, zone.Transform.LocalPosition.Y, 0f)
+                : (zone.Transform.LocalPosition + box.Center) with { Y = 0f },
+            Layer = Layers.Zones,
+            Components =
+            {
+                new BoxCollider { Center = new(0f, 1f, 0f), Size = new(size.X + (2f * Reach), 2f, size.Y + (2f * Reach)), IsTrigger = true },
+            },
+        };
+        var half = size * 0.5f;
+        sign.Children.Add(Parts.Box("FrameNear", Palette.FloorSign, new(0f, FloorLift, -half.Y), new(size.X, 0.012f, FrameWidth)));
+        sign.Children.Add(Parts.Box("FrameFar", Palette.FloorSign, new(0f, FloorLift, half.Y), new(size.X, 0.012f, FrameWidth)));
+        sign.Children.Add(Parts.Box("FrameLeft", Palette.FloorSign, new(-half.X, FloorLift, 0f), new(FrameWidth, 0.012f, size.Y)));
+        sign.Children.Add(Parts.Box("FrameRight", Palette.FloorSign, new(half.X, FloorLift, 0f), new(FrameWidth, 0.012f, size.Y)));
+        sign.Children.Add(new SceneObject("Tint")
+        {
+            LocalPosition = new(0f, FloorLift - 0.002f, 0f),
+            LocalScale = new(size.X, 0.01f, size.Y),
+            Components = { fill },
+        });
+        sign.Children.Add(Board(sign, icon, text, group));
+        sign.AddComponent(new TriggerHider { spriteToHide = fill.Material, canvasToHide = group });
+        (holder ?? zone).Children.Add(sign);
+    }
+
+    /// <summary>A small board low over the zone's middle, drawn at its size as the gameplay camera sees it.</summary>
+    private static SceneObject Board(SceneObject sign, string icon, string text, CanvasGroup group) => new("Board")
+    {
+        Components =
+        {
+            new Canvas { ReferenceResolution = new(1920f, 1080f) },
+            new WorldAnchor { Target = sign.Transform, WorldOffset = new(0f, 0.3f, 0f), ReferenceDistance = LaundromatSites.BoardReferenceDistance },
+            new UiRect { Size = new(230f, 70f) },
+            group,
+        },
+        Children =
+        {
+            new SceneObject("Panel") { Components = { Full(), new Image { Sprite = Sprite.RoundedRectangle(24f), Color = BoardColor, RaycastTarget = false } } },
+            new SceneObject("Icon")
+            {
+                Components = { new UiRect { Anchor = new(0.17f, 0.5f), Size = new(48f, 42f) }, new Image { Sprite = Sprite.ForIcon(icon), Color = Color.White, RaycastTarget = false } },
+            },
+            new SceneObject("Text")
+            {
+                Components =
+                {
+                    new UiRect { AnchorMin = new(0.32f, 0f), AnchorMax = new(0.97f, 1f), Size = Vector2.Zero },
+                    new Label { Text = text, FontSize = 40f, Color = Color.White, Alignment = TextAlignment.Left },
+                },
+            },
+        },
+    };
+
+    private static UiRect Full() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };
+}
