@@ -68,8 +68,11 @@ public static class GameTemplates
 
     public static readonly Template Player = new(PlayerModel.Name, BuildPlayer);
 
-    /// <summary>Metres from the active step's marker at which the arrow gives way to the marker itself.</summary>
-    public const float TutorialArrowHideDistance = 2f;
+    /// <summary>
+    /// Metres from the middle of the active step's zone at which the arrow gives way to the marker itself: close enough
+    /// that the player stands inside even the smallest zone (a washer's unloading zone) when the arrow goes.
+    /// </summary>
+    public const float TutorialArrowHideDistance = 0.6f;
 
     /// <summary>Seconds of each move by which a carried garment trails the one below it.</summary>
     public const float GarmentSwayTime = 0.05f;

@@ -44,7 +44,7 @@ public static class LaundromatLayout
     public const float PavementHalfLength = 24f;
 
     public static readonly Vector3 PlayerStart = new(6f, 0f, -1f);
-    public static readonly Vector3 TutorialCash = PlayerStart + new Vector3(1.6f, 0f, 0.3f);
+    public static readonly Vector3 TutorialCash = PlayerStart + new Vector3(2.8f, 0f, 0.3f);
 
     public static readonly Vector3 DirtyPile = new(12.5f, 0f, -2.6f);
     public static readonly Vector3 DropPoint = new(12.6f, 0f, -5.2f);

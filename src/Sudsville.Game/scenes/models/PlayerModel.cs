@@ -61,9 +61,9 @@ public static class PlayerModel
     private static SceneObject TutorialArrow()
     {
         var arrow = new SceneObject("Arrow") { ActiveSelf = false };
-        arrow.Children.Add(Parts.Box("Shaft", Palette.TutorialArrow, new(0f, 0f, 1.05f), new(0.16f, 0.05f, 0.5f)));
-        arrow.Children.Add(Parts.Shape("Head", PrimitiveShape.Cone, Palette.TutorialArrow, new(0f, 0f, 1.5f), new(0.5f, 0.45f, 0.12f), new(90f, 0f, 0f)));
-        return new SceneObject("TutorialIndicator") { LocalPosition = new(0f, 0.08f, 0f), Children = { arrow } };
+        arrow.Children.Add(Parts.Box("Shaft", Palette.TutorialArrow, new(0f, 0f, 0.8f), new(0.22f, 0.06f, 0.5f)));
+        arrow.Children.Add(Parts.Shape("Head", PrimitiveShape.Cone, Palette.TutorialArrow, new(0f, 0f, 1.25f), new(0.62f, 0.5f, 0.14f), new(90f, 0f, 0f)));
+        return new SceneObject("TutorialIndicator") { LocalPosition = new(0f, 0.12f, 0f), Children = { arrow } };
     }
 
     private static SceneObject Bag()
