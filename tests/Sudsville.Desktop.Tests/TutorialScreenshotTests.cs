@@ -21,13 +21,11 @@ namespace Sudsville.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class TutorialScreenshotTests(ITestOutputHelper output)
 {
-    private const int Frames = 50;
-
     [DisplayTheory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(7)]
-    public void The_arrow_and_the_marker_of_the_step_show_in_the_window(int step)
+    [InlineData(0, 50)]
+    [InlineData(2, 420)] // long enough for the first customers to come in and drop their laundry on the pile
+    [InlineData(7, 50)]
+    public void The_arrow_and_the_marker_of_the_step_show_in_the_window(int step, int Frames)
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "tutorial", $"tutorial-step-{step}.png");
@@ -49,8 +47,39 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
         Assert.True(arrow.indicatorObj.ActiveSelf, "the arrow is hidden");
 
         AssertOrange(run.LastFrame, camera, "the arrow's head", arrow.indicatorObj.Transform.TransformPoint(new Vector3(0f, 0f, 1.2f)));
-        AssertOrange(run.LastFrame, camera, "the marker's ring", marker.Transform.Position + new Vector3(0.58f, TutorialMarkerModel.RingHeight, 0f));
+        AssertOrange(run.LastFrame, camera, "the marker's ring", marker.Transform.Position + new Vector3(0f, TutorialMarkerModel.RingHeight, -0.58f));
         SaveSystemManager.Uninstall();
+    }
+
+    /// <summary>
+    /// The signs of a washer's two zones (docs/floor-signs.png): the player walks up to the first washer, and the tints
+    /// and boards of the loading and unloading zones come up beside each other; the table's, further off, stay down.
+    /// </summary>
+    [DisplayFact]
+    public void Walking_up_to_a_washer_brings_up_the_signs_of_its_two_zones_and_no_others()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "tutorial", "floor-signs.png");
+        var run = SceneWindow.Run(
+            LaundromatScene.Index,
+            60,
+            screenshot,
+            install: host => SavedAt((MemoryKeyValueStore)host.Store, TutorialSteps.WashDone),
+            loaded: host => host.Add(new Engine.Scene.SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = LaundromatLayout.Washer1 + new Vector3(0.6f, 0f, -2.9f) } } }));
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Load");
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Unload");
+        Assert.DoesNotContain(run.LastFrameTexts, t => t.Text is "Serve" or "Cash");
+    }
+
+    /// <summary>F3 brings up the frame rate at the bottom left; the fixed frames of the window run are 1/60 s each.</summary>
+    [DisplayFact]
+    public void F3_shows_the_frame_rate()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        var run = SceneWindow.Run(LaundromatScene.Index, 45, null, loaded: host => host.Input.SetKey(Engine.Input.Key.F3, true));
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "60 FPS");
     }
 
     /// <summary>A game saved at <paramref name="step"/>: the first washer paid from step 2 on, the desk's money in hand at 7.</summary>

@@ -31,11 +31,12 @@ public sealed class FPSCounter : Component
         {
             yield return Wait.RealSeconds(0.5f);
 
-            // A frame of no time (a fixed-step test) has no rate: the label keeps the last one.
-            var frame = Clock.UnscaledDeltaTime;
-            if (frame > 0f)
+            // Worked out from the clock's whole ticks, so that a frame of exactly 1/60 s reads 60 and not 59. A frame
+            // of no time has no rate: the label keeps the last one.
+            var ticks = Clock.UnscaledFrameDeltaTicks;
+            if (ticks > 0)
             {
-                FPSDisplayTxt.Text = ((int)(1f / frame)).ToString(CultureInfo.InvariantCulture) + Suffix;
+                FPSDisplayTxt.Text = ((int)((double)Clock.TicksPerSecond / ticks)).ToString(CultureInfo.InvariantCulture) + Suffix;
             }
         }
     }

@@ -20,6 +20,9 @@ public static class LaundromatSigns
     /// <summary>Metres around a zone within which its sign comes up.</summary>
     public const float Reach = 2.5f;
 
+    /// <summary>The boards are drawn at their own size from this far away, the gameplay camera's distance.</summary>
+    private const float BoardReferenceDistance = 24f;
+
     private const float FrameWidth = 0.08f;
     private const float FloorLift = 0.016f;
 
@@ -32,10 +35,12 @@ public static class LaundromatSigns
         {
             foreach (var model in site.Models)
             {
+                // The two zones sit side by side: the loading zone's board stands to its left, the unloading zone's to
+                // its right, so they never cover each other nor the player standing in either.
                 if (model.Find("LoadingZone") is { } loading)
                 {
-                    Add(loading, IconNames.Washer, "Load");
-                    Add(model.Find("UnloadingZone")!, IconNames.Shirt, "Unload");
+                    Add(loading, IconNames.Washer, "Load", boardSide: -1f);
+                    Add(model.Find("UnloadingZone")!, IconNames.Shirt, "Unload", boardSide: 1f);
                 }
             }
 
@@ -54,7 +59,8 @@ public static class LaundromatSigns
     }
 
     /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board over the middle.</summary>
-    private static void Add(SceneObject zone, string icon, string text, SceneObject? holder = null)
+    /// <param name="boardSide">−1 puts the board left of the zone, 1 right of it, 0 in front of it.</param>
+    private static void Add(SceneObject zone, string icon, string text, SceneObject? holder = null, float boardSide = 0f)
     {
         var box = zone.GetComponent<BoxCollider>()!;
         var size = new Vector2(box.Size.X, box.Size.Z);
@@ -82,19 +88,20 @@ public static class LaundromatSigns
             LocalScale = new(size.X, 0.01f, size.Y),
             Components = { fill },
         });
-        sign.Children.Add(Board(sign, icon, text, group));
+        var boardAt = boardSide != 0f ? new Vector3(boardSide * (half.X + 0.85f), 0.1f, 0f) : new Vector3(0f, 0.1f, -half.Y - 0.35f);
+        sign.Children.Add(Board(sign, boardAt, icon, text, group));
         sign.AddComponent(new TriggerHider { spriteToHide = fill.Material, canvasToHide = group });
         (holder ?? zone).Children.Add(sign);
     }
 
-    /// <summary>A small board low over the zone's middle, drawn at its size as the gameplay camera sees it.</summary>
-    private static SceneObject Board(SceneObject sign, string icon, string text, CanvasGroup group) => new("Board")
+    /// <summary>A small board just off the zone on the floor, drawn at its size as the gameplay camera sees it.</summary>
+    private static SceneObject Board(SceneObject sign, Vector3 at, string icon, string text, CanvasGroup group) => new("Board")
     {
         Components =
         {
             new Canvas { ReferenceResolution = new(1920f, 1080f) },
-            new WorldAnchor { Target = sign.Transform, WorldOffset = new(0f, 0.3f, 0f), ReferenceDistance = LaundromatSites.BoardReferenceDistance },
-            new UiRect { Size = new(230f, 70f) },
+            new WorldAnchor { Target = sign.Transform, WorldOffset = at, ReferenceDistance = BoardReferenceDistance },
+            new UiRect { Size = new(250f, 76f) },
             group,
         },
         Children =
@@ -109,7 +116,7 @@ public static class LaundromatSigns
                 Components =
                 {
                     new UiRect { AnchorMin = new(0.32f, 0f), AnchorMax = new(0.97f, 1f), Size = Vector2.Zero },
-                    new Label { Text = text, FontSize = 40f, Color = Color.White, Alignment = TextAlignment.Left },
+                    new Label { Text = text, FontSize = 44f, Color = Color.White, Alignment = TextAlignment.Left },
                 },
             },
         },

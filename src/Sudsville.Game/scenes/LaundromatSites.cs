@@ -3,6 +3,7 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes.Models;
 
 namespace Sudsville.Game.Scenes;
@@ -27,6 +28,8 @@ public static class LaundromatSites
     private static readonly Color LockedBoardColor = Color.FromHex("#6E6788").WithAlpha(0.88f);
     private static readonly Color FillTrack = Color.FromHex("#FFFFFF").WithAlpha(0.25f);
     private static readonly Color FillColor = Color.FromHex("#7EE0A1");
+    private static readonly Color FillHalf = Color.FromHex("#FFD966");
+    private static readonly Color FillLow = Color.FromHex("#FF9A8A");
     private static readonly Color Cone = Color.FromHex("#FF9F5A");
     private static readonly Color ConeStripe = Color.FromHex("#FFF4E6");
 
@@ -111,7 +114,8 @@ public static class LaundromatSites
     }
 
     /// <summary>
-    /// The board over the pad, a world canvas: the open face shows a bill, the price still to pay and the funding bar;
+    /// The board over the pad, a world canvas: the open face shows a bill, the price still to pay and the funding bar,
+    /// which turns from red through yellow to green as the site is paid;
     /// the locked face a padlock and the level that opens the site.
     /// </summary>
     private static SceneObject Board(SiteAnchors site, out SceneObject priceBox, out SceneObject lockBox, out Image fill, out Label price, out Label level)
@@ -131,7 +135,7 @@ public static class LaundromatSites
                 new SceneObject("FillTrack")
                 {
                     Components = { new UiRect { AnchorMin = new(0.08f, 0.72f), AnchorMax = new(0.92f, 0.88f), Size = Vector2.Zero }, new Image { Sprite = Sprite.RoundedRectangle(9f), Color = FillTrack, RaycastTarget = false } },
-                    Children = { new SceneObject("Fill") { Components = { Full(), fill } } },
+                    Children = { new SceneObject("Fill") { Components = { Full(), fill, new GradientFill { isGradient = true, full = FillColor, half = FillHalf, empty = FillLow } } } },
                 },
             },
         };
