@@ -81,6 +81,23 @@ public abstract class Tween
     /// <summary>Stops it; with <paramref name="complete"/> it first jumps to its end and runs its completion.</summary>
     public void Kill(bool complete = false) => Engine?.Kill(this, complete);
 
+    /// <summary>
+    /// Puts a tween that is still playing back to its beginning, its loops and completion still ahead; a tween that
+    /// has finished or been killed stays so. Answers whether it was rewound.
+    /// </summary>
+    protected bool Rewind()
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+
+        elapsedTicks = 0;
+        loop = 0;
+        loopTicks = 0;
+        return true;
+    }
+
     /// <summary>Sets the target to the value at <paramref name="easedProgress"/>: 0 is the start, 1 the end.</summary>
     protected abstract void Apply(float easedProgress);
 

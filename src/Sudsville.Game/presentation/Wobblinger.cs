@@ -6,7 +6,7 @@ using Sudsville.Engine.Tweens;
 namespace Sudsville.Game.Presentation;
 
 /// <summary>
-/// Makes a stacked item trail the one below it: every physics step it starts a short move towards the other's
+/// Makes a stacked item trail the one below it: every physics step it sets off on a short move towards the other's
 /// horizontal place, so a stack carried round a corner sways. Enabling one switches every tween created afterwards,
 /// anywhere in the game, to the physics step: the sway and the moves it mixes with then advance on the same beat as
 /// the character who carries them, and a stack does not shiver against its carrier.
@@ -19,6 +19,7 @@ public sealed class Wobblinger : Component
 
     public float followTime;
 
+    private VectorTween? follow;
     private Vector3 lastCarrierPosition;
     private bool tracking;
 
@@ -60,8 +61,14 @@ public sealed class Wobblinger : Component
             tracking = true;
         }
 
+        // Each step's move replaces the last one's, which is still playing: the running move is aimed anew rather
+        // than a new one started beside it, so a carried stack costs no allocation per step.
         var to = target.Transform.Position;
-        Transform.MoveTo(new Vector3(to.X, Transform.Position.Y, to.Z), followTime);
+        var end = new Vector3(to.X, Transform.Position.Y, to.Z);
+        if (follow is null || !follow.Retarget(end))
+        {
+            follow = (VectorTween)Transform.MoveTo(end, followTime);
+        }
     }
 
     /// <summary>At the end of the frame, once the item that enabled this has been put in its place in the stack.</summary>

@@ -108,6 +108,27 @@ public class TweenCoreTests
     }
 
     [Fact]
+    public void A_move_aimed_anew_starts_from_where_it_is_and_takes_its_whole_time_again_but_a_finished_one_stays_finished()
+    {
+        var (host, t) = Fixture();
+        var completions = 0;
+        var move = (VectorTween)t.MoveTo(new Vector3(2f, 0f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        host.Run(0.5f);
+        Assert.Equal(1f, t.Position.X, 3);
+
+        Assert.True(move.Retarget(new Vector3(1f, 0f, 4f)));
+        host.Run(0.5f);
+        Assert.Equal(new Vector3(1f, 0f, 2f), t.Position);
+        host.Run(0.5f);
+        Assert.Equal(new Vector3(1f, 0f, 4f), t.Position);
+        Assert.Equal(1, completions);
+
+        Assert.False(move.Retarget(Vector3.Zero));
+        host.Run(0.5f);
+        Assert.Equal(new Vector3(1f, 0f, 4f), t.Position);
+    }
+
+    [Fact]
     public void A_tween_created_after_the_default_mode_switch_updates_in_physics_steps()
     {
         var (host, t) = Fixture();
