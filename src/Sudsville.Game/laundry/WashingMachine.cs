@@ -282,12 +282,21 @@ public sealed class WashingMachine : Component
         collectInterval = defaultInterval;
         for (var i = 0; i < n && stack.ChildCount > 0; i++)
         {
-            stacker.ReceiveItem(stack.LastChild!.SceneObject);
+            var garment = stack.LastChild!.SceneObject;
+            stacker.ReceiveItem(garment);
             game.audioSource.Play();
             game.hapticManager.PlayHaptic("MoneyPickUp");
             game.audioSource.Pitch += PitchStep;
             yield return Wait.Seconds(stacker.jumpTime);
             player.HandsUp();
+
+            // Landed in the carried stack (a full stack left it on the machine): it sways with the stack from now on,
+            // as the garments an assistant carries do.
+            if (garment.Transform.Parent == stacker.collector.Transform && garment.GetComponent<Wobblinger>() is { } sway)
+            {
+                sway.Enabled = true;
+            }
+
             collectInterval -= IntervalStep;
             yield return Wait.Seconds(collectInterval - stacker.jumpTime);
         }

@@ -75,7 +75,7 @@ public static class GameTemplates
     public const float TutorialArrowHideDistance = 0.6f;
 
     /// <summary>Seconds of each move by which a carried garment trails the one below it.</summary>
-    public const float GarmentSwayTime = 0.05f;
+    public const float GarmentSwayTime = 0.04f;
 
     public static readonly Template Customer = new(CustomerModel.Name, BuildCustomer);
 

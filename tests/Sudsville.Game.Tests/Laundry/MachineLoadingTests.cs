@@ -3,6 +3,7 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Presentation;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
 
@@ -132,6 +133,13 @@ public sealed class MachineLoadingTests
 
         var stack = machine.clothesStackPoint.Transform;
         var topFour = Enumerable.Range(2, 4).Select(i => stack.GetChild(i).SceneObject).Reverse().ToList();
+
+        // The game's garments carry their sway, off until they land in a carried stack.
+        for (var i = 0; i < stack.ChildCount; i++)
+        {
+            stack.GetChild(i).SceneObject.AddComponent(new Wobblinger { followTime = 0.04f, Enabled = false });
+        }
+
         scene.Audio.ClearCalls();
         Stand(PlayScene.UnloadSpot);
         scene.Host.Run(0.3f);
@@ -147,6 +155,10 @@ public sealed class MachineLoadingTests
 
         Assert.Equal(topFour, player.stacker.collector.Children.ToList());
         Assert.Equal(2, stack.ChildCount);
+
+        // What landed in the carried stack sways with it; what the full stack refused does not.
+        Assert.All(topFour, g => Assert.True(g.GetComponent<Wobblinger>()!.Enabled));
+        Assert.All(machine.clothesStackPoint.Children, g => Assert.False(g.GetComponent<Wobblinger>()!.Enabled));
         Assert.True(FullText.instance.cleanIcon.IsTweening());
         Assert.Equal(1f, player.rig.RigWeight);
         Assert.Equal(4, scene.Store.GetInt("cleanStackOnPlayer", -1));
