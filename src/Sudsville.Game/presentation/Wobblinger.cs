@@ -39,6 +39,14 @@ public sealed class Wobblinger : Component
 
     protected override void OnPhysicsStep()
     {
+        // An item taken from the middle of a stack (a garment from under a find) leaves the one above it following
+        // nothing in the stack: that one trails the item now below it instead.
+        if (setTargetAuto && target is not null && target.Transform.Parent != Transform.Parent)
+        {
+            var index = Transform.GetSiblingIndex();
+            target = Transform.Parent is { } stack && index > 0 ? stack.GetChild(index - 1).SceneObject : null;
+        }
+
         if (target is null)
         {
             return;

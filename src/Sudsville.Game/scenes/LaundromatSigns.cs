@@ -56,14 +56,19 @@ public static class LaundromatSigns
 
         Add(level.UpgradeDwellZone, IconNames.Star, "Upgrades");
         Add(level.ThriftShopDwellZone, IconNames.Bill, "Sell finds");
+        Add(level.ThriftShopMoneyZone, IconNames.Bill, "Cash");
+
+        // Finds are picked up by walking against the bin, so its frame runs round the bin a step out.
+        Add(level.LostAndFoundBin, IconNames.Bag, "Finds", margin: 0.6f);
     }
 
     /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board over the middle.</summary>
     /// <param name="boardSide">−1 puts the board left of the zone, 1 right of it, 0 in front of it.</param>
-    private static void Add(SceneObject zone, string icon, string text, SceneObject? holder = null, float boardSide = 0f)
+    /// <param name="margin">Metres the frame stands out from the zone's volume all round.</param>
+    private static void Add(SceneObject zone, string icon, string text, SceneObject? holder = null, float boardSide = 0f, float margin = 0f)
     {
         var box = zone.GetComponent<BoxCollider>()!;
-        var size = new Vector2(box.Size.X, box.Size.Z);
+        var size = new Vector2(box.Size.X + (2f * margin), box.Size.Z + (2f * margin));
         var fill = new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.FloorSignFill.WithAlpha(0f) };
         var group = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false };
         var sign = new SceneObject("FloorSign")

@@ -84,6 +84,27 @@ public sealed class SmallVisualsTests
         Assert.Equal(1f, top.Transform.Position.X, 2);
     }
 
+    [Fact]
+    public void An_item_whose_lower_neighbour_leaves_the_stack_trails_the_one_now_below_it()
+    {
+        var stack = host.Add(new SceneObject("Stack"));
+        var items = new SceneObject[3];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = new SceneObject("Item" + i) { LocalPosition = new(0f, 0.3f * i, 0f), Components = { new Wobblinger { followTime = 0.04f } } };
+            stack.Children.Add(items[i]);
+        }
+
+        host.Run(0.1f);
+        var table = host.Add(new SceneObject("Table") { LocalPosition = new(5f, 0f, 0f) });
+        items[1].GetComponent<Wobblinger>()!.Enabled = false;
+        items[1].Transform.SetParent(table.Transform);
+        host.Run(0.5f);
+
+        Assert.Same(items[0], items[2].GetComponent<Wobblinger>()!.target);
+        Assert.Equal(0f, items[2].Transform.Position.X, 3);
+    }
+
     [Theory]
     [InlineData(false, 0.67f, "full")]
     [InlineData(false, 0.66f, "half")]
