@@ -10,7 +10,8 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// A sign on the floor of every zone the player uses: a frame that always shows where the zone begins and ends, and,
-/// as the player walks up to it, a tint over the zone and a small board saying what it does. A new player otherwise
+/// as the player walks up to it, a tint over the zone and a small board saying what it does (a site's price board
+/// says that already). A new player otherwise
 /// overshoots a washer's two zones, which sit side by side, and cannot tell which side of the table takes laundry.
 /// Each sign hangs under its zone, so it comes and goes with it: a site's sign goes when the site is built, a hidden
 /// washer's signs appear with the washer.
@@ -44,7 +45,8 @@ public static class LaundromatSigns
                 }
             }
 
-            Add(site.Site, IconNames.Bill, "Build");
+            // A site's price board at the pad's front edge is its board already.
+            Add(site.Site, null, null);
         }
 
         Add(level.CleanStackZone, IconNames.Shirt, "Serve");
@@ -65,7 +67,7 @@ public static class LaundromatSigns
     /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board over the middle.</summary>
     /// <param name="boardSide">−1 puts the board left of the zone, 1 right of it, 0 in front of it.</param>
     /// <param name="margin">Metres the frame stands out from the zone's volume all round.</param>
-    private static void Add(SceneObject zone, string icon, string text, SceneObject? holder = null, float boardSide = 0f, float margin = 0f)
+    private static void Add(SceneObject zone, string? icon, string? text, SceneObject? holder = null, float boardSide = 0f, float margin = 0f)
     {
         var box = zone.GetComponent<BoxCollider>()!;
         var size = new Vector2(box.Size.X + (2f * margin), box.Size.Z + (2f * margin));
@@ -94,8 +96,12 @@ public static class LaundromatSigns
             Components = { fill },
         });
         var boardAt = boardSide != 0f ? new Vector3(boardSide * (half.X + 0.85f), 0.1f, 0f) : new Vector3(0f, 0.1f, -half.Y - 0.35f);
-        sign.Children.Add(Board(sign, boardAt, icon, text, group));
-        sign.AddComponent(new TriggerHider { spriteToHide = fill.Material, canvasToHide = group });
+        if (icon is not null && text is not null)
+        {
+            sign.Children.Add(Board(sign, boardAt, icon, text, group));
+        }
+
+        sign.AddComponent(new TriggerHider { spriteToHide = fill.Material, canvasToHide = icon is null ? null : group });
         (holder ?? zone).Children.Add(sign);
     }
 
