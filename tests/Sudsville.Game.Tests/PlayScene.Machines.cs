@@ -195,7 +195,7 @@ internal sealed partial class PlayScene
     public TutorialController AddTutorialAt(int step)
     {
         Store.SetInt(SaveKeys.ActiveTutorialIndex, step);
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController { tutrialEnabled = true };
         var holder = new SceneObject("Tutorial") { Components = { tutorial } };
         for (var i = 0; i <= TutorialSteps.MachineInPlay; i++)
         {

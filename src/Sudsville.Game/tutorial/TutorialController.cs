@@ -17,7 +17,7 @@ public sealed class TutorialController : Component
     public static TutorialController? instance;
 
     /// <summary>Off, no marker is ever shown and every report is ignored; the stored step still counts for the rest of the game.</summary>
-    public bool tutrialEnabled = true;
+    public bool tutrialEnabled;
 
     /// <summary>The markers the last search found.</summary>
     public TutorialPoint[] allTutorialPoints = [];
