@@ -83,10 +83,9 @@ public sealed class Wobblinger : Component
     private IEnumerator<Wait> SetTarget()
     {
         yield return Wait.EndOfFrame;
-        var index = Transform.GetSiblingIndex();
-        if (setTargetAuto && Transform.Parent is not null && index > 0)
+        if (setTargetAuto && Transform.Parent is { } stack && Transform.GetSiblingIndex() is > 0 and var index)
         {
-            target = Transform.Parent!.GetChild(index - 1).SceneObject;
+            target = stack.GetChild(index - 1).SceneObject;
         }
     }
 }

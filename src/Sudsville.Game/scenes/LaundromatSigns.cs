@@ -64,7 +64,7 @@ public static class LaundromatSigns
         Add(level.LostAndFoundBin, IconNames.Bag, "Finds", margin: 0.6f);
     }
 
-    /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board over the middle.</summary>
+    /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board just off it.</summary>
     /// <param name="boardSide">−1 puts the board left of the zone, 1 right of it, 0 in front of it.</param>
     /// <param name="margin">Metres the frame stands out from the zone's volume all round.</param>
     private static void Add(SceneObject zone, string? icon, string? text, SceneObject? holder = null, float boardSide = 0f, float margin = 0f)
