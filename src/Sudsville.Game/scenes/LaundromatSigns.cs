@@ -19,7 +19,7 @@ namespace Sudsville.Game.Scenes;
 public static class LaundromatSigns
 {
     /// <summary>Metres around a zone within which its sign comes up.</summary>
-    public const float Reach = 2.5f;
+    public const float Reach = 1.5f;
 
     /// <summary>The boards are drawn at their own size from this far away, the gameplay camera's distance.</summary>
     private const float BoardReferenceDistance = 24f;
@@ -50,11 +50,7 @@ public static class LaundromatSigns
         }
 
         Add(level.CleanStackZone, IconNames.Shirt, "Serve");
-        // A stack point's children are its bills, so its sign hangs under the desk beside it.
-        foreach (var point in level.BillStackPoints)
-        {
-            Add(point, IconNames.Bill, "Cash", holder: level.ReceptionDesk);
-        }
+        AddDeskCash(level.ReceptionDesk, level.BillStackPoints);
 
         Add(level.UpgradeDwellZone, IconNames.Star, "Upgrades");
         Add(level.ThriftShopDwellZone, IconNames.Bill, "Sell finds");
@@ -67,17 +63,50 @@ public static class LaundromatSigns
     /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board just off it.</summary>
     /// <param name="boardSide">−1 puts the board left of the zone, 1 right of it, 0 in front of it.</param>
     /// <param name="margin">Metres the frame stands out from the zone's volume all round.</param>
-    private static void Add(SceneObject zone, string? icon, string? text, SceneObject? holder = null, float boardSide = 0f, float margin = 0f)
+    private static void Add(SceneObject zone, string? icon, string? text, float boardSide = 0f, float margin = 0f)
     {
         var box = zone.GetComponent<BoxCollider>()!;
         var size = new Vector2(box.Size.X + (2f * margin), box.Size.Z + (2f * margin));
+        var at = box.Center with { Y = 0f } - new Vector3(0f, zone.Transform.LocalPosition.Y, 0f);
+        zone.Children.Add(Sign(at, size, icon, text, boardSide));
+    }
+
+    /// <summary>
+    /// The desk's cash: its stack points' zones span the desk and reach out over the floor on both long sides, so the
+    /// signs are the two strips of floor in front of and behind the desk, each as long as the row of stack points.
+    /// They hang under the desk, since a stack point's children are its bills.
+    /// </summary>
+    private static void AddDeskCash(SceneObject desk, IReadOnlyList<SceneObject> points)
+    {
+        var deskBox = desk.GetComponent<BoxCollider>()!;
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        var reach = 0f;
+        foreach (var point in points)
+        {
+            var box = point.GetComponent<BoxCollider>()!;
+            var middle = point.Transform.LocalPosition + box.Center;
+            left = MathF.Min(left, middle.X - (box.Size.X * 0.5f));
+            right = MathF.Max(right, middle.X + (box.Size.X * 0.5f));
+            reach = (box.Size.Z - deskBox.Size.Z) * 0.5f;
+        }
+
+        var size = new Vector2(right - left, reach);
+        var along = (left + right) * 0.5f;
+        var offset = (deskBox.Size.Z + reach) * 0.5f;
+        desk.Children.Add(Sign(new Vector3(along, 0f, deskBox.Center.Z - offset), size, IconNames.Bill, "Cash", 0f));
+        desk.Children.Add(Sign(new Vector3(along, 0f, deskBox.Center.Z + offset), size, IconNames.Bill, "Cash", 0f, boardBehind: true));
+    }
+
+    /// <summary>A sign whose footprint of <paramref name="size"/> is centred on <paramref name="at"/> in its parent's space.</summary>
+    /// <param name="boardBehind">Puts the board behind the footprint (away from the camera) instead of in front of it.</param>
+    private static SceneObject Sign(Vector3 at, Vector2 size, string? icon, string? text, float boardSide, bool boardBehind = false)
+    {
         var fill = new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.FloorSignFill.WithAlpha(0f) };
         var group = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false };
         var sign = new SceneObject("FloorSign")
         {
-            LocalPosition = holder is null
-                ? box.Center with { Y = 0f } - new Vector3(0f, zone.Transform.LocalPosition.Y, 0f)
-                : (zone.Transform.LocalPosition + box.Center) with { Y = 0f },
+            LocalPosition = at,
             Layer = Layers.Zones,
             Components =
             {
@@ -95,14 +124,16 @@ public static class LaundromatSigns
             LocalScale = new(size.X, 0.01f, size.Y),
             Components = { fill },
         });
-        var boardAt = boardSide != 0f ? new Vector3(boardSide * (half.X + 0.85f), 0.1f, 0f) : new Vector3(0f, 0.1f, -half.Y - 0.35f);
+        var boardAt = boardSide != 0f
+            ? new Vector3(boardSide * (half.X + 0.85f), 0.1f, 0f)
+            : new Vector3(0f, 0.1f, (boardBehind ? 1f : -1f) * (half.Y + 0.35f));
         if (icon is not null && text is not null)
         {
             sign.Children.Add(Board(sign, boardAt, icon, text, group));
         }
 
         sign.AddComponent(new TriggerHider { spriteToHide = fill.Material, canvasToHide = icon is null ? null : group });
-        (holder ?? zone).Children.Add(sign);
+        return sign;
     }
 
     /// <summary>A small board just off the zone on the floor, drawn at its size as the gameplay camera sees it.</summary>

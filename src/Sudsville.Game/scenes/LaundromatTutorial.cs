@@ -25,7 +25,7 @@ public static class LaundromatTutorial
             (TutorialSteps.WashDone, Centre(washer1.Find("LoadingZone")!)),
             (TutorialSteps.UnloadMachine, Centre(washer1.Find("UnloadingZone")!)),
             (TutorialSteps.FillTable, Centre(level.CleanStackZone)),
-            (TutorialSteps.CollectDeskCash, Centre(level.BillStackPoints[level.BillStackPoints.Count / 2])),
+            (TutorialSteps.CollectDeskCash, DeskFront(level.BillStackPoints[level.BillStackPoints.Count / 2], level.ReceptionDesk)),
             (TutorialSteps.BuildUpgradeCorner, Centre(level.UpgradeCornerSite.Site)),
             (TutorialSteps.BuyCarryCapacity, Centre(level.UpgradeDwellZone)),
             (TutorialSteps.BuildSecondWasher, Centre(level.Washer2Site.Site)),
@@ -40,6 +40,18 @@ public static class LaundromatTutorial
         }
 
         return group;
+    }
+
+    /// <summary>
+    /// Where a stack point's pick-up zone, which spans the desk, lies over the shop floor in front of the desk: the
+    /// middle of that strip.
+    /// </summary>
+    public static Vector3 DeskFront(SceneObject stackPoint, SceneObject desk)
+    {
+        var body = desk.GetComponent<BoxCollider>()!;
+        var reach = (stackPoint.GetComponent<BoxCollider>()!.Size.Z - body.Size.Z) * 0.5f;
+        var middle = desk.Transform.TransformPoint(body.Center);
+        return Centre(stackPoint) with { Z = middle.Z - ((body.Size.Z + reach) * 0.5f) };
     }
 
     /// <summary>The middle of a zone's volume on the floor.</summary>
