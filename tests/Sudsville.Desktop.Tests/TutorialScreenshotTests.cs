@@ -88,7 +88,7 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
         store.SetInt(SaveKeys.ActiveTutorialIndex, step);
         if (step >= TutorialSteps.CollectDirty)
         {
-            store.SetInt(SaveKeys.ConstructionHaveItems(LaundromatLayout.Stage1), 20);
+            store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
         }
 
         if (step >= TutorialSteps.BuildUpgradeCorner)

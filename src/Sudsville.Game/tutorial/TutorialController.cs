@@ -90,4 +90,6 @@ public sealed class TutorialController : Component
     protected override void OnCreate() => instance = this;
 
     protected override void OnEnable() => activeTutorialIndex = SaveSystemManager.LoadField(SaveKeys.ActiveTutorialIndex, activeTutorialIndex);
+
+    protected override void OnStart() => FindActiveTutorialPoint();
 }
