@@ -83,39 +83,9 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template PlayerUpgrade = Burst("playerUpgrade", e =>
-    {
-        e.Bursts.Add(new(0f, 16));
-        e.Bursts.Add(new(0.15f, 10));
-        e.Duration = 0.2f;
-        e.Lifetime = new(0.6f, 1f);
-        e.StartSpeed = new(2f, 3.5f);
-        e.ConeAngle = 30f;
-        e.EmitRadius = 0.5f;
-        e.Gravity = new(0f, -2f, 0f);
-        e.StartSize = new(0.1f, 0.2f);
-        e.StartColor = Palette.Sparkle;
-        e.StartColorVariant = Palette.SparkleWarm;
-        e.EndSizeScale = 0.2f;
-        e.EndTint = Palette.FadeOut;
-    });
+    public static readonly Template PlayerUpgrade = UpgradeSparkle("playerUpgrade", Palette.Sparkle, Palette.SparkleWarm);
 
-    public static readonly Template AssistantUpgrade = Burst("assistantUpgrade", e =>
-    {
-        e.Bursts.Add(new(0f, 16));
-        e.Bursts.Add(new(0.15f, 10));
-        e.Duration = 0.2f;
-        e.Lifetime = new(0.6f, 1f);
-        e.StartSpeed = new(2f, 3.5f);
-        e.ConeAngle = 30f;
-        e.EmitRadius = 0.5f;
-        e.Gravity = new(0f, -2f, 0f);
-        e.StartSize = new(0.1f, 0.2f);
-        e.StartColor = Palette.AssistantSparkle;
-        e.StartColorVariant = Palette.Sparkle;
-        e.EndSizeScale = 0.2f;
-        e.EndTint = Palette.FadeOut;
-    });
+    public static readonly Template AssistantUpgrade = UpgradeSparkle("assistantUpgrade", Palette.AssistantSparkle, Palette.Sparkle);
 
     public static readonly Template HideVfx1 = Burst("hideVFX_1", e =>
     {
@@ -204,6 +174,24 @@ public static class EffectTemplates
         EndTint = Palette.FadeOut,
         MaxParticles = 16,
     };
+
+    /// <summary>An upgrade's fountain of sparks, in two waves; the player's and the assistants' differ only in colour.</summary>
+    private static Template UpgradeSparkle(string name, Color color, Color variant) => Burst(name, e =>
+    {
+        e.Bursts.Add(new(0f, 16));
+        e.Bursts.Add(new(0.15f, 10));
+        e.Duration = 0.2f;
+        e.Lifetime = new(0.6f, 1f);
+        e.StartSpeed = new(2f, 3.5f);
+        e.ConeAngle = 30f;
+        e.EmitRadius = 0.5f;
+        e.Gravity = new(0f, -2f, 0f);
+        e.StartSize = new(0.1f, 0.2f);
+        e.StartColor = color;
+        e.StartColorVariant = variant;
+        e.EndSizeScale = 0.2f;
+        e.EndTint = Palette.FadeOut;
+    });
 
     private static Template Burst(string name, Action<ParticleEffect> setUp) =>
         new(name, () =>
