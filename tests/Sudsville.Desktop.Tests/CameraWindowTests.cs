@@ -1,8 +1,6 @@
 using System.Numerics;
 using Sudsville.Desktop.Rendering;
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Scenes;
 using Xunit.Abstractions;
 using EngineCamera = Sudsville.Engine.Rendering.Camera;
@@ -31,12 +29,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
         var run = SceneWindow.Run(LaundromatScene.Index, Frames, screenshot, width: width, height: height);
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
-        var host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), 1);
-        SudsvilleGame.Install(host);
-        host.Screen.Width = run.LastFrame.Width;
-        host.Screen.Height = run.LastFrame.Height;
-        host.LoadScene(LaundromatScene.Index);
-        host.Run(Frames / 60f);
+        var host = HeadlessTwin.OfLaundromat(new MemoryKeyValueStore(), run.LastFrame, Frames);
         var camera = EngineCamera.Main(host)!;
 
         var frame = run.LastFrame;

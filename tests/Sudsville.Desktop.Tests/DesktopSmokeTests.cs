@@ -20,26 +20,21 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
             File.Delete(screenshot);
         }
 
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = 120,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 1,
-        });
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 120, screenshot));
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(120, run.Frames);
         Assert.True(new FileInfo(screenshot).Length > 0, "The screenshot was not written.");
         var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
-        AssertNotOneFlatColour(frame);
+        var (distinct, largestShare) = FrameColours.Count(frame);
+        Assert.True(distinct >= 3, $"The frame has only {distinct} colours.");
+        Assert.True(largestShare < 0.9, $"One colour covers {largestShare:P0} of the frame.");
 
         // A fresh store starts with no money.
         Assert.Contains(run.LastFrameTexts, t => t.Text == "0");
         var money = run.LastFrameTexts.First(t => t.Text == "0");
-        var textPixels = CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
+        var textPixels = FrameColours.CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
         Assert.True(textPixels > 50, $"Only {textPixels} pixels of the counter's colour inside its rectangle {money.ScreenRect}.");
 
         Assert.True(File.Exists(Path.Combine(dataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
@@ -65,15 +60,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
             },
         };
 
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = 90,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 1,
-            Input = input,
-        });
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 90, screenshot) with { Input = input });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -87,7 +74,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         // Drawn last: the panel's texts come after the game's.
         Assert.Equal(PauseMenu.ResumeText, run.LastFrameTexts[^1].Text);
         var title = run.LastFrameTexts.First(t => t.Text == PauseMenu.TitleText);
-        Assert.True(CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The pause title is not on the screen.");
+        Assert.True(FrameColours.CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The pause title is not on the screen.");
     }
 
     [DisplayFact]
@@ -105,16 +92,8 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
             },
         };
 
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            // Past the launch screen's second, into the game and its HUD.
-            FrameLimit = 100,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = Path.Combine(AppContext.BaseDirectory, "smoke", "resized.png"),
-            Seed = 1,
-            Input = input,
-        });
+        // Past the launch screen's second, into the game and its HUD.
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 100, Path.Combine(AppContext.BaseDirectory, "smoke", "resized.png")) with { Input = input });
 
         Assert.Equal(0, run.ExitCode);
         var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
@@ -129,46 +108,4 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
-
-    private static void AssertNotOneFlatColour(ScreenCapture frame)
-    {
-        var counts = new Dictionary<int, int>();
-        for (var y = 0; y < frame.Height; y += 2)
-        {
-            for (var x = 0; x < frame.Width; x += 2)
-            {
-                var c = frame[x, y];
-                var key = (c.R << 16) | (c.G << 8) | c.B;
-                counts[key] = counts.GetValueOrDefault(key) + 1;
-            }
-        }
-
-        var total = (frame.Width / 2) * (frame.Height / 2);
-        var largest = counts.Values.Max();
-        Assert.True(counts.Count >= 3, $"The frame has only {counts.Count} colours.");
-        Assert.True(largest < total * 0.9, $"One colour covers {largest * 100 / total}% of the frame.");
-    }
-
-    internal static int CountNear(ScreenCapture frame, Engine.UI.UiRectangle rect, Raylib_cs.Color colour)
-    {
-        var scale = frame.PixelsPerUnit;
-        var x0 = Math.Max(0, (int)(rect.X * scale));
-        var y0 = Math.Max(0, (int)(rect.Y * scale));
-        var x1 = Math.Min(frame.Width, (int)((rect.X + rect.Width) * scale));
-        var y1 = Math.Min(frame.Height, (int)((rect.Y + rect.Height) * scale));
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var c = frame[x, y];
-                if (Math.Abs(c.R - colour.R) + Math.Abs(c.G - colour.G) + Math.Abs(c.B - colour.B) < 24)
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
 using Sudsville.Game.Player;
 using Sudsville.Testing;
 using Xunit.Abstractions;
@@ -25,33 +23,19 @@ public sealed class EarningLoopWindowTests(ITestOutputHelper output) : IDisposab
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "loop", "earning-loop.png");
         Autoplayer? player = null;
-        var input = new ScriptedInputSource
+        var input = ScriptedInputSource.Pad(() =>
         {
-            IsGamepadAvailable = true,
-            Script = (_, source) =>
+            if (PlayerController.instance is not { } character)
             {
-                if (PlayerController.instance is not { } character)
-                {
-                    return;
-                }
+                return null;
+            }
 
-                player ??= new Autoplayer(character.Host);
-                player.Tick();
-
-                // A pad reports its stick pulled towards the player as +Y.
-                source.GamepadLeftStick = new Vector2(player.Stick.X, -player.Stick.Y);
-            },
-        };
-
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = Frames,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 3,
-            Input = input,
+            player ??= new Autoplayer(character.Host);
+            player.Tick();
+            return player.Stick;
         });
+
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, Frames, screenshot) with { Seed = 3, Input = input });
         output.WriteLine($"Last frame: {screenshot}; the player was {player?.Doing}.");
 
         Assert.Equal(0, run.ExitCode);
@@ -59,15 +43,7 @@ public sealed class EarningLoopWindowTests(ITestOutputHelper output) : IDisposab
         var counter = run.LastFrameTexts.MaxBy(t => t.FontPixels);
         Assert.True(int.TryParse(counter.Text, out var money) && money > 0, $"The texts read {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}.");
 
-        var image = Raylib.LoadImage(screenshot);
-        try
-        {
-            Assert.True(image.Width > 0, "The screenshot could not be read.");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        GameWindow.AssertReadable(screenshot);
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);

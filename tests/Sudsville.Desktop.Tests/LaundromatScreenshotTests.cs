@@ -22,7 +22,7 @@ namespace Sudsville.Desktop.Tests;
 public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDisposable
 {
     private const int Frames = 90;
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameWindow.FrameSeconds;
     private const int Seed = 1;
 
     /// <summary>Summed RGB difference from the floor beyond which a pixel shows something else.</summary>
@@ -40,14 +40,7 @@ public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDispo
             File.Delete(screenshot);
         }
 
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = Frames,
-            FixedFrameSeconds = Frame,
-            ScreenshotPath = screenshot,
-            Seed = Seed,
-        });
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, Frames, screenshot) with { Seed = Seed });
         output.WriteLine($"Last frame: {screenshot}");
         Assert.Equal(0, run.ExitCode);
 

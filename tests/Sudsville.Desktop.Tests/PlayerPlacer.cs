@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Player;
 
@@ -13,6 +14,10 @@ internal sealed class PlayerPlacer : Component
     private int frames;
 
     public Vector3 at;
+
+    /// <summary>Adds a placer to the loaded scene that puts the player at <paramref name="at"/>.</summary>
+    public static void Add(EngineHost host, Vector3 at) =>
+        host.Add(new SceneObject(nameof(PlayerPlacer)) { Components = { new PlayerPlacer { at = at } } });
 
     protected override void OnUpdate()
     {

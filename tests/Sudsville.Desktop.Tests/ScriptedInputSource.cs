@@ -29,6 +29,37 @@ internal sealed class ScriptedInputSource : IInputSource
 
     private HashSet<KeyboardKey> Pressed { get; } = [];
 
+    /// <summary>A window that holds, at each frame, the one key <paramref name="keyAt"/> names for it (<c>Null</c> for none).</summary>
+    public static ScriptedInputSource Keys(Func<int, KeyboardKey> keyAt) => new()
+    {
+        Script = (frame, window) =>
+        {
+            window.Held.Clear();
+            var key = keyAt(frame);
+            if (key != KeyboardKey.Null)
+            {
+                window.Held.Add(key);
+            }
+        },
+    };
+
+    /// <summary>
+    /// A connected pad whose left stick is held, at each frame, where <paramref name="stick"/> points it in the game's
+    /// sense (+Y away from the player); null leaves the stick where it was.
+    /// </summary>
+    public static ScriptedInputSource Pad(Func<Vector2?> stick) => new()
+    {
+        IsGamepadAvailable = true,
+        Script = (_, window) =>
+        {
+            if (stick() is { } game)
+            {
+                // A pad reports its stick pulled towards the player as +Y.
+                window.GamepadLeftStick = new Vector2(game.X, -game.Y);
+            }
+        },
+    };
+
     public void Poll()
     {
         Script?.Invoke(frame++, this);

@@ -18,37 +18,17 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "settings", "settings.png");
-        var input = new ScriptedInputSource
+        var input = ScriptedInputSource.Keys(frame => frame switch
         {
-            Script = (frame, window) =>
-            {
-                window.Held.Clear();
-                var key = frame switch
-                {
-                    30 => KeyboardKey.Escape,
-                    34 => KeyboardKey.Right,
-                    38 => KeyboardKey.Enter,
-                    42 or 46 or 50 => KeyboardKey.Left,
-                    _ => KeyboardKey.Null,
-                };
-                if (key != KeyboardKey.Null)
-                {
-                    window.Held.Add(key);
-                }
-            },
-        };
+            30 => KeyboardKey.Escape,
+            34 => KeyboardKey.Right,
+            38 => KeyboardKey.Enter,
+            42 or 46 or 50 => KeyboardKey.Left,
+            _ => KeyboardKey.Null,
+        });
 
         var window = new FakeWindowMode();
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = 80,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 1,
-            Input = input,
-            WindowMode = window,
-        });
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 80, screenshot) with { Input = input, WindowMode = window });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -60,7 +40,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
 
         Assert.DoesNotContain(run.LastFrameTexts, t => t.Text == PauseMenu.ResumeText);
         var title = run.LastFrameTexts.First(t => t.Text == SettingsPanel.TitleText);
-        Assert.True(DesktopSmokeTests.CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The settings title is not on the screen.");
+        Assert.True(FrameColours.CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The settings title is not on the screen.");
 
         using var settings = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDirectory, ProgressStore.SettingsFileName), e => Assert.Fail(e));
         Assert.Equal(0.7f, settings.GetFloat(SaveKeys.SettingsMusicVolume, 1f), 1e-4f);
@@ -72,36 +52,16 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "settings", "settings-reset.png");
-        var input = new ScriptedInputSource
+        var input = ScriptedInputSource.Keys(frame => frame switch
         {
-            Script = (frame, window) =>
-            {
-                window.Held.Clear();
-                var key = frame switch
-                {
-                    30 => KeyboardKey.Escape,
-                    34 => KeyboardKey.Right,
-                    38 or 58 => KeyboardKey.Enter,
-                    42 or 46 or 50 or 54 => KeyboardKey.Down,
-                    _ => KeyboardKey.Null,
-                };
-                if (key != KeyboardKey.Null)
-                {
-                    window.Held.Add(key);
-                }
-            },
-        };
-
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = 80,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 1,
-            Input = input,
-            WindowMode = new FakeWindowMode(),
+            30 => KeyboardKey.Escape,
+            34 => KeyboardKey.Right,
+            38 or 58 => KeyboardKey.Enter,
+            42 or 46 or 50 or 54 => KeyboardKey.Down,
+            _ => KeyboardKey.Null,
         });
+
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 80, screenshot) with { Input = input, WindowMode = new FakeWindowMode() });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -110,7 +70,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
             Assert.Contains(run.LastFrameTexts, t => t.Text == text);
         }
 
-        Assert.DoesNotContain("All Data Cleared!", File.ReadAllText(run.LogPath!));
+        Assert.DoesNotContain(GameLogLines.AllDataCleared, File.ReadAllText(run.LogPath!));
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);

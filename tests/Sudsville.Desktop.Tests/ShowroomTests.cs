@@ -30,7 +30,7 @@ public sealed class ShowroomTests(ITestOutputHelper output)
         Assert.Equal(0, run.AllocatedBytesPerFrame);
 
         Assert.True(File.Exists(screenshot), "The screenshot was not written.");
-        var (distinct, largestShare) = Colours(run.LastFrame);
+        var (distinct, largestShare) = FrameColours.Count(run.LastFrame);
         Assert.True(distinct > 400, $"The frame has only {distinct} distinct colours.");
         Assert.True(largestShare < 0.3, $"One colour covers {largestShare:P0} of the frame.");
 
@@ -38,21 +38,5 @@ public sealed class ShowroomTests(ITestOutputHelper output)
         Assert.Contains("Showroom", texts);
         Assert.Contains("Washer 1", texts);
         Assert.Contains("Capsule", texts);
-    }
-
-    private static (int Distinct, double LargestShare) Colours(ScreenCapture frame)
-    {
-        var counts = new Dictionary<int, int>();
-        for (var y = 0; y < frame.Height; y += 2)
-        {
-            for (var x = 0; x < frame.Width; x += 2)
-            {
-                var c = frame[x, y];
-                var key = (c.R << 16) | (c.G << 8) | c.B;
-                counts[key] = counts.GetValueOrDefault(key) + 1;
-            }
-        }
-
-        return (counts.Count, counts.Values.Max() / (double)((frame.Width / 2) * (frame.Height / 2)));
     }
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
-using Sudsville.Engine.Scene;
+using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
 
 namespace Sudsville.Desktop.Tests;
@@ -30,8 +31,8 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
         var run = SceneWindow.Run(LaundromatScene.Index, FundingFrames, screenshot, install: host =>
         {
             SavedGame(host);
-            ((MemoryKeyValueStore)host.Store).SetInt("unlockLevel", 1);
-        }, loaded: host => PutPlayer(host, washer3));
+            ((MemoryKeyValueStore)host.Store).SetInt(SaveKeys.UnlockLevel, 1);
+        }, loaded: host => PlayerPlacer.Add(host, washer3));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         var prices = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : -1).ToList();
@@ -44,7 +45,7 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
     {
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "sites", "site-locked.png");
-        var run = SceneWindow.Run(LaundromatScene.Index, LockedFrames, screenshot, install: SavedGame, loaded: host => PutPlayer(host, new Vector3(-2.5f, 0f, 2.5f)));
+        var run = SceneWindow.Run(LaundromatScene.Index, LockedFrames, screenshot, install: SavedGame, loaded: host => PlayerPlacer.Add(host, new Vector3(-2.5f, 0f, 2.5f)));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 1");
@@ -56,11 +57,9 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
     private static void SavedGame(EngineHost host)
     {
         var store = (MemoryKeyValueStore)host.Store;
-        store.SetInt("moneyCount", 400);
-        store.SetInt("activeTutorialIndex", 9);
-        store.SetInt(ZoneNames.Stage1 + "constructionHaveItems", 20);
-        store.SetInt(ZoneNames.UpgradeCorner + "constructionHaveItems", 40);
+        store.SetInt(SaveKeys.MoneyCount, 400);
+        store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.UpgradeCorner), 40);
     }
-
-    private static void PutPlayer(EngineHost host, Vector3 at) => host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = at } } });
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game;
+using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 using Xunit.Abstractions;
 
@@ -34,16 +36,7 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "thrift-shop.png");
         var counter = LaundromatLayout.ThriftKiosk + new Vector3(-0.35f, 0f, -0.95f);
-        var run = SceneWindow.Run(LaundromatScene.Index, 9 * 60, screenshot, install: host =>
-        {
-            var store = (MemoryKeyValueStore)host.Store;
-            store.SetInt("moneyCount", 60);
-            store.SetInt("activeTutorialIndex", 14);
-            store.SetInt("unlockLevel", 1);
-            store.SetInt(ZoneNames.Stage1 + "constructionHaveItems", 20);
-            store.SetInt(ZoneNames.ThriftShop + "constructionHaveItems", 150);
-            store.SetInt("MoneyCountExchange", 40);
-        }, loaded: host => host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = counter } } }));
+        var run = SceneWindow.Run(LaundromatScene.Index, 9 * 60, screenshot, install: host => ThriftShopBuilt(host).SetInt(SaveKeys.MoneyCountExchange, 40), loaded: host => PlayerPlacer.Add(host, counter));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == GameTuning.LostAndFoundPrice.ToString());
@@ -55,18 +48,9 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
         DisplayFactAttribute.RequireDisplay();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "thrift-trade.png");
         var kick = LaundromatLayout.ThriftKiosk + new Vector3(3f, 0f, -0.6f);
-        var run = SceneWindow.Run(LaundromatScene.Index, 250, screenshot, install: host =>
+        var run = SceneWindow.Run(LaundromatScene.Index, 250, screenshot, install: host => ThriftShopBuilt(host).SetInt(GameTuning.LostAndFound, 5), loaded: host =>
         {
-            var store = (MemoryKeyValueStore)host.Store;
-            store.SetInt("moneyCount", 60);
-            store.SetInt("activeTutorialIndex", 14);
-            store.SetInt("unlockLevel", 1);
-            store.SetInt(ZoneNames.Stage1 + "constructionHaveItems", 20);
-            store.SetInt(ZoneNames.ThriftShop + "constructionHaveItems", 150);
-            store.SetInt(GameTuning.LostAndFound, 5);
-        }, loaded: host =>
-        {
-            host.Add(new SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = kick } } });
+            PlayerPlacer.Add(host, kick);
             host.Add(new SceneObject("ThriftShopper") { Components = { new ThriftShopper() } });
         });
         output.WriteLine($"{screenshot}: {run.LastStats}; texts {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}");
@@ -93,5 +77,17 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.True(run.LastStats.Objects > 50, $"Only {run.LastStats.Objects} shapes were drawn.");
+    }
+
+    /// <summary>A game past the tutorial with 60 in hand, the first washer and the thrift shop built.</summary>
+    private static MemoryKeyValueStore ThriftShopBuilt(EngineHost host)
+    {
+        var store = (MemoryKeyValueStore)host.Store;
+        store.SetInt(SaveKeys.MoneyCount, 60);
+        store.SetInt(SaveKeys.ActiveTutorialIndex, 14);
+        store.SetInt(SaveKeys.UnlockLevel, 1);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.ThriftShop), 150);
+        return store;
     }
 }

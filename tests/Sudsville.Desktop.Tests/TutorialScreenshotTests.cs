@@ -1,8 +1,6 @@
 using System.Numerics;
 using Sudsville.Desktop.Rendering;
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
@@ -34,12 +32,7 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
 
         var store = new MemoryKeyValueStore();
         SavedAt(store, step);
-        var host = EngineHost.CreateHeadless(store, 1);
-        SudsvilleGame.Install(host);
-        host.Screen.Width = run.LastFrame.Width;
-        host.Screen.Height = run.LastFrame.Height;
-        host.LoadScene(LaundromatScene.Index);
-        host.Run(Frames / 60f);
+        var host = HeadlessTwin.OfLaundromat(store, run.LastFrame, Frames);
         var camera = EngineCamera.Main(host)!;
         var arrow = PlayerController.instance.tutorialIndicator;
         var marker = TutorialController.instance!.activeTutorialPoint!;
@@ -65,7 +58,7 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
             60,
             screenshot,
             install: host => SavedAt((MemoryKeyValueStore)host.Store, TutorialSteps.WashDone),
-            loaded: host => host.Add(new Engine.Scene.SceneObject("PlayerPlacer") { Components = { new PlayerPlacer { at = LaundromatLayout.Washer1 + new Vector3(0.6f, 0f, -2.9f) } } }));
+            loaded: host => PlayerPlacer.Add(host, LaundromatLayout.Washer1 + new Vector3(0.6f, 0f, -2.9f)));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == "Load");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Physics;
@@ -33,39 +32,27 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
         SaveGame();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "shop", "upgrade-shop.png");
         Pilot? pilot = null;
-        var input = new ScriptedInputSource
+        var input = ScriptedInputSource.Pad(() =>
         {
-            IsGamepadAvailable = true,
-            Script = (_, source) =>
+            if (PlayerController.instance is not { } character || GameManager.instance?.upgradePanel is not { } panel)
             {
-                if (PlayerController.instance is not { } character || GameManager.instance?.upgradePanel is not { } panel)
-                {
-                    return;
-                }
+                return null;
+            }
 
-                pilot ??= new Pilot(character.Host);
-                if (panel.SceneObject.ActiveSelf || DeskZone(character.Host) is not { } zone)
-                {
-                    pilot.Release();
-                }
-                else
-                {
-                    pilot.Steer(zone, 0.2f);
-                }
+            pilot ??= new Pilot(character.Host);
+            if (panel.SceneObject.ActiveSelf || DeskZone(character.Host) is not { } zone)
+            {
+                pilot.Release();
+            }
+            else
+            {
+                pilot.Steer(zone, 0.2f);
+            }
 
-                source.GamepadLeftStick = new Vector2(pilot.Stick.X, -pilot.Stick.Y);
-            },
-        };
-
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            DataDirectory = dataDirectory,
-            FrameLimit = Frames,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 5,
-            Input = input,
+            return pilot.Stick;
         });
+
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, Frames, screenshot) with { Seed = 5, Input = input });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -77,15 +64,7 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
         Assert.Contains("50", texts);
         Assert.Contains(UpgradeBtn.MaxText, texts);
 
-        var image = Raylib.LoadImage(screenshot);
-        try
-        {
-            Assert.True(image.Width > 0, "The screenshot could not be read.");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        GameWindow.AssertReadable(screenshot);
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
