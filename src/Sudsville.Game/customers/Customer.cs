@@ -390,10 +390,7 @@ public sealed class Customer : Component
             return;
         }
 
-        garment.Transform.SetParent(handPosition.Transform);
-        garment.Transform.LocalJumpTo(Vector3.Zero, GarmentJumpPower, 1, GarmentJumpDuration)
-            .SetEase(Ease.Linear)
-            .OnComplete(() => TookGarment(garment));
+        JumpIntoHand(garment, TookGarment);
     }
 
     private void TookGarment(Clothes garment)
@@ -417,10 +414,16 @@ public sealed class Customer : Component
     {
         var garment = table.stack_A.Transform.LastChild!.SceneObject.GetComponent<Clothes>()!;
         chemiTansacmeli = garment;
+        JumpIntoHand(garment, TookGarmentByScript);
+    }
+
+    /// <summary>The garment jumps from the table into the hand; <paramref name="took"/> runs as it lands.</summary>
+    private void JumpIntoHand(Clothes garment, Action<Clothes> took)
+    {
         garment.Transform.SetParent(handPosition.Transform);
         garment.Transform.LocalJumpTo(Vector3.Zero, GarmentJumpPower, 1, GarmentJumpDuration)
             .SetEase(Ease.Linear)
-            .OnComplete(() => TookGarmentByScript(garment));
+            .OnComplete(() => took(garment));
     }
 
     private void TookGarmentByScript(Clothes garment)
