@@ -157,9 +157,7 @@ public sealed class ExchangeBuildingTests
     public void Leaving_the_game_at_any_moment_of_a_trade_loses_no_bill_and_makes_none()
     {
         var shop = Open(price: 5);
-        shop.Scene.Carry(shop.Player, 2);
-        shop.Scene.Host.Step(Frame);
-        shop.Exchange.StartExchanging();
+        shop.StartTrade(finds: 2);
         shop.Exchange.StartMoneyPickUp();
 
         // What a restart would find, frame by frame: money, bills owed by the shop and finds still carried.
@@ -183,9 +181,7 @@ public sealed class ExchangeBuildingTests
     public void A_restart_in_the_middle_of_a_trade_owes_the_player_exactly_what_it_had_left_to_pay()
     {
         var shop = Open(price: 5);
-        shop.Scene.Carry(shop.Player, 2);
-        shop.Scene.Host.Step(Frame);
-        shop.Exchange.StartExchanging();
+        shop.StartTrade(finds: 2);
         for (var i = 0; i < 27; i++)
         {
             shop.Exchange.StartMoneyPickUp();
@@ -215,9 +211,7 @@ public sealed class ExchangeBuildingTests
     public void A_find_waits_on_the_player_while_its_bills_would_not_fit_on_the_shops_pile()
     {
         var shop = Open(price: 5, billCapacity: 12);
-        shop.Scene.Carry(shop.Player, 3);
-        shop.Scene.Host.Step(Frame);
-        shop.Exchange.StartExchanging();
+        shop.StartTrade(finds: 3);
         shop.Scene.Host.Run(3f);
 
         Assert.Equal(1, shop.Carried);
@@ -285,5 +279,13 @@ public sealed class ExchangeBuildingTests
 
         /// <summary>Bills on the pile and bills not yet on it, at the shop or on their way.</summary>
         public int BillsAround => Exchange.stacker.collector.Transform.ChildCount + Scene.Host.SceneRoots.Count(r => r.SceneObject.Name == "Bill");
+
+        /// <summary>The player comes to the counter carrying <paramref name="finds"/> finds; a frame later the trade starts.</summary>
+        public void StartTrade(int finds)
+        {
+            Scene.Carry(Player, finds);
+            Scene.Host.Step(Frame);
+            Exchange.StartExchanging();
+        }
     }
 }
