@@ -10,7 +10,7 @@ namespace Sudsville.Bench;
 /// screen holds for a second of its own. Fails (exit code 1) when the median is over 1.5 s.
 /// Run under a display, after building the desktop in Release:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Sudsville.Bench -- --launch</c> (an optional path to
-/// <c>Sudsville.Desktop.dll</c> replaces the one found beside the sources).
+/// the game's <c>Sudsville.dll</c> replaces the one found beside the sources).
 /// </summary>
 internal static class LaunchTime
 {
@@ -25,7 +25,7 @@ internal static class LaunchTime
         var program = programPath ?? FindProgram();
         if (program is null || !File.Exists(program))
         {
-            Console.Error.WriteLine("Sudsville.Desktop.dll not found: build src/Sudsville.Desktop in Release, or pass its path.");
+            Console.Error.WriteLine("The game (Sudsville.dll) not found: build src/Sudsville.Desktop in Release, or pass its path.");
             return 1;
         }
 
@@ -86,7 +86,7 @@ internal static class LaunchTime
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
-            var candidate = Path.Combine(folder.FullName, "src", "Sudsville.Desktop", "bin", "Release", "net10.0", "Sudsville.Desktop.dll");
+            var candidate = Path.Combine(folder.FullName, "src", "Sudsville.Desktop", "bin", "Release", "net10.0", "Sudsville.dll");
             if (File.Exists(candidate))
             {
                 return candidate;
