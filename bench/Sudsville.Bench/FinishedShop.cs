@@ -32,6 +32,13 @@ internal static class FinishedShop
     public static MemoryKeyValueStore SavedGame()
     {
         var store = new MemoryKeyValueStore();
+        Save(store);
+        return store;
+    }
+
+    /// <summary>Writes that saved game into <paramref name="store"/>.</summary>
+    public static void Save(IKeyValueStore store)
+    {
         foreach (var site in LaundromatLayout.Build().Sites)
         {
             store.SetInt(SaveKeys.ConstructionUnlocked(site.Parent.Name), 1);
@@ -42,7 +49,6 @@ internal static class FinishedShop
         store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[HireLine]), Assistants - 1);
         store.SetInt(SaveKeys.ReceptionMoney, BillsOnDesk);
         store.SetInt(SaveKeys.MoneyCount, MoneyHeld);
-        return store;
     }
 
     /// <summary>

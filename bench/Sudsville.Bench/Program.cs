@@ -19,6 +19,12 @@ if (args.Length >= 1 && args[0] == LaunchTime.Switch)
     return LaunchTime.Run(args.Length > 1 ? args[1] : null);
 }
 
+// An hour of play by the scripted player from a first start, headless; an optional second argument sets the game seconds.
+if (args.Length >= 1 && args[0] == Soak.Switch)
+{
+    return Soak.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600f);
+}
+
 // Every benchmark class in this assembly is offered; pick with --filter, e.g. --filter '*Store*'.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -35,6 +35,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
         Execute("PRAGMA journal_mode=WAL");
         Execute(synchronous == SqliteSynchronous.Full ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
+        // A game writes a few values a second for hours, one commit each: at SQLite's default the write-ahead log
+        // grows to 4 MB before its pages go back into the database. Folded back every 128 pages, it stays near half a
+        // megabyte, and the file is cut back to that after a checkpoint that found it longer.
+        Execute("PRAGMA wal_autocheckpoint=128");
+        Execute("PRAGMA journal_size_limit=524288");
         // No declared type on value: the column keeps whatever type was bound, which is what typed reads rely on.
         Execute("CREATE TABLE IF NOT EXISTS entries (key TEXT COLLATE BINARY PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
 

@@ -14,6 +14,8 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     private string StorePath => directory.File("progress.db");
 
+    private long StoreBytes() => Companions.Sum(c => File.Exists(StorePath + c) ? new FileInfo(StorePath + c).Length : 0);
+
     [Theory]
     [InlineData(SqliteSynchronous.Normal)]
     [InlineData(SqliteSynchronous.Full)]
@@ -39,6 +41,25 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             ["cash integer", "site text", "volume real"],
             Query("SELECT key || ' ' || typeof(value) FROM entries ORDER BY key"));
         Assert.Empty(errors);
+    }
+
+    /// <summary>An evening's saves, one commit each, leave the database and its write-ahead log under a megabyte on disk, while open and after.</summary>
+    [Fact]
+    public void Thousands_of_commits_keep_the_store_under_a_megabyte()
+    {
+        using (var store = Open())
+        {
+            for (var i = 0; i < 5000; i++)
+            {
+                store.SetInt("cash", i);
+                store.SetFloat("volume", i * 0.001f);
+            }
+
+            Assert.True(StoreBytes() < 1 << 20, $"The open store takes {StoreBytes():N0} bytes.");
+            Assert.Equal(4999, store.GetInt("cash", 0));
+        }
+
+        Assert.True(StoreBytes() < 1 << 20, $"The closed store takes {StoreBytes():N0} bytes.");
     }
 
     [Fact]
