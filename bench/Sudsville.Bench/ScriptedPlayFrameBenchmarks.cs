@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Demo;
 using Sudsville.Game;
-using Sudsville.Testing;
 
 namespace Sudsville.Bench;
 

@@ -1,3 +1,4 @@
+using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Testing;
 using Xunit.Abstractions;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Building;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
-using Sudsville.Testing;
 
 namespace Sudsville.Desktop.Tests;
 

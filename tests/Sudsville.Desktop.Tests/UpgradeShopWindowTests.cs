@@ -3,6 +3,7 @@ using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Physics;
 using Sudsville.Game.Core;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;

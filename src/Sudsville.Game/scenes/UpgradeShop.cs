@@ -118,11 +118,11 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         {
             new AnimatorState(UpgradePanelAnimation.OpenState, OpenSeconds),
             new AnimatorState(UpgradePanelAnimation.LeaveState, LeaveSeconds) { Events = { closed } },
-            new AnimatorState("Shown", 1f) { Loop = true },
+            new AnimatorState(UpgradePanelAnimation.ShownState, 1f) { Loop = true },
         },
         Transitions =
         {
-            new AnimatorTransition(UpgradePanelAnimation.OpenState, "Shown") { ExitTime = 1f, Duration = 0f },
+            new AnimatorTransition(UpgradePanelAnimation.OpenState, UpgradePanelAnimation.ShownState) { ExitTime = 1f, Duration = 0f },
             new AnimatorTransition(AnimatorController.AnyState, UpgradePanelAnimation.LeaveState)
             {
                 Conditions = { AnimatorCondition.Trigger(UpgradePanel.LeaveTrigger) },

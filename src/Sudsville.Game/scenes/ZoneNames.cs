@@ -23,6 +23,12 @@ public static class ZoneNames
     /// <summary>The customer whom the showcase scenes serve by script.</summary>
     public const string ShowcaseCustomer = "CPI_HOBO";
 
+    /// <summary>Where the player stands to use a building: the upgrade desk's shop, the thrift shop's counter.</summary>
+    public const string DwellZone = "DwellZone";
+
+    /// <summary>The thrift shop's pick-up of the bills it owes.</summary>
+    public const string MoneyZone = "MoneyZone";
+
     /// <summary>The sites' parents. Each name is part of its site's save keys, so none may change once players have saves.</summary>
     public const string Stage1 = "STAGE1";
     public const string Stage2 = "STAGE2";

@@ -13,6 +13,9 @@ namespace Sudsville.Game.UI;
 public sealed class UpgradePanelAnimation : Component
 {
     public const string OpenState = "Open";
+
+    /// <summary>The panel at rest, open and taking input.</summary>
+    public const string ShownState = "Shown";
     public const string LeaveState = "Leave";
 
     private const float OpenFromScale = 0.6f;

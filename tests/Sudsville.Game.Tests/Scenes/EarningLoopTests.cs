@@ -2,10 +2,10 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
-using Sudsville.Testing;
 
 namespace Sudsville.Game.Tests.Scenes;
 

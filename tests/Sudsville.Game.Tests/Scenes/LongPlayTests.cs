@@ -4,9 +4,9 @@ using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
-using Sudsville.Testing;
 using Xunit.Abstractions;
 
 namespace Sudsville.Game.Tests.Scenes;

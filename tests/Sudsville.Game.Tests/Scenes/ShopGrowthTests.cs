@@ -7,12 +7,12 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
-using Sudsville.Testing;
 
 namespace Sudsville.Game.Tests.Scenes;
 

@@ -3,9 +3,9 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
-using Sudsville.Testing;
 
 namespace Sudsville.Game.Tests.Scenes;
 

@@ -1,12 +1,11 @@
 using System.Text.Json;
 using Sudsville.Engine.Hosting;
-using Sudsville.Engine.Input;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Analytics;
 using Sudsville.Game.Core;
+using Sudsville.Game.Demo;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Tutorial;
-using Sudsville.Testing;
 using Xunit.Abstractions;
 
 namespace Sudsville.Game.Tests.Tutorial;
@@ -36,22 +35,8 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDispos
             host.LoadScene(SudsvilleGame.LaunchSceneIndex);
             host.Run(1.1f);
 
+            // At the shop it presses the pad's button on the line the hand points at, which the shop selects.
             var player = new ArrowPlayer(host);
-            var panel = GameManager.instance.upgradePanel;
-            var carry = GameManager.instance.upgradeStats[0];
-            var pressed = false;
-
-            // At the shop the player looks for the line the hand points at (the first, which the shop selects) and
-            // presses the pad's button on it: down one frame, up the next.
-            player.ShopPrice = () => panel.SceneObject.ActiveSelf && panel.upgradePanelAnimator.CurrentState.Name == "Shown" && panel.tutorialHandObj.ActiveSelf
-                ? carry.prices[carry.upgradeIndex + 1]
-                : null;
-            player.BuyAtShop = () =>
-            {
-                pressed = !pressed;
-                host.Input.SetGamepadButton(GamepadButton.South, pressed);
-                return pressed;
-            };
             var tutorial = TutorialController.instance!;
             var started = host.Clock.Time;
             var reached = new List<string>();

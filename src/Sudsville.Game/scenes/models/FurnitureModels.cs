@@ -151,7 +151,7 @@ public static class FurnitureModels
         desk.Children.Add(Parts.Box("Screen", Palette.UpgradeScreen, new(0f, 1.35f, 0.55f), new(1.2f, 0.7f, 0.08f), new(-10f, 0f, 0f)));
         desk.Children.Add(Parts.Box("Stand", Palette.WoodDark, new(0f, 1.05f, 0.62f), new(0.12f, 0.2f, 0.08f)));
         desk.Children.Add(Parts.Shape("Arrow", PrimitiveShape.Cone, Palette.SparkleWarm, new(0f, 2.2f, 0.3f), new(0.4f, 0.4f, 0.4f), new(180f, 0f, 0f)));
-        desk.Children.Add(Parts.Zone("DwellZone", new(0f, 0f, -0.9f), new(1.6f, 2f, 1.4f), Tags.TriggerPoint));
+        desk.Children.Add(Parts.Zone(ZoneNames.DwellZone, new(0f, 0f, -0.9f), new(1.6f, 2f, 1.4f), Tags.TriggerPoint));
         return desk;
     }
 
@@ -194,8 +194,8 @@ public static class FurnitureModels
         shop.Children.Add(Parts.Point("ResourceReceivePoint", new(-0.7f, 1.3f, 0.5f)));
         shop.Children.Add(Parts.Point("MoneyStack", new(0.6f, 1.17f, 0.3f)));
         shop.Children.Add(Parts.Point("PriceBoard", new(0f, 3.5f, 0.5f)));
-        shop.Children.Add(Parts.Zone("DwellZone", new(-0.35f, 0f, -0.95f), new(2f, 2f, 1.3f), Tags.TriggerPoint));
-        shop.Children.Add(Parts.Zone("MoneyZone", new(2.25f, 0f, -0.35f), new(1.3f, 2f, 1.5f), Tags.TriggerPoint));
+        shop.Children.Add(Parts.Zone(ZoneNames.DwellZone, new(-0.35f, 0f, -0.95f), new(2f, 2f, 1.3f), Tags.TriggerPoint));
+        shop.Children.Add(Parts.Zone(ZoneNames.MoneyZone, new(2.25f, 0f, -0.35f), new(1.3f, 2f, 1.5f), Tags.TriggerPoint));
         return shop;
     }
 

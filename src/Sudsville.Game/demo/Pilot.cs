@@ -1,17 +1,25 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
 using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Rendering;
 using Sudsville.Game.Player;
 
-namespace Sudsville.Testing;
+namespace Sudsville.Game.Demo;
 
 /// <summary>
 /// Steers the player as a person would with a gamepad: it finds a way around the furniture on the walkable grid and
-/// pushes the left stick towards the next corner, as seen through the main camera. It touches nothing but the stick.
+/// pushes the left stick towards the next corner, as seen through the main camera. It touches nothing but the stick of
+/// the pad it is given: the host's own input headless, a stand-in pad behind the window's input source in the demo.
 /// </summary>
-internal sealed class Pilot(EngineHost host)
+public sealed class Pilot(EngineHost host, InputState pad)
 {
+    /// <summary>Steers headless: the pad it pushes is the host's own input.</summary>
+    public Pilot(EngineHost host)
+        : this(host, host.Input)
+    {
+    }
+
     /// <summary>Within this of a corner the pilot heads for the next one.</summary>
     private const float CornerReach = 0.35f;
 
@@ -92,6 +100,6 @@ internal sealed class Pilot(EngineHost host)
     private void Push(Vector2 stick)
     {
         Stick = stick;
-        host.Input.GamepadLeftStick = stick;
+        pad.GamepadLeftStick = stick;
     }
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game.UI;
 
-namespace Sudsville.Testing;
+namespace Sudsville.Game.Demo;
 
 /// <summary>
 /// A new player who knows nothing of the shop but the tutorial's arrow. While the arrow shows, it steers towards what
@@ -15,9 +17,10 @@ namespace Sudsville.Testing;
 /// points nowhere, it stands still and does only what the zone it stands in needs: zones act on entry, so when nothing
 /// has happened for a while it steps off to one side and back on, the other side next time; a site it stands on
 /// until the site is built, and when its money has run out first it goes and earns the rest; at the shop it buys what
-/// the shop's hand points at, once it has the money for it.
+/// the shop's hand points at, once it has the money for it, with the pad's south button.
 /// </summary>
-internal sealed class ArrowPlayer(EngineHost host)
+/// <remarks>Like <see cref="Autoplayer"/>, it writes a pad's state: the host's own input headless, a stand-in pad in the window.</remarks>
+public sealed class ArrowPlayer(EngineHost host, InputState pad)
 {
     /// <summary>Seconds at a marker with nothing happening before it steps off and on again.</summary>
     private const float Patience = 2f;
@@ -27,24 +30,31 @@ internal sealed class ArrowPlayer(EngineHost host)
     /// <summary>Seconds it tries to reach the spot it steps off to (a wall may stand there).</summary>
     private const float StepOffTime = 2f;
 
-    private readonly Pilot pilot = new(host);
-    private readonly Autoplayer earner = new(host) { BuildsSites = false };
+    private readonly Pilot pilot = new(host, pad);
+    private readonly Autoplayer earner = new(host, pad) { BuildsSites = false };
     private Vector3? stepOffTo;
     private float stepOffStarted;
     private float side = 1f;
     private (int Step, int Money, int Bag, int Carried, int Washing) seen;
     private float seenSince;
     private int earnUntil = -1;
+    private bool southDown;
 
-    /// <summary>What it does at the shop when the arrow has brought it there and the shop is open: the shop's own buttons.</summary>
-    public Func<bool>? BuyAtShop { get; set; }
-
-    /// <summary>The money the shop's next purchase needs, when the shop is where the arrow brought it.</summary>
-    public Func<int?>? ShopPrice { get; set; }
+    /// <summary>Plays headless: the pad it holds is the host's own input.</summary>
+    public ArrowPlayer(EngineHost host)
+        : this(host, host.Input)
+    {
+    }
 
     public string Doing { get; private set; } = "starting";
 
-    public void Stop() => pilot.Release();
+    /// <summary>Lets go of the stick and the buttons.</summary>
+    public void Stop()
+    {
+        pilot.Release();
+        earner.Stop();
+        Tap(false);
+    }
 
     public void Tick()
     {
@@ -108,7 +118,7 @@ internal sealed class ArrowPlayer(EngineHost host)
             return;
         }
 
-        if (ShopPrice?.Invoke() is { } price)
+        if (ShopPrice() is { } price)
         {
             Doing = $"at the shop, {price} to pay";
             if (money < price)
@@ -117,11 +127,14 @@ internal sealed class ArrowPlayer(EngineHost host)
             }
             else
             {
-                BuyAtShop?.Invoke();
+                // Down one frame, up the next, as a thumb taps it.
+                Tap(!southDown);
             }
 
             return;
         }
+
+        Tap(false);
 
         Doing = "waiting at " + marker.Name;
         if (Watch(force: false) > Patience)
@@ -151,6 +164,31 @@ internal sealed class ArrowPlayer(EngineHost host)
         }
 
         return host.Clock.Time - seenSince;
+    }
+
+    /// <summary>
+    /// The price of the line the shop's hand points at, while the shop is open with the hand shown: the first line,
+    /// which the shop selects as it opens.
+    /// </summary>
+    private static int? ShopPrice()
+    {
+        var panel = GameManager.instance.upgradePanel;
+        if (panel is null || !panel.SceneObject.ActiveSelf || panel.upgradePanelAnimator.CurrentState.Name != UpgradePanelAnimation.ShownState || !panel.tutorialHandObj.ActiveSelf)
+        {
+            return null;
+        }
+
+        var line = GameManager.instance.upgradeStats[0];
+        return line.upgradeIndex < line.prices.Length - 1 ? line.prices[line.upgradeIndex + 1] : null;
+    }
+
+    private void Tap(bool down)
+    {
+        if (down != southDown)
+        {
+            southDown = down;
+            pad.SetGamepadButton(GamepadButton.South, down);
+        }
     }
 
     /// <summary>The open site whose pad the marker stands on, if it stands on one.</summary>
