@@ -19,13 +19,17 @@ namespace Sudsville.Game.Tests.Scenes;
 /// <summary>
 /// A new game grows into a shop, played from the launch scene with nothing but the gamepad: the starting cash pays for
 /// the first washer's site, customers come, the desk is emptied and the upgrade corner is built; at the upgrade desk
-/// the shop opens, the south button buys the carry capacity, and the earnings pay for the second washer's site. Not a
+/// the shop opens, the south button buys the carry capacity, and the earnings pay for the second washer's site; then
+/// the player buys on at the desk with the d-pad and the south button until an assistant is hired. Not a
 /// bill appears from nothing or vanishes on the way, and a second session finds every site and upgrade as it was left.
 /// </summary>
 public sealed class ShopGrowthTests
 {
     private const float Frame = 1f / 60f;
     private const int StartingCash = 20;
+
+    /// <summary>The upgrade line whose levels are the hires.</summary>
+    private const int HireLine = 3;
 
     private readonly MemoryKeyValueStore store = new();
     private readonly HashSet<SceneObject> deskBills = [];
@@ -78,9 +82,20 @@ public sealed class ShopGrowthTests
         Assert.False(GameManager.instance.upgradePanel.SceneObject.ActiveSelf);
         Assert.Equal(2, host.FindAll<WashingMachine>().Count);
 
+        // From here the player buys at the desk too, the cheapest level it can pay for each time, until one is a hire.
+        player.BuysUpgrades = true;
+        var hire = GameManager.instance.upgradeStats[HireLine];
+        Play(host, player, 1200f, () => host.FindAll<Assistant>().Count == 1);
+        Assert.True(host.FindAll<Assistant>().Count == 1, $"No assistant is hired; the player was {player.Doing}, {Money()} in hand.");
+        Assert.Equal(0, hire.upgradeIndex);
+        Assert.True(SpentOnUpgrades() >= carry.prices[0] + hire.prices[0]);
+
         player.Stop();
         host.Run(1f);
         var paid = sites.ToDictionary(s => s.SceneObject.Parent!.Name, s => s.constructionHaveItems);
+        var levels = GameManager.instance.upgradeStats.Select(l => l.upgradeIndex).ToList();
+        var washers = host.FindAll<WashingMachine>().Count;
+        var stage = GameManager.instance.stageReached;
         var money = Money();
         host.Shutdown();
 
@@ -92,12 +107,14 @@ public sealed class ShopGrowthTests
         Assert.True(Site(restored, ZoneNames.Stage1).builtObject.ActiveInHierarchy);
         Assert.True(Site(restored, ZoneNames.UpgradeCorner).builtObject.ActiveInHierarchy);
         Assert.False(Site(restored, ZoneNames.UpgradeCorner).SceneObject.ActiveInHierarchy);
-        Assert.Equal(2, again.FindAll<WashingMachine>().Count);
-        Assert.Equal(0, GameManager.instance.upgradeStats[0].upgradeIndex);
-        Assert.Equal((int)GameManager.instance.upgradeStats[0].values[0], PlayerController.instance.dirtyBag.maxCapacity);
+        Assert.Equal(washers, again.FindAll<WashingMachine>().Count);
+        Assert.Equal(levels, GameManager.instance.upgradeStats.Select(l => l.upgradeIndex));
+        var carried = GameManager.instance.upgradeStats[0];
+        Assert.Equal((int)carried.values[carried.upgradeIndex], PlayerController.instance.dirtyBag.maxCapacity);
+        Assert.Single(again.FindAll<Assistant>());
         Assert.Empty(again.FindAll<TutorialMoney>());
         Assert.True(CustomerManager.instance.Enabled);
-        Assert.Equal(1, GameManager.instance.stageReached);
+        Assert.Equal(stage, GameManager.instance.stageReached);
         again.Shutdown();
     }
 

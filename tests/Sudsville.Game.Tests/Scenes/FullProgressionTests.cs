@@ -1,0 +1,164 @@
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Building;
+using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
+using Sudsville.Game.Demo;
+using Sudsville.Game.Laundry;
+using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Tutorial;
+using Sudsville.Game.UI;
+using Xunit.Abstractions;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+/// <summary>
+/// The whole game from a first start, played with nothing but the pad: the stick everywhere, the d-pad and the south
+/// button at the upgrade desk. The tutorial runs through, every site is built, every upgrade line reaches "MAX" (so
+/// three assistants are hired), and the thrift shop buys finds from the bin. At every frame each bill is somewhere:
+/// money held, paid into sites, spent on upgrades, on the desk or on its way from it, owed by the thrift shop, or the
+/// tutorial cash still on the floor, and together they are the tutorial cash plus what customers paid plus what the
+/// finds sold for.
+/// </summary>
+public sealed class FullProgressionTests(ITestOutputHelper output)
+{
+    private const float Frame = 1f / 60f;
+    private const int StartingCash = 20;
+
+    /// <summary>The upgrade line whose levels are the hires.</summary>
+    private const int HireLine = 3;
+
+    /// <summary>Game seconds the whole game may take; it takes well under an hour and a half.</summary>
+    private const float Bound = 3f * 3600f;
+
+    private readonly MemoryKeyValueStore store = new();
+    private readonly HashSet<SceneObject> deskBills = [];
+    private readonly HashSet<Resource> landedFinds = [];
+
+    [Fact]
+    public void A_first_start_grows_into_the_finished_shop_by_the_pad_alone_and_every_bill_is_accounted_for()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var host = EngineHost.CreateHeadless(store, seed: 4);
+        SudsvilleGame.Install(host);
+        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
+        host.Run(1.1f);
+        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+
+        var player = new Autoplayer(host) { BuysUpgrades = true, Trades = true };
+        var cash = host.FindAll<TutorialMoney>().Single();
+        var sites = GameController.instance.levelConstructionList;
+        var lines = GameManager.instance.upgradeStats;
+        var firstHireAt = float.NaN;
+        for (var t = 0f; !Finished(host, sites); t += Frame)
+        {
+            Assert.True(
+                t < Bound,
+                $"After {Bound / 3600f:0} h of game time the shop is not finished; the player was {player.Doing}, {Money()} in hand; "
+                + $"sites unbuilt: {string.Join(", ", sites.Where(s => !s.builtObject.ActiveInHierarchy).Select(s => s.SceneObject.Parent!.Name))}; "
+                + $"levels: {string.Join(", ", lines.Select(l => l.upgradeIndex + 1))}; {landedFinds.Count} finds landed.");
+            player.Tick();
+            host.Step(Frame);
+            CheckBooks(host, cash);
+            if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
+            {
+                firstHireAt = host.Clock.Time;
+                Assert.Equal(0, lines[HireLine].upgradeIndex);
+            }
+        }
+
+        Assert.True(TutorialController.instance!.activeTutorialIndex > TutorialSteps.BuildSecondWasher);
+        Assert.All(lines, l => Assert.Equal(l.prices.Length - 1, l.upgradeIndex));
+        Assert.Equal(3, host.FindAll<Assistant>().Count);
+        Assert.Equal(5, host.FindAll<WashingMachine>().Count);
+        var shop = GameManager.instance.upgradePanel;
+        Assert.All(shop.upgradeBtnsList, b => Assert.Equal(UpgradeBtn.MaxText, b.priceTxt.Text));
+        output.WriteLine(
+            $"Finished in {host.Clock.Time / 60f:0.0} min of game time ({clock.Elapsed.TotalSeconds:0.0} s of wall time): first hire at "
+            + $"{firstHireAt / 60f:0.0} min, {deskBills.Count} bills paid by customers, {Sold()} finds sold, {Money()} in hand.");
+        host.Shutdown();
+    }
+
+    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
+
+    private static int FindsCounted() => GameManager.instance.resourcesManager.resourcesList[0].resourceCount;
+
+    /// <summary>Every site built, every line at its last level, three assistants at work, and finds sold.</summary>
+    private bool Finished(EngineHost host, List<Construction> sites)
+    {
+        foreach (var site in sites)
+        {
+            if (!site.builtObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        foreach (var line in GameManager.instance.upgradeStats)
+        {
+            if (line.upgradeIndex < line.prices.Length - 1)
+            {
+                return false;
+            }
+        }
+
+        return Sold() > 0 && host.FindAll<Assistant>().Count == 3;
+    }
+
+    /// <summary>Finds that landed on the player's stack and are no longer on it: the thrift shop took them.</summary>
+    private int Sold() => landedFinds.Count - FindsCounted();
+
+    /// <summary>What the player has paid for upgrades so far: every level bought, at its price.</summary>
+    private static int SpentOnUpgrades()
+    {
+        var spent = 0;
+        foreach (var line in GameManager.instance.upgradeStats)
+        {
+            for (var k = 0; k <= line.upgradeIndex; k++)
+            {
+                spent += line.prices[k];
+            }
+        }
+
+        return spent;
+    }
+
+    private void CheckBooks(EngineHost host, TutorialMoney cash)
+    {
+        foreach (var point in Reception.instance.stackPositions)
+        {
+            for (var i = 0; i < point.Transform.ChildCount; i++)
+            {
+                deskBills.Add(point.Transform.GetChild(i).SceneObject);
+            }
+        }
+
+        var stack = PlayerController.instance.stacker.collector.Transform;
+        for (var i = 0; i < stack.ChildCount; i++)
+        {
+            if (stack.GetChild(i).SceneObject.TryGetComponent<Resource>(out var find) && find.Landed)
+            {
+                landedFinds.Add(find);
+            }
+        }
+
+        var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
+        var paidIn = 0;
+        foreach (var site in GameController.instance.levelConstructionList)
+        {
+            paidIn += site.constructionHaveItems;
+        }
+
+        var owed = host.FindAll<ExchangeBuilding>() is [var shop] ? shop.BillsHeld : 0;
+        var held = Money() + paidIn + SpentOnUpgrades() + Reception.instance.moneyInRec + owed + unpicked;
+        var earned = StartingCash + deskBills.Count + (GameTuning.LostAndFoundPrice * Sold());
+        if (held != earned)
+        {
+            Assert.Fail(
+                $"At {host.Clock.Time:0.00} s: {Money()} held, {paidIn} in sites, {SpentOnUpgrades()} on upgrades, {Reception.instance.moneyInRec} at the desk, "
+                + $"{owed} owed by the thrift shop, {unpicked} on the floor; customers paid {deskBills.Count}, {Sold()} finds sold.");
+        }
+    }
+}
