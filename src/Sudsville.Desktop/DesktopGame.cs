@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
@@ -27,6 +28,9 @@ public static class DesktopGame
     /// <summary>Raylib's own log lines that reach stderr: its warnings and errors, not its chatty start-up report.</summary>
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
+    /// <summary>Set from a signal handler's thread, read by the loop.</summary>
+    private static volatile bool stopRequested;
+
     public static DesktopRun Run(DesktopOptions options)
     {
         if (!DisplayCheck.HasDisplay())
@@ -40,12 +44,29 @@ public static class DesktopGame
             throw new ArgumentException("A screenshot is taken of the last frame, so it needs a frame limit.", nameof(options));
         }
 
-        var directory = options.DataDirectory ?? DefaultDirectory();
-        if (directory is null)
+        if (options.Demo)
         {
-            return Failed(null);
+            // Ctrl+C or a polite kill ends the demo as closing the window does, so that its scratch store goes too.
+            var scratch = Directory.CreateTempSubdirectory("sudsville-demo-");
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+            try
+            {
+                return Run(options, scratch.FullName);
+            }
+            finally
+            {
+                scratch.Delete(recursive: true);
+                stopRequested = false;
+            }
         }
 
+        var directory = options.DataDirectory ?? DefaultDirectory();
+        return directory is null ? Failed(null) : Run(options, directory);
+    }
+
+    private static DesktopRun Run(DesktopOptions options, string directory)
+    {
         using var log = new DesktopLog(directory);
         using var store = OpenStore(directory, log, ProgressStore.Open);
         if (store is null)
@@ -63,6 +84,12 @@ public static class DesktopGame
         log.AttachTo(host.Log);
         using var analytics = EventsFile.In(directory);
         return RunWindow(host, new PlayerSettings(settingsStore), options, log.FilePath, analytics);
+    }
+
+    private static void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     private static DesktopRun Failed(string? logPath) => new(1, 0, [], null, logPath);
@@ -141,9 +168,15 @@ public static class DesktopGame
     private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options)
     {
         var input = options.Input ?? new RaylibInputSource();
+        if (options.Demo)
+        {
+            input = new DemoInputSource(host, input, () => pause.IsPaused);
+            host.Log.Info("Demo: the game plays itself on a scratch store; the player's progress is not touched.");
+        }
+
         var frames = 0;
         var appliedFrameRate = -1;
-        while (!Raylib.WindowShouldClose() && (options.FrameLimit is not { } limit || frames < limit))
+        while (!Raylib.WindowShouldClose() && !stopRequested && (options.FrameLimit is not { } limit || frames < limit))
         {
             // A fixed step has no reason to wait for the clock.
             var frameRate = options.FixedFrameSeconds is null ? host.Clock.TargetFrameRate : 0;

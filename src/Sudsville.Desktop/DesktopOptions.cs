@@ -8,6 +8,16 @@ namespace Sudsville.Desktop;
 /// </summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The command-line switch that starts the demo.</summary>
+    public const string DemoSwitch = "--demo";
+
+    /// <summary>
+    /// The game plays itself: a scripted player holds a gamepad that the window reports as its own, on progress kept
+    /// in a scratch folder of its own that is deleted at the end, so the player's progress is never touched.
+    /// <see cref="DataDirectory"/> is then not used.
+    /// </summary>
+    public bool Demo { get; init; }
+
     /// <summary>Where progress and the log are kept; null is the player's data directory.</summary>
     public string? DataDirectory { get; init; }
 

@@ -1,4 +1,4 @@
 using Sudsville.Desktop;
 
-// The game reads no command line: everything it needs is its scene data and the player's store.
-return DesktopGame.Run(new DesktopOptions()).ExitCode;
+// The one switch: --demo plays the game by itself. Everything else the game needs is its scene data and the player's store.
+return DesktopGame.Run(new DesktopOptions { Demo = args.Contains(DesktopOptions.DemoSwitch) }).ExitCode;

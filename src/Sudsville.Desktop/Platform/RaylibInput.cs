@@ -44,6 +44,20 @@ public static class RaylibInput
         (GamepadButton.South, PadButton.RightFaceDown),
     ];
 
+    /// <summary>The engine's button that a pad's raylib button is read as, if the game reads it at all.</summary>
+    public static GamepadButton? ButtonFor(PadButton raylibButton)
+    {
+        foreach (var (button, padButton) in ButtonMap)
+        {
+            if (padButton == raylibButton)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
     public static void UpdateScreen(ScreenInfo screen)
     {
         // Read every frame: the resize flag is up for one frame only.

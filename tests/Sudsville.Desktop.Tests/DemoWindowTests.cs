@@ -1,0 +1,92 @@
+using Raylib_cs;
+using Sudsville.Desktop.Platform;
+using Sudsville.Engine.Hosting;
+using Sudsville.Game.Core;
+using Xunit.Abstractions;
+
+namespace Sudsville.Desktop.Tests;
+
+/// <summary>
+/// The demo in the real window: with nobody at the pad the game plays itself through the window's input path, from a
+/// first start on a scratch store of its own, following the tutorial's arrow: it builds the first washer and earns
+/// money the counter shows, and the last frame is the shop in play; the player's own progress in the folder it was
+/// given is left exactly as it was, and the scratch store is gone afterwards.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class DemoWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Frames = 60 * 45;
+    private const int PlayersMoney = 77;
+
+    private readonly string playersDirectory = Directory.CreateTempSubdirectory("sudsville-players-").FullName;
+
+    [DisplayFact]
+    public void The_demo_plays_a_first_start_by_itself_and_leaves_the_player_s_progress_alone()
+    {
+        DisplayFactAttribute.RequireDisplay();
+        using (var players = ProgressStore.Open(playersDirectory, new Log()))
+        {
+            players.SetInt(SaveKeys.MoneyCount, PlayersMoney);
+        }
+
+        var before = Snapshot();
+        var screenshot = Path.Combine(AppContext.BaseDirectory, "demo", "demo.png");
+        var run = DesktopGame.Run(new DesktopOptions
+        {
+            Demo = true,
+            DataDirectory = playersDirectory,
+            FrameLimit = Frames,
+            FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
+            Seed = 3,
+            Input = new ScriptedInputSource(),
+        });
+        output.WriteLine($"The demo logged to {run.LogPath}; its last frame is {screenshot}.");
+
+        Assert.Equal(0, run.ExitCode);
+        var counter = run.LastFrameTexts.MaxBy(t => t.FontPixels);
+        Assert.True(int.TryParse(counter.Text, out var money) && money > 0, $"The texts read {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}.");
+        Assert.NotEqual(PlayersMoney, money);
+        Assert.True(ColoursIn(screenshot) > 40, "The last frame is nearly flat: the shop is not drawn.");
+
+        Assert.Equal(before, Snapshot());
+        using (var players = ProgressStore.Open(playersDirectory, new Log()))
+        {
+            Assert.Equal(PlayersMoney, players.GetInt(SaveKeys.MoneyCount, 0));
+        }
+
+        Assert.False(Directory.Exists(Path.GetDirectoryName(run.LogPath!)), "The demo's scratch store was left behind.");
+    }
+
+    /// <summary>Distinct colours on a coarse grid over the picture: a drawn shop has dozens, a cleared screen one.</summary>
+    private static int ColoursIn(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((DesktopGame.StartWidth, DesktopGame.StartHeight), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 8; y < image.Height; y += 16)
+            {
+                for (var x = 8; x < image.Width; x += 16)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+
+            return colours.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(playersDirectory, recursive: true);
+
+    /// <summary>Every file of the player's folder with its size and last write.</summary>
+    private string Snapshot() => string.Join(
+        "; ",
+        Directory.GetFiles(playersDirectory).Order().Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O}"));
+}
