@@ -20,7 +20,8 @@ namespace Sudsville.Game.Tests.Scenes;
 /// three assistants are hired), and the thrift shop buys finds from the bin. At every frame each bill is somewhere:
 /// money held, paid into sites, spent on upgrades, on the desk or on its way from it, owed by the thrift shop, or the
 /// tutorial cash still on the floor, and together they are the tutorial cash plus what customers paid plus what the
-/// finds sold for.
+/// finds sold for. Played twice: by the whole-game player from the first frame, and by the demo's player, which
+/// follows only the tutorial's arrow until the tutorial is over.
 /// </summary>
 public sealed class FullProgressionTests(ITestOutputHelper output)
 {
@@ -37,8 +38,10 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
     private readonly HashSet<SceneObject> deskBills = [];
     private readonly HashSet<Resource> landedFinds = [];
 
-    [Fact]
-    public void A_first_start_grows_into_the_finished_shop_by_the_pad_alone_and_every_bill_is_accounted_for()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_start_grows_into_the_finished_shop_by_the_pad_alone_and_every_bill_is_accounted_for(bool followsTheArrowFirst)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var host = EngineHost.CreateHeadless(store, seed: 4);
@@ -47,7 +50,9 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
         host.Run(1.1f);
         Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
 
-        var player = new Autoplayer(host) { BuysUpgrades = true, Trades = true };
+        var demo = followsTheArrowFirst ? new DemoPlayer(host, host.Input) : null;
+        var whole = followsTheArrowFirst ? null : new Autoplayer(host) { BuysUpgrades = true, Trades = true };
+        var tutorialOverAt = float.NaN;
         var cash = host.FindAll<TutorialMoney>().Single();
         var sites = GameController.instance.levelConstructionList;
         var lines = GameManager.instance.upgradeStats;
@@ -56,12 +61,18 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
         {
             Assert.True(
                 t < Bound,
-                $"After {Bound / 3600f:0} h of game time the shop is not finished; the player was {player.Doing}, {Money()} in hand; "
+                $"After {Bound / 3600f:0} h of game time the shop is not finished; the player was {demo?.Doing ?? whole!.Doing}, {Money()} in hand; "
                 + $"sites unbuilt: {string.Join(", ", sites.Where(s => !s.builtObject.ActiveInHierarchy).Select(s => s.SceneObject.Parent!.Name))}; "
                 + $"levels: {string.Join(", ", lines.Select(l => l.upgradeIndex + 1))}; {landedFinds.Count} finds landed.");
-            player.Tick();
+            demo?.Tick();
+            whole?.Tick();
             host.Step(Frame);
             CheckBooks(host, cash);
+            if (float.IsNaN(tutorialOverAt) && TutorialController.instance!.activeTutorialIndex > TutorialSteps.BuildSecondWasher)
+            {
+                tutorialOverAt = host.Clock.Time;
+            }
+
             if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
             {
                 firstHireAt = host.Clock.Time;
@@ -76,7 +87,7 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
         var shop = GameManager.instance.upgradePanel;
         Assert.All(shop.upgradeBtnsList, b => Assert.Equal(UpgradeBtn.MaxText, b.priceTxt.Text));
         output.WriteLine(
-            $"Finished in {host.Clock.Time / 60f:0.0} min of game time ({clock.Elapsed.TotalSeconds:0.0} s of wall time): first hire at "
+            $"Finished in {host.Clock.Time / 60f:0.0} min of game time ({clock.Elapsed.TotalSeconds:0.0} s of wall time): tutorial over at {tutorialOverAt / 60f:0.0} min, first hire at "
             + $"{firstHireAt / 60f:0.0} min, {deskBills.Count} bills paid by customers, {Sold()} finds sold, {Money()} in hand.");
         host.Shutdown();
     }
