@@ -5,6 +5,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop;
 
@@ -12,6 +13,9 @@ namespace Sudsville.Desktop;
 internal static class GameSetup
 {
     public const int FirstScene = SudsvilleGame.LaunchSceneIndex;
+
+    /// <summary>The scene the launch screen leads to, whose code is worth compiling while the launch screen holds.</summary>
+    public const int SceneAfterLaunch = LaundromatScene.Index;
 
     /// <summary>With settings that start at their defaults and are forgotten with the host: windows that are not the player's.</summary>
     public static void Install(EngineHost host) => Install(host, new PlayerSettings(new MemoryKeyValueStore()));

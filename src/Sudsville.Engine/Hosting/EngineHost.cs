@@ -109,6 +109,14 @@ public sealed class EngineHost
         ThrowPendingException();
     }
 
+    /// <summary>
+    /// Runs scene <paramref name="index"/>'s code once into a builder that is thrown away: nothing becomes live and the
+    /// scenes open are left as they are. What it buys is time: the first run of a large scene's code is mostly the
+    /// runtime compiling it, so a screen that has a moment to spare before the load (a launch screen) can take that
+    /// cost off the load itself.
+    /// </summary>
+    public void PrepareScene(int index) => Scenes.Get(index).Build(new SceneBuilder(this));
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Step(float deltaSeconds) => StepTicks(Clock.ToTicks(deltaSeconds));
 

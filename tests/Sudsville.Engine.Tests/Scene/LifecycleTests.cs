@@ -159,6 +159,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Preparing_a_scene_runs_its_code_but_nothing_becomes_live_and_the_open_scene_stays()
+    {
+        var host = TestHosts.Create();
+        var log = new List<string>();
+        var builds = 0;
+        host.Scenes.Register(0, "Launch", scene => scene.Add(new SceneObject("launch")));
+        host.Scenes.Register(1, "Game", scene =>
+        {
+            builds++;
+            scene.Add(new SceneObject("game") { Components = { new Recorder { Trace = log } } });
+        });
+        host.LoadScene(0);
+
+        host.PrepareScene(1);
+        host.Step(1 / 60f);
+
+        Assert.Equal(1, builds);
+        Assert.Empty(log);
+        Assert.Null(host.Find("game"));
+        Assert.Equal("Launch", host.Scenes.ActiveSceneName);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.PrepareScene(2));
+
+        host.LoadScene(1);
+        Assert.Equal(2, builds);
+        Assert.Equal(["game:create", "game:enable"], log);
+    }
+
+    [Fact]
     public void A_scene_load_asked_for_inside_a_frame_happens_once_the_frame_is_over()
     {
         var host = TestHosts.Create();
