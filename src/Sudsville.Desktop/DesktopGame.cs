@@ -28,9 +28,6 @@ public static class DesktopGame
     /// <summary>Raylib's own log lines that reach stderr: its warnings and errors, not its chatty start-up report.</summary>
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
-    /// <summary>Frames of the launch screen drawn before the game scene's code is prepared.</summary>
-    private const int PrepareAfterFrames = 1;
-
     /// <summary>Set from a signal handler's thread, read by the loop.</summary>
     private static volatile bool stopRequested;
 
@@ -200,17 +197,15 @@ public static class DesktopGame
                 renderer.CaptureNextFrame(path);
             }
 
-            // Raylib reports a frame's time one frame late: the time the preparation below took comes in the frame after
-            // the next, and is not a stall but part of the launch screen's second, so it is not cut short.
-            var frameTime = Raylib.GetFrameTime();
-            host.Step(options.FixedFrameSeconds ?? (frames == PrepareAfterFrames + 1 ? frameTime : FrameTime.Clamp(frameTime, host.Clock.TargetFrameRate)));
+            host.Step(options.FixedFrameSeconds ?? FrameTime.ForFrame(frames, Raylib.GetFrameTime(), host.Clock.TargetFrameRate));
             frames++;
 
             // The launch screen is on the window now and stands still for a second: the game scene's code is compiled
-            // in that second rather than after it, which takes a fifth of a second or more off the wait for the shop.
-            if (frames == PrepareAfterFrames && host.Scenes.ActiveSceneIndex == GameSetup.FirstScene)
+            // and its sounds loaded in that second rather than after it, which takes about a third of a second off the
+            // wait for the shop.
+            if (frames == FrameTime.PreparedAfterFrames && host.Scenes.ActiveSceneIndex == GameSetup.FirstScene)
             {
-                host.PrepareScene(GameSetup.SceneAfterLaunch);
+                GameSetup.PrepareSceneAfterLaunch(host);
             }
         }
 

@@ -13,6 +13,16 @@ public class PlatformTests
     public void A_stall_such_as_a_minimised_window_counts_as_one_frame(float raw, int targetFrameRate, float expected) =>
         Assert.Equal(expected, FrameTime.Clamp(raw, targetFrameRate), 1e-6f);
 
+    /// <summary>The window's set-up is not launch-screen time; the preparation of the game scene, however long, is.</summary>
+    [Theory]
+    [InlineData(0, 0f, 0f)]
+    [InlineData(1, 0.2f, 1f / 60f)]
+    [InlineData(2, 0.4f, 0.4f)]
+    [InlineData(3, 0.4f, 1f / 60f)]
+    [InlineData(3, 0.02f, 0.02f)]
+    public void The_first_frames_count_the_launch_screen_s_time_and_no_more(int frame, float raw, float expected) =>
+        Assert.Equal(expected, FrameTime.ForFrame(frame, raw, 60), 1e-6f);
+
     [Fact]
     public void The_log_file_writes_a_run_of_one_line_once_with_its_count_and_closes_with_the_count_of_an_open_run()
     {
