@@ -4,6 +4,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
 using PadButton = Raylib_cs.GamepadButton;
 
 namespace Sudsville.Desktop.Platform;
@@ -38,9 +39,12 @@ public sealed class DemoInputSource(EngineHost host, IInputSource window, Func<b
     public void Poll()
     {
         window.Poll();
-        if (PlayerController.instance != playing)
+
+        // The shop's managers outlive their scene (the showroom, F2, leaves them behind): it plays only in the shop.
+        var shop = host.Scenes.ActiveSceneIndex == LaundromatScene.Index ? PlayerController.instance : null;
+        if (shop != playing)
         {
-            playing = PlayerController.instance;
+            playing = shop;
             pad.ReleaseAll();
             player = playing is null ? null : new DemoPlayer(host, pad);
         }

@@ -11,8 +11,12 @@ namespace Sudsville.Game.Demo;
 /// </summary>
 public sealed class DemoPlayer
 {
-    /// <summary>Game seconds on one tutorial step after which the arrow is no longer followed.</summary>
-    private const float StepPatience = 300f;
+    /// <summary>
+    /// Game seconds on one tutorial step after which the arrow is no longer followed. The longest step, earning the
+    /// second washer, takes about a minute and a half; a step can stand still for good when the game was left in the
+    /// middle of it (a wash the arrow waits for, with the machine emptied by the restart, needs a fetch it never shows).
+    /// </summary>
+    private const float StepPatience = 120f;
 
     private readonly EngineHost host;
     private readonly ArrowPlayer learner;
