@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Game.Core;
@@ -31,23 +30,16 @@ public sealed class DemoWindowTests(ITestOutputHelper output) : IDisposable
 
         var before = Snapshot();
         var screenshot = Path.Combine(AppContext.BaseDirectory, "demo", "demo.png");
-        var run = DesktopGame.Run(new DesktopOptions
-        {
-            Demo = true,
-            DataDirectory = playersDirectory,
-            FrameLimit = Frames,
-            FixedFrameSeconds = 1f / 60f,
-            ScreenshotPath = screenshot,
-            Seed = 3,
-            Input = new ScriptedInputSource(),
-        });
+        var run = DesktopGame.Run(GameWindow.Options(playersDirectory, Frames, screenshot) with { Demo = true, Seed = 3, Input = new ScriptedInputSource() });
         output.WriteLine($"The demo logged to {run.LogPath}; its last frame is {screenshot}.");
 
         Assert.Equal(0, run.ExitCode);
         var counter = run.LastFrameTexts.MaxBy(t => t.FontPixels);
         Assert.True(int.TryParse(counter.Text, out var money) && money > 0, $"The texts read {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}.");
         Assert.NotEqual(PlayersMoney, money);
-        Assert.True(ColoursIn(screenshot) > 40, "The last frame is nearly flat: the shop is not drawn.");
+        GameWindow.AssertReadable(screenshot);
+        var (colours, commonest) = FrameColours.Count(run.LastFrame!);
+        Assert.True(colours > 40 && commonest < 0.9, $"The last frame shows {colours} colours, {commonest:P0} of it one: the shop is not drawn.");
 
         Assert.Equal(before, Snapshot());
         using (var players = ProgressStore.Open(playersDirectory, new Log()))
@@ -56,31 +48,6 @@ public sealed class DemoWindowTests(ITestOutputHelper output) : IDisposable
         }
 
         Assert.False(Directory.Exists(Path.GetDirectoryName(run.LogPath!)), "The demo's scratch store was left behind.");
-    }
-
-    /// <summary>Distinct colours on a coarse grid over the picture: a drawn shop has dozens, a cleared screen one.</summary>
-    private static int ColoursIn(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.Equal((DesktopGame.StartWidth, DesktopGame.StartHeight), (image.Width, image.Height));
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (var y = 8; y < image.Height; y += 16)
-            {
-                for (var x = 8; x < image.Width; x += 16)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
-            }
-
-            return colours.Count;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     public void Dispose() => Directory.Delete(playersDirectory, recursive: true);
