@@ -28,6 +28,9 @@ public static class DesktopGame
     /// <summary>Raylib's own log lines that reach stderr: its warnings and errors, not its chatty start-up report.</summary>
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
+    /// <summary>The log line's start when a store cannot be opened at all; what went wrong follows.</summary>
+    internal const string StoreFailedMessage = "Sudsville cannot open its progress store";
+
     /// <summary>Set from a signal handler's thread, read by the loop.</summary>
     private static volatile bool stopRequested;
 
@@ -68,22 +71,47 @@ public static class DesktopGame
     private static DesktopRun Run(DesktopOptions options, string directory)
     {
         using var log = new DesktopLog(directory);
-        using var store = OpenStore(directory, log, ProgressStore.Open);
-        if (store is null)
-        {
-            return Failed(log.FilePath);
-        }
 
-        using var settingsStore = OpenStore(directory, log, ProgressStore.OpenSettings);
-        if (settingsStore is null)
+        // The window takes a fifth of a second to open, and two of the slowest things before the launch screen need
+        // no window: the HUD font's glyphs, and SQLite's first open (its library, a fresh file's set-up). Both run on
+        // workers meanwhile; the stores are the window thread's alone from the join on. The launch screen's only
+        // text, its title, is drawn larger than the atlas, so the font's mipmaps wait for the frame after it.
+        using var atlas = HudFont.Prepare(mipmapsAfterFirstFrame: true);
+        var opening = Task.Run(() => OpenStores(directory, log));
+        OpenWindow();
+        var windowOpen = true;
+        try
         {
-            return Failed(log.FilePath);
-        }
+            using var stores = opening.GetAwaiter().GetResult();
+            if (stores is null)
+            {
+                return Failed(log.FilePath);
+            }
 
-        var host = new EngineHost(store, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
-        log.AttachTo(host.Log);
-        using var analytics = EventsFile.In(directory);
-        return RunWindow(host, new PlayerSettings(settingsStore), options, log.FilePath, analytics);
+            var host = new EngineHost(stores.Progress, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
+            log.AttachTo(host.Log);
+            using var analytics = EventsFile.In(directory);
+            windowOpen = false;
+            return RunWindow(host, new PlayerSettings(stores.Settings), options, log.FilePath, analytics, atlas);
+        }
+        finally
+        {
+            if (windowOpen)
+            {
+                // A store failed (or threw) before the game ran: the window goes as it came.
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    /// <summary>The progress and the settings, closed in the reverse of their opening.</summary>
+    private sealed record Stores(IKeyValueStore Progress, IKeyValueStore Settings) : IDisposable
+    {
+        public void Dispose()
+        {
+            Settings.Dispose();
+            Progress.Dispose();
+        }
     }
 
     private static void StopOnSignal(PosixSignalContext context)
@@ -107,6 +135,33 @@ public static class DesktopGame
         }
     }
 
+    /// <summary>Both stores, or none: a store that fails to open is logged, and the one opened before it closed.</summary>
+    private static Stores? OpenStores(string directory, DesktopLog log)
+    {
+        var progress = OpenStore(directory, log, ProgressStore.Open);
+        if (progress is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var settings = OpenStore(directory, log, ProgressStore.OpenSettings);
+            if (settings is null)
+            {
+                progress.Dispose();
+                return null;
+            }
+
+            return new Stores(progress, settings);
+        }
+        catch
+        {
+            progress.Dispose();
+            throw;
+        }
+    }
+
     private static IKeyValueStore? OpenStore(string directory, DesktopLog log, Func<string, Log, IKeyValueStore> open)
     {
         // The host's log exists only once the host does, and the host needs the store: the store reports to a log of
@@ -119,18 +174,23 @@ public static class DesktopGame
         }
         catch (IOException e)
         {
-            openingLog.Error($"Sudsville cannot open its progress store: {e.Message}");
+            openingLog.Error($"{StoreFailedMessage}: {e.Message}");
             return null;
         }
     }
 
-    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath, EventsFile analytics)
+    private static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLevel);
 
         // No MSAA: on a machine without a GPU (Mesa llvmpipe) 4x MSAA cut a simple scene from about 70 to 25 frames a second.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+    }
+
+    /// <summary>Runs the game in the open window, and closes the window.</summary>
+    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath, EventsFile analytics, PreparedAtlas? atlas)
+    {
         try
         {
             // Esc pauses (the pause controller reads it); only the window's close button quits.
@@ -140,7 +200,7 @@ public static class DesktopGame
             // Before the game installs, so that its first sounds already have the device.
             using var audio = RaylibAudioBackend.Open(host.Log);
             host.Audio = audio;
-            using var renderer = new BatchedRenderer(host.Log);
+            using var renderer = new BatchedRenderer(host.Log, atlas);
             host.Renderer = renderer;
             GameSetup.Install(host, settings, analytics);
             var settingsPanel = new SettingsPanel(host, settings, options.WindowMode ?? new RaylibWindowMode());

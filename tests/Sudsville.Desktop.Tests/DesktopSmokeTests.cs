@@ -107,5 +107,25 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(98f, money.ScreenRect.Width, 1f);
     }
 
+    /// <summary>The stores open while the window does; one that cannot be opened still ends the run before the game's first frame.</summary>
+    [DisplayTheory]
+    [InlineData(ProgressStore.FileName)]
+    [InlineData(ProgressStore.SettingsFileName)]
+    public void A_store_that_cannot_be_opened_ends_the_run_with_1_and_says_why_in_the_log(string fileName)
+    {
+        DisplayFactAttribute.RequireDisplay();
+
+        // A folder where the file goes: SQLite cannot open it, and it is no damaged file to move aside.
+        Directory.CreateDirectory(Path.Combine(dataDirectory, fileName));
+        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 10, null));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(0, run.Frames);
+        var log = File.ReadAllLines(run.LogPath!);
+        var line = Assert.Single(log);
+        Assert.StartsWith($"[error] {DesktopGame.StoreFailedMessage}: ", line);
+        Assert.Contains(fileName, line);
+    }
+
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 }

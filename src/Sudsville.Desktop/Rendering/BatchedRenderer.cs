@@ -16,12 +16,16 @@ public sealed class BatchedRenderer : IFrameRenderer, IDisposable
     private bool captureRequested;
     private string? capturePath;
 
-    public BatchedRenderer(Log log)
+    /// <param name="log">Where a missing font is reported.</param>
+    /// <param name="atlas">The font's atlas, when its rasterising was started before the window opened.</param>
+    public BatchedRenderer(Log log, PreparedAtlas? atlas = null)
     {
-        font = HudFont.Load(log);
+        font = HudFont.Load(log, atlas);
         world = new WorldPass(drawCalls);
         ui = new UiPass(font, log);
     }
+
+    internal HudFont Font => font;
 
     /// <summary>The texts drawn in the last frame, in drawing order.</summary>
     public IReadOnlyList<DrawnText> DrawnTexts => ui.DrawnTexts;
@@ -63,6 +67,11 @@ public sealed class BatchedRenderer : IFrameRenderer, IDisposable
         {
             captureRequested = false;
             LastCapture = ScreenCapture.Take(capturePath);
+        }
+
+        if (font.MipmapsPending)
+        {
+            font.MakeMipmaps();
         }
     }
 

@@ -17,15 +17,20 @@ public sealed class HudFont : IDisposable
     /// <summary>Beyond this the atlas outgrows what it buys.</summary>
     private const int MaxAtlasPixels = 192;
 
-    private HudFont(Font font, bool owned)
+    private HudFont(Font font, bool owned, bool whiteCorner = false)
     {
         Font = font;
         IsOwned = owned;
         VisualMiddle = MiddleOfDigits(font);
-        (SolidTexture, SolidTexcoord) = FindSolidTexel(font, owned);
+        (SolidTexture, SolidTexcoord) = FindSolidTexel(font, whiteCorner);
     }
 
-    public Font Font { get; }
+    internal static string FilePath => Path.Combine(AppContext.BaseDirectory, RelativePath);
+
+    public Font Font { get; private set; }
+
+    /// <summary>True from a load that left the mipmaps for after the first frame until <see cref="MakeMipmaps"/>.</summary>
+    public bool MipmapsPending { get; private set; }
 
     /// <summary>False when the file could not be loaded and raylib's built-in font stands in.</summary>
     public bool IsOwned { get; }
@@ -45,10 +50,31 @@ public sealed class HudFont : IDisposable
 
     public Vector2 SolidTexcoord { get; }
 
-    /// <summary>Loads the font beside the executable; needs the window's graphics context.</summary>
-    public static HudFont Load(Engine.Hosting.Log log)
+    /// <summary>
+    /// Starts rasterising the atlas for a window scale of 1 on a worker, before there is a window: the glyphs need no
+    /// graphics context, and they take about as long as the window takes to open. Null when the file is missing
+    /// (<see cref="Load"/> says so).
+    /// </summary>
+    /// <param name="mipmapsAfterFirstFrame">
+    /// For a first frame whose text is all drawn larger than the atlas (the launch screen's title): the font is drawn
+    /// without its mipmaps until <see cref="MakeMipmaps"/>, which is what it would look like with them, and the mipmaps
+    /// (a tenth of a second on a machine without a GPU) no longer hold back that frame.
+    /// </param>
+    public static PreparedAtlas? Prepare(bool mipmapsAfterFirstFrame = false)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
+        var path = FilePath;
+        return File.Exists(path)
+            ? new PreparedAtlas(AtlasPixels, mipmapsAfterFirstFrame, Task.Run(() => FontRaster.Make(path, AtlasPixels, Codepoints())))
+            : null;
+    }
+
+    /// <summary>
+    /// Loads the font beside the executable; needs the window's graphics context. An atlas from <see cref="Prepare"/>
+    /// made for the window's scale is taken as it is; for another scale the glyphs are rasterised again here.
+    /// </summary>
+    public static HudFont Load(Engine.Hosting.Log log, PreparedAtlas? prepared = null)
+    {
+        var path = FilePath;
         if (!File.Exists(path))
         {
             log.Error($"The font {path} is missing; text falls back to raylib's built-in font.");
@@ -57,11 +83,41 @@ public sealed class HudFont : IDisposable
 
         var scale = MathF.Max(1f, Raylib.GetWindowScaleDPI().Y);
         var pixels = Math.Min(MaxAtlasPixels, (int)MathF.Round(AtlasPixels * scale));
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
+        using var raster = prepared?.Take(pixels) ?? FontRaster.Make(path, pixels, Codepoints());
+        if (!raster.HasGlyphs)
+        {
+            log.Error($"The font {path} has no glyphs raylib can read; text falls back to raylib's built-in font.");
+            return new HudFont(Raylib.GetFontDefault(), owned: false);
+        }
+
+        var font = new HudFont(raster.Upload(), owned: true, raster.HasWhiteCorner);
+        if (prepared is { MipmapsAfterFirstFrame: true })
+        {
+            // Magnified, the atlas is sampled the same with and without mipmaps; minified without them, plainly.
+            Raylib.SetTextureFilter(font.Font.Texture, TextureFilter.Bilinear);
+            font.MipmapsPending = true;
+        }
+        else
+        {
+            font.MakeMipmaps();
+        }
+
+        return font;
+    }
+
+    /// <summary>Gives the atlas its mipmaps and trilinear filtering; a load without <see cref="MipmapsPending"/> has them already.</summary>
+    public void MakeMipmaps()
+    {
+        if (!IsOwned || (Font.Texture.Mipmaps > 1 && !MipmapsPending))
+        {
+            return;
+        }
+
+        var font = Font;
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new HudFont(font, owned: true);
+        Font = font;
+        MipmapsPending = false;
     }
 
     public void Dispose()
@@ -73,7 +129,7 @@ public sealed class HudFont : IDisposable
     }
 
     /// <summary>Printable ASCII and Latin-1 (accented names, ×, °), plus the few symbols prices and hints use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++)
@@ -90,18 +146,12 @@ public sealed class HudFont : IDisposable
         return [.. list];
     }
 
-    private static (uint Texture, Vector2 Texcoord) FindSolidTexel(Font font, bool owned)
+    private static (uint Texture, Vector2 Texcoord) FindSolidTexel(Font font, bool whiteCorner)
     {
         var texture = font.Texture;
-        if (owned && texture.Width >= 3 && texture.Height >= 3)
+        if (whiteCorner)
         {
-            var atlas = Raylib.LoadImageFromTexture(texture);
-            var corner = Raylib.GetImageColor(atlas, atlas.Width - 2, atlas.Height - 2);
-            Raylib.UnloadImage(atlas);
-            if (corner is { R: 255, G: 255, B: 255, A: 255 })
-            {
-                return (texture.Id, new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height));
-            }
+            return (texture.Id, new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height));
         }
 
         var shapes = Raylib.GetShapesTexture();

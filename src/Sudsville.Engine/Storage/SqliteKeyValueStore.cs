@@ -8,7 +8,7 @@ namespace Sudsville.Engine.Storage;
 /// <summary>
 /// The desktop's progress store: one SQLite file in WAL mode behind one long-lived connection, each write its own
 /// committed transaction before the call returns. Values keep SQLite's own types (INTEGER, REAL, TEXT) in one table,
-/// so a key read as another type answers the default. Use it from the thread that opened it.
+/// so a key read as another type answers the default. Use it from one thread at a time (it may be opened on another).
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
