@@ -74,25 +74,23 @@ public static class DesktopGame
 
         // The window takes a fifth of a second to open, and two of the slowest things before the launch screen need
         // no window: the HUD font's glyphs, and SQLite's first open (its library, a fresh file's set-up). Both run on
-        // workers meanwhile; the stores are the window thread's alone from the join on. The launch screen's only
-        // text, its title, is drawn larger than the atlas, so the font's mipmaps wait for the frame after it.
+        // workers meanwhile, the host made on the stores with them; what they made is the window thread's alone from
+        // the join on. The launch screen's only text, its title, is drawn larger than the atlas, so the font's
+        // mipmaps wait for the frame after it.
         using var atlas = HudFont.Prepare(mipmapsAfterFirstFrame: true);
-        var opening = Task.Run(() => OpenStores(directory, log));
+        var opening = Task.Run(() => OpenGame(options, directory, log));
         OpenWindow();
         var windowOpen = true;
         try
         {
-            using var stores = opening.GetAwaiter().GetResult();
-            if (stores is null)
+            using var game = opening.GetAwaiter().GetResult();
+            if (game is null)
             {
                 return Failed(log.FilePath);
             }
 
-            var host = new EngineHost(stores.Progress, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
-            log.AttachTo(host.Log);
-            using var analytics = EventsFile.In(directory);
             windowOpen = false;
-            return RunWindow(host, new PlayerSettings(stores.Settings), options, log.FilePath, analytics, atlas);
+            return RunWindow(game.Host, new PlayerSettings(game.Stores.Settings), options, log.FilePath, game.Analytics, atlas);
         }
         finally
         {
@@ -114,6 +112,16 @@ public static class DesktopGame
         }
     }
 
+    /// <summary>What the game runs on besides the window: the host on the progress store, the settings, the analytics file.</summary>
+    private sealed record OpenedGame(EngineHost Host, Stores Stores, EventsFile Analytics) : IDisposable
+    {
+        public void Dispose()
+        {
+            Analytics.Dispose();
+            Stores.Dispose();
+        }
+    }
+
     private static void StopOnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -132,6 +140,28 @@ public static class DesktopGame
         {
             Console.Error.WriteLine($"Sudsville cannot keep progress: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>The stores and the host on them, or nothing when a store failed to open (which is logged).</summary>
+    private static OpenedGame? OpenGame(DesktopOptions options, string directory, DesktopLog log)
+    {
+        var stores = OpenStores(directory, log);
+        if (stores is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var host = new EngineHost(stores.Progress, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
+            log.AttachTo(host.Log);
+            return new OpenedGame(host, stores, EventsFile.In(directory));
+        }
+        catch
+        {
+            stores.Dispose();
+            throw;
         }
     }
 
