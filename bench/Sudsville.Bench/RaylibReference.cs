@@ -33,7 +33,7 @@ internal sealed class RaylibReference
         {
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(MirroredSpace.ModelMatrix(renderer.Transform.LocalToWorld));
-            Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, ToRaylib(renderer.Color));
+            Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, renderer.Color.ToRaylib());
             Rlgl.PopMatrix();
         }
 
@@ -47,13 +47,7 @@ internal sealed class RaylibReference
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < positions.Length; i++)
             {
-                var c = ToRaylib(colors[i]);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var half = sizes[i] * 0.5f;
-                Vertex(positions[i] - (right * half) - (up * half));
-                Vertex(positions[i] + (right * half) - (up * half));
-                Vertex(positions[i] + (right * half) + (up * half));
-                Vertex(positions[i] - (right * half) + (up * half));
+                ReferenceDrawing.Billboard(positions[i], sizes[i] * 0.5f, right, up, colors[i]);
             }
 
             Rlgl.End();
@@ -62,13 +56,4 @@ internal sealed class RaylibReference
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
-
-    private static void Vertex(Vector3 world)
-    {
-        var p = MirroredSpace.ToRaylib(world);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private static Raylib_cs.Color ToRaylib(Sudsville.Engine.Rendering.Color c) =>
-        new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
 }

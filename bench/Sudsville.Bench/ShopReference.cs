@@ -23,7 +23,7 @@ internal sealed class ShopReference
         var camera = Camera.Main(host)!;
         var set = host.Rendering;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(camera.Background));
+        Raylib.ClearBackground(camera.Background.ToRaylib());
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(MirroredSpace.Camera(camera.Position, camera.Forward, camera.Up, camera.FieldOfView));
         var frustum = Frustum.Of(camera);
@@ -38,7 +38,7 @@ internal sealed class ShopReference
                 continue;
             }
 
-            DrawShape(shapes[renderer.Shape], matrix, ToRaylib(color));
+            DrawShape(shapes[renderer.Shape], matrix, color.ToRaylib());
         }
 
         var right = camera.Right;
@@ -52,14 +52,7 @@ internal sealed class ShopReference
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < positions.Length; i++)
             {
-                var c = ToRaylib(colors[i]);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var centre = Vector3.Transform(positions[i], toWorld);
-                var half = sizes[i] * 0.5f;
-                Vertex(centre - (right * half) - (up * half));
-                Vertex(centre + (right * half) - (up * half));
-                Vertex(centre + (right * half) + (up * half));
-                Vertex(centre - (right * half) + (up * half));
+                ReferenceDrawing.Billboard(Vector3.Transform(positions[i], toWorld), sizes[i] * 0.5f, right, up, colors[i]);
             }
 
             Rlgl.End();
@@ -93,13 +86,4 @@ internal sealed class ShopReference
         Rlgl.End();
         Rlgl.PopMatrix();
     }
-
-    private static void Vertex(Vector3 world)
-    {
-        var p = MirroredSpace.ToRaylib(world);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private static Raylib_cs.Color ToRaylib(Sudsville.Engine.Rendering.Color c) =>
-        new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
 }

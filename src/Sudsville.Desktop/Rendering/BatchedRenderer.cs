@@ -69,10 +69,8 @@ public sealed class BatchedRenderer : IFrameRenderer, IDisposable
             LastCapture = ScreenCapture.Take(capturePath);
         }
 
-        if (font.MipmapsPending)
-        {
-            font.MakeMipmaps();
-        }
+        // A launch that left the font's mipmaps for later gets them now that its first frame is on the screen.
+        font.MakeMipmaps();
     }
 
     public void Dispose()

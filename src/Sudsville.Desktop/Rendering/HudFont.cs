@@ -99,25 +99,28 @@ public sealed class HudFont : IDisposable
         }
         else
         {
-            font.MakeMipmaps();
+            font.GiveMipmaps();
         }
 
         return font;
     }
 
-    /// <summary>Gives the atlas its mipmaps and trilinear filtering; a load without <see cref="MipmapsPending"/> has them already.</summary>
+    /// <summary>Gives the atlas the mipmaps its load left for after the first frame; with none pending, does nothing.</summary>
     public void MakeMipmaps()
     {
-        if (!IsOwned || (Font.Texture.Mipmaps > 1 && !MipmapsPending))
+        if (MipmapsPending)
         {
-            return;
+            GiveMipmaps();
+            MipmapsPending = false;
         }
+    }
 
+    private void GiveMipmaps()
+    {
         var font = Font;
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
-        MipmapsPending = false;
     }
 
     public void Dispose()

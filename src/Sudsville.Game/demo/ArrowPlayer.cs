@@ -40,13 +40,45 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
     private int earnUntil = -1;
     private bool southDown;
 
+    // What it is doing, told in words only when asked (a failing test's message): written out every frame, it would
+    // make a new string every frame.
+    private Activity activity = Activity.Starting;
+    private string? activityAbout;
+    private int activityAmount;
+
+    // The scene's washers and sites, asked for again each frame into lists kept for it.
+    private readonly List<WashingMachine> machines = [];
+    private readonly List<Construction> sites = [];
+
+    private enum Activity
+    {
+        Starting,
+        Earning,
+        SteppingOff,
+        ArrowPointsNowhere,
+        FollowingArrow,
+        StandingOnSite,
+        AtShop,
+        WaitingAtMarker,
+    }
+
     /// <summary>Plays headless: the pad it holds is the host's own input.</summary>
     public ArrowPlayer(EngineHost host)
         : this(host, host.Input)
     {
     }
 
-    public string Doing { get; private set; } = "starting";
+    public string Doing => activity switch
+    {
+        Activity.Earning => $"earning {activityAmount} ({earner.Doing})",
+        Activity.SteppingOff => "stepping off",
+        Activity.ArrowPointsNowhere => "waiting: the arrow points nowhere",
+        Activity.FollowingArrow => "following the arrow to " + activityAbout,
+        Activity.StandingOnSite => $"standing on {activityAbout}, {activityAmount} to pay",
+        Activity.AtShop => $"at the shop, {activityAmount} to pay",
+        Activity.WaitingAtMarker => "waiting at " + activityAbout,
+        _ => "starting",
+    };
 
     /// <summary>Lets go of the stick and the buttons.</summary>
     public void Stop()
@@ -63,7 +95,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
         {
             if (money < earnUntil)
             {
-                Doing = $"earning {earnUntil} ({earner.Doing})";
+                Say(Activity.Earning, amount: earnUntil);
                 earner.Tick();
                 return;
             }
@@ -74,7 +106,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
 
         if (stepOffTo is { } off)
         {
-            Doing = "stepping off";
+            Say(Activity.SteppingOff);
             if (pilot.Steer(off, 0.4f) || host.Clock.Time - stepOffStarted > StepOffTime)
             {
                 stepOffTo = null;
@@ -87,14 +119,14 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
         var arrow = PlayerController.instance.tutorialIndicator;
         if (arrow.target is not { } target)
         {
-            Doing = "waiting: the arrow points nowhere";
+            Say(Activity.ArrowPointsNowhere);
             pilot.Release();
             return;
         }
 
         if (arrow.indicatorObj.ActiveSelf)
         {
-            Doing = "following the arrow to " + target.Name;
+            Say(Activity.FollowingArrow, target.Name);
             pilot.Steer(target.Transform.Position, 0.2f);
             Watch(force: true);
             return;
@@ -109,7 +141,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
         if (SiteAt(marker) is { } site)
         {
             var remaining = site.constructionPrice - site.constructionHaveItems;
-            Doing = $"standing on {site.SceneObject.Parent!.Name}, {remaining} to pay";
+            Say(Activity.StandingOnSite, site.SceneObject.Parent!.Name, remaining);
             if (money == 0 && remaining > 0)
             {
                 earnUntil = remaining;
@@ -120,7 +152,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
 
         if (ShopPrice() is { } price)
         {
-            Doing = $"at the shop, {price} to pay";
+            Say(Activity.AtShop, amount: price);
             if (money < price)
             {
                 earnUntil = price;
@@ -136,7 +168,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
 
         Tap(false);
 
-        Doing = "waiting at " + marker.Name;
+        Say(Activity.WaitingAtMarker, marker.Name);
         if (Watch(force: false) > Patience)
         {
             var here = PlayerController.instance.Transform.Position;
@@ -151,7 +183,9 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
     {
         var player = PlayerController.instance;
         var washing = 0;
-        foreach (var machine in host.FindAll<WashingMachine>())
+        machines.Clear();
+        host.FindAll(machines);
+        foreach (var machine in machines)
         {
             washing += machine.isCleaning ? 1 : 0;
         }
@@ -182,6 +216,13 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
         return line.upgradeIndex < line.prices.Length - 1 ? line.prices[line.upgradeIndex + 1] : null;
     }
 
+    private void Say(Activity what, string? about = null, int amount = 0)
+    {
+        activity = what;
+        activityAbout = about;
+        activityAmount = amount;
+    }
+
     private void Tap(bool down)
     {
         if (down != southDown)
@@ -194,7 +235,9 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
     /// <summary>The open site whose pad the marker stands on, if it stands on one.</summary>
     private Construction? SiteAt(SceneObject marker)
     {
-        foreach (var site in host.FindAll<Construction>())
+        sites.Clear();
+        host.FindAll(sites);
+        foreach (var site in sites)
         {
             var pad = site.Transform.Position - marker.Transform.Position;
             if (new Vector2(pad.X, pad.Z).Length() < 1f)

@@ -6,6 +6,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Game.Tests.Scenes.Books;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -67,10 +68,6 @@ public sealed class EarningLoopTests
         Assert.Equal(carried, PlayerController.instance.stacker.collector.Transform.ChildCount);
         again.Shutdown();
     }
-
-    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
-
-    private static int PaidIntoSites() => GameController.instance.levelConstructionList.Sum(site => site.constructionHaveItems);
 
     private int Paid() => log.Lines.Count(line => line.Message == "PAID");
 

@@ -11,6 +11,7 @@ using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
 using Xunit.Abstractions;
+using static Sudsville.Game.Tests.Scenes.Books;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -92,8 +93,6 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
         host.Shutdown();
     }
 
-    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
-
     private static int FindsCounted() => GameManager.instance.resourcesManager.resourcesList[0].resourceCount;
 
     /// <summary>Every site built, every line at its last level, three assistants at work, and finds sold.</summary>
@@ -121,21 +120,6 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
     /// <summary>Finds that landed on the player's stack and are no longer on it: the thrift shop took them.</summary>
     private int Sold() => landedFinds.Count - FindsCounted();
 
-    /// <summary>What the player has paid for upgrades so far: every level bought, at its price.</summary>
-    private static int SpentOnUpgrades()
-    {
-        var spent = 0;
-        foreach (var line in GameManager.instance.upgradeStats)
-        {
-            for (var k = 0; k <= line.upgradeIndex; k++)
-            {
-                spent += line.prices[k];
-            }
-        }
-
-        return spent;
-    }
-
     private void CheckBooks(EngineHost host, TutorialMoney cash)
     {
         foreach (var point in Reception.instance.stackPositions)
@@ -156,11 +140,7 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
         }
 
         var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
-        var paidIn = 0;
-        foreach (var site in GameController.instance.levelConstructionList)
-        {
-            paidIn += site.constructionHaveItems;
-        }
+        var paidIn = PaidIntoSites();
 
         var owed = host.FindAll<ExchangeBuilding>() is [var shop] ? shop.BillsHeld : 0;
         var held = Money() + paidIn + SpentOnUpgrades() + Reception.instance.moneyInRec + owed + unpicked;

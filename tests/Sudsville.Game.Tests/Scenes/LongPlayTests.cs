@@ -8,6 +8,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
+using static Sudsville.Game.Tests.Scenes.Books;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -181,14 +182,10 @@ public sealed class LongPlayTests(ITestOutputHelper output)
             laying++;
         }
 
-        var inSites = 0;
-        foreach (var site in GameController.instance.levelConstructionList)
-        {
-            inSites += site.constructionHaveItems;
-        }
+        var inSites = PaidIntoSites();
 
         var onFloor = tutorialCash.moneyPicked ? 0 : tutorialCash.moneyAmount;
-        var accounted = GameManager.instance.resourcesManager.moneyCount + inSites + onFloor - startMoney + desk.moneyInRec;
+        var accounted = Money() + inSites + onFloor - startMoney + desk.moneyInRec;
         var paid = paidAt.Count * BillsPerPayment;
         Assert.True(
             accounted <= paid && accounted >= paid - (laying * BillsPerPayment),

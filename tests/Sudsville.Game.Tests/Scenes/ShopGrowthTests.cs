@@ -13,6 +13,7 @@ using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
+using static Sudsville.Game.Tests.Scenes.Books;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -118,23 +119,6 @@ public sealed class ShopGrowthTests
         again.Shutdown();
     }
 
-    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
-
-    /// <summary>What the player has paid for upgrades so far: every level bought, at its price.</summary>
-    private static int SpentOnUpgrades()
-    {
-        var spent = 0;
-        foreach (var line in GameManager.instance.upgradeStats)
-        {
-            for (var k = 0; k <= line.upgradeIndex; k++)
-            {
-                spent += line.prices[k];
-            }
-        }
-
-        return spent;
-    }
-
     /// <summary>
     /// Walks onto the upgrade desk's dwell zone, waits for the shop, whose first button (carry capacity) is selected,
     /// and presses the pad's south button once.
@@ -185,7 +169,7 @@ public sealed class ShopGrowthTests
             host.Step(Frame);
             CountDeskBills();
             var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
-            var sites = GameController.instance.levelConstructionList.Sum(s => s.constructionHaveItems);
+            var sites = PaidIntoSites();
             var held = Money() + sites + Reception.instance.moneyInRec + unpicked + SpentOnUpgrades();
             Assert.True(
                 held == StartingCash + deskBills.Count,

@@ -6,6 +6,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Game.Tests.Scenes.Books;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -85,8 +86,6 @@ public sealed class ThriftShopPlayTests
         again.Shutdown();
     }
 
-    private static int Money() => GameManager.instance.resourcesManager.moneyCount;
-
     private static int Counted() => GameManager.instance.resourcesManager.resourcesList[0].resourceCount;
 
     /// <summary>Steers to <paramref name="target"/> and stays there until <paramref name="done"/>, checking the books every frame.</summary>
@@ -123,7 +122,7 @@ public sealed class ThriftShopPlayTests
         }
 
         Assert.Equal(carried, Counted());
-        var sites = GameController.instance.levelConstructionList.Sum(s => s.constructionHaveItems) - 20;
+        var sites = PaidIntoSites() - 20;
         var owed = host.FindAll<ExchangeBuilding>() is [var shop] ? shop.BillsHeld : 0;
         var sold = landed.Count - carried;
         Assert.True(
