@@ -2,12 +2,13 @@ using BenchmarkDotNet.Attributes;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Street;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game;
 
 namespace Sudsville.Bench;
 

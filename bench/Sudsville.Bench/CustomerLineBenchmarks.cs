@@ -7,9 +7,9 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
+using Sudsville.Game;
 
 namespace Sudsville.Bench;
 

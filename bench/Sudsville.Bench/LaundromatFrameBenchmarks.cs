@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Scenes;
+using Sudsville.Game;
 
 namespace Sudsville.Bench;
 

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game;
 
 namespace Sudsville.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game;
 using Sudsville.Game.Core;
 
 namespace Sudsville.Bench;
@@ -33,13 +34,13 @@ public class SaveFieldBenchmarks
             store = new MemoryKeyValueStore();
         }
 
-        SaveSystemManager.Install(store, new Log());
+        // The game's saves go to the store of the host current on this thread, as in a frame.
+        SudsvilleGame.Install(EngineHost.CreateHeadless(store, 1));
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveSystemManager.Uninstall();
         store.Dispose();
         if (directory is not null)
         {

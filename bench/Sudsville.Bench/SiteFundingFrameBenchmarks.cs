@@ -2,14 +2,15 @@ using BenchmarkDotNet.Attributes;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Street;
 using Sudsville.Game.Tutorial;
+using Sudsville.Game;
 
 namespace Sudsville.Bench;
 

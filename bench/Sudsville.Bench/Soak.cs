@@ -2,11 +2,10 @@ using System.Diagnostics;
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
-using Sudsville.Game.Demo;
-using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Demo;
+using Sudsville.Game;
 
 namespace Sudsville.Bench;
 

@@ -3,7 +3,7 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Audio;
 
 namespace Sudsville.Bench;
 

@@ -237,7 +237,7 @@ public static class DesktopGame
             settingsPanel.ApplyWindowMode();
             RaylibInput.UpdateScreen(host.Screen);
             var pause = new PauseController(host, new PauseMenu(host), settingsPanel);
-            SettingsScreen.Install(pause);
+            GameSession.Of(host).SettingsScreen = pause;
             host.LoadScene(GameSetup.FirstScene);
 
             var frames = Loop(host, renderer, audio, pause, options);

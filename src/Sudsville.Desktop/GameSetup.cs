@@ -2,10 +2,10 @@ using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Showroom;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Scenes;
+using Sudsville.Game;
 
 namespace Sudsville.Desktop;
 

@@ -1,7 +1,7 @@
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Audio;
 
 namespace Sudsville.Desktop.Tests;
 

@@ -1,8 +1,8 @@
 using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Scenes;
+using Sudsville.Game;
 
 namespace Sudsville.Desktop.Tests;
 

@@ -3,7 +3,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Desktop.Tests;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
+using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Laundry;
-using Sudsville.Desktop.Rendering;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
+using Sudsville.Game;
 using Xunit.Abstractions;
 using EngineCamera = Sudsville.Engine.Rendering.Camera;
 

@@ -3,9 +3,9 @@ using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
-using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Tests;
@@ -106,16 +106,16 @@ public sealed class SettingsTests : IDisposable
         window.MousePosition = new Vector2(track.X + (track.Width * 0.25f), track.Center.Y);
         window.IsMouseDown = true;
         Frame();
-        Assert.Equal(0.25f, PlayerSettings.Current.MusicVolume, 0.011f);
+        Assert.Equal(0.25f, GameSession.Of(host).Settings.MusicVolume, 0.011f);
         window.MousePosition = new Vector2(track.X + (track.Width * 2f), track.Center.Y);
         Frame();
-        Assert.Equal(1f, PlayerSettings.Current.MusicVolume);
+        Assert.Equal(1f, GameSession.Of(host).Settings.MusicVolume);
         window.MousePosition = track.Center;
         Frame();
         window.IsMouseDown = false;
         Frame();
-        Assert.Equal(0.5f, PlayerSettings.Current.MusicVolume, 0.011f);
-        Assert.Equal(Theme().volume * PlayerSettings.Current.MusicVolume, Theme().source!.Volume, 1e-4f);
+        Assert.Equal(0.5f, GameSession.Of(host).Settings.MusicVolume, 0.011f);
+        Assert.Equal(Theme().volume * GameSession.Of(host).Settings.MusicVolume, Theme().source!.Volume, 1e-4f);
 
         Click(panel.BackButton.ScreenRect.Center);
         Assert.False(pause.IsPaused);
@@ -256,7 +256,7 @@ public sealed class SettingsTests : IDisposable
         GameSetup.Install(host, settings);
         panel = new SettingsPanel(host, settings, windowMode);
         pause = new PauseController(host, new PauseMenu(host), panel);
-        SettingsScreen.Install(pause);
+        GameSession.Of(host).SettingsScreen = pause;
         host.LoadScene(LaundromatScene.Index);
         Frame();
     }

@@ -4,9 +4,9 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
+using Sudsville.Game;
 using Xunit.Abstractions;
 
 namespace Sudsville.Desktop.Tests;

@@ -3,8 +3,8 @@ using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
 using EngineCamera = Sudsville.Engine.Rendering.Camera;
@@ -41,7 +41,6 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
 
         AssertOrange(run.LastFrame, camera, "the arrow's head", arrow.indicatorObj.Transform.TransformPoint(new Vector3(0f, 0f, 1.2f)));
         AssertOrange(run.LastFrame, camera, "the marker's ring", marker.Transform.Position + new Vector3(0f, TutorialMarkerModel.RingHeight, -0.58f));
-        SaveSystemManager.Uninstall();
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Core;
 using Xunit.Abstractions;
 using Color = Sudsville.Engine.Rendering.Color;
 using Image = Sudsville.Engine.UI.Image;

@@ -8,8 +8,7 @@ namespace Sudsville.Game.Tests;
 internal static class GameHosts
 {
     /// <summary>
-    /// A headless host with the game installed on it, as the desktop starts it. The test's end lets go of it again
-    /// (see <see cref="ReleasesTheGameAttribute"/>).
+    /// A headless host with the game installed on it, as the desktop starts it, current on the test's flow.
     /// </summary>
     public static EngineHost Create(IKeyValueStore? store = null, int seed = 1, IVibration? vibration = null, RecordingAnalytics? analytics = null)
     {

@@ -2,11 +2,11 @@ using System.Numerics;
 using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Core;
-using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
-using Sudsville.Game.Presentation;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests;

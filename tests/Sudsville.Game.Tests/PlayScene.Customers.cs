@@ -9,6 +9,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
 

@@ -6,9 +6,9 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Core;
-using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Looks;
+using Sudsville.Game.Staff;
 using Sudsville.Game.Tutorial;
 using static Sudsville.Game.Core.GameManager;
 

@@ -3,7 +3,7 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
 

@@ -5,8 +5,9 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
+using Sudsville.Game.CameraRig;
 using Sudsville.Game.Core;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Looks;
 
 namespace Sudsville.Game.Tests;
 

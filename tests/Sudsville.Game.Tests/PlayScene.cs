@@ -7,12 +7,13 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Audio;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
-using Sudsville.Game.Presentation;
 using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
 

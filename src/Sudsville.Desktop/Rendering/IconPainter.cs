@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Desktop.Rendering;
 

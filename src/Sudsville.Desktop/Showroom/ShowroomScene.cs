@@ -3,7 +3,8 @@ using Sudsville.Engine.Mathematics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Core;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Showroom;

@@ -22,6 +22,10 @@ namespace Sudsville.Engine.Hosting;
 /// </summary>
 public sealed class EngineHost
 {
+    // The host whose code runs on this flow of execution. Static fields would make two hosts in one process one game;
+    // a value that follows the flow lets each test, each thread, each host's frame see its own.
+    private static readonly AsyncLocal<EngineHost?> current = new();
+
     private readonly SceneQueries queries;
     private readonly FrameLoop frameLoop;
     private int? pendingSceneLoad;
@@ -63,6 +67,15 @@ public sealed class EngineHost
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>What the game hangs on this host: its single instances and services, gone with the host.</summary>
+    public HostServices Services { get; } = new();
+
+    /// <summary>
+    /// The host running on this flow: the one whose frame, scene load or spawn is under way, else the one made current
+    /// last on it (<see cref="MakeCurrent"/>).
+    /// </summary>
+    public static EngineHost? Current => current.Value;
+
     /// <summary>What the renderer draws this frame, kept as components are enabled and disabled.</summary>
     public RenderSet Rendering { get; } = new();
 
@@ -95,9 +108,17 @@ public sealed class EngineHost
     public static EngineHost CreateHeadless(IKeyValueStore store, int seed) =>
         new(store, seed) { IsHeadless = true, RethrowExceptions = true };
 
+    /// <summary>
+    /// Makes this the host of the calling flow between its frames too, for code that reads the game's single
+    /// instances outside a frame: a test's asserts, the desktop's loop. Its own entry points make it current while
+    /// they run whatever was current before, and put the other back when they end.
+    /// </summary>
+    public void MakeCurrent() => current.Value = this;
+
     /// <summary>Replaces the current scene by scene <paramref name="index"/>; inside a frame, once the frame is over.</summary>
     public void LoadScene(int index)
     {
+        using var entered = Enter();
         Scenes.Get(index);
         if (frameLoop.InFrame)
         {
@@ -115,7 +136,11 @@ public sealed class EngineHost
     /// runtime compiling it, so a screen that has a moment to spare before the load (a launch screen) can take that
     /// cost off the load itself.
     /// </summary>
-    public void PrepareScene(int index) => Scenes.Get(index).Build(new SceneBuilder(this));
+    public void PrepareScene(int index)
+    {
+        using var entered = Enter();
+        Scenes.Get(index).Build(new SceneBuilder(this));
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Step(float deltaSeconds) => StepTicks(Clock.ToTicks(deltaSeconds));
@@ -139,6 +164,7 @@ public sealed class EngineHost
     /// <summary>Makes a detached tree live at the scene root: its components are created and enabled now.</summary>
     public SceneObject Add(SceneObject root)
     {
+        using var entered = Enter();
         AttachRoot(root);
         root.RefreshActive();
         ThrowPendingException();
@@ -150,6 +176,7 @@ public sealed class EngineHost
     /// <summary>Builds a copy of a template at a world pose under <paramref name="parent"/> (or the scene root) and makes it live.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        using var entered = Enter();
         var obj = template.Build();
         Place(obj, parent);
         obj.Transform.Position = position;
@@ -162,6 +189,7 @@ public sealed class EngineHost
     /// <summary>Builds a copy of a template under <paramref name="parent"/> keeping the template's own local pose.</summary>
     public SceneObject Spawn(Template template, Transform? parent = null)
     {
+        using var entered = Enter();
         var obj = template.Build();
         Place(obj, parent);
         obj.RefreshActive();
@@ -186,6 +214,7 @@ public sealed class EngineHost
     /// <summary>Starts a routine; with an owner it stops when the owner's object is switched off or destroyed.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine, Component? owner = null)
     {
+        using var entered = Enter();
         if (owner is not null && !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"A routine of {ComponentNames.Describe(owner)} was not started: its object is not active.");
@@ -226,6 +255,7 @@ public sealed class EngineHost
     /// <summary>Destroys every object at once, running their disable and destroy callbacks: the end of the game.</summary>
     public void Shutdown()
     {
+        using var entered = Enter();
         var current = Roots.Current;
         for (var i = current.Count - 1; i >= 0; i--)
         {
@@ -284,6 +314,7 @@ public sealed class EngineHost
 
     private void StepTicks(long realTicks)
     {
+        using var entered = Enter();
         frameLoop.Run(realTicks);
         if (pendingSceneLoad is { } index)
         {
@@ -321,6 +352,23 @@ public sealed class EngineHost
         Log.Info($"Scene {index} \"{scene.Name}\" loaded.");
     }
 
+    /// <summary>
+    /// Makes this the current host until the scope it returns is disposed, then puts back the one before (if none was
+    /// current, this one stays): for code
+    /// that works on a host from outside its frames (a scripted player deciding its next move) while other hosts run
+    /// on the same flow.
+    /// </summary>
+    public CurrentScope Enter()
+    {
+        var previous = current.Value;
+        if (!ReferenceEquals(previous, this))
+        {
+            current.Value = this;
+        }
+
+        return new CurrentScope(this, previous);
+    }
+
     private void ThrowPendingException()
     {
         if (frameLoop.InFrame || frameException is null)
@@ -331,5 +379,19 @@ public sealed class EngineHost
         var e = frameException;
         frameException = null;
         e.Throw();
+    }
+
+    /// <summary>Puts back the host that was current before <see cref="Enter"/>, if there was one, once disposed.</summary>
+    public readonly struct CurrentScope(EngineHost host, EngineHost? previous) : IDisposable
+    {
+        // A flow with no host current keeps this one: putting nothing back would make every frame of a lone host set
+        // and clear the value, and each change of a flow's value costs an allocation.
+        public void Dispose()
+        {
+            if (previous is not null && !ReferenceEquals(previous, host))
+            {
+                current.Value = previous;
+            }
+        }
     }
 }

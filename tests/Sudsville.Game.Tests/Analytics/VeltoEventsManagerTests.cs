@@ -1,9 +1,9 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.Storage;
 using Sudsville.Game.Analytics;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
-using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Analytics;
 
@@ -11,13 +11,16 @@ namespace Sudsville.Game.Tests.Analytics;
 public sealed class VeltoEventsManagerTests
 {
     private readonly RecordingAnalytics analytics = new();
+    private readonly Interleaving interleaving;
     private readonly CaptureLogSink log = new();
     private readonly EngineHost host;
     private readonly VeltoEventsManager manager = new();
 
     public VeltoEventsManagerTests()
     {
-        host = GameHosts.Create(analytics: analytics);
+        interleaving = new Interleaving(analytics);
+        host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), 1);
+        SudsvilleGame.Install(host, NoVibration.Instance, new PlayerSettings(new MemoryKeyValueStore()), interleaving, interleaving);
         host.Log.AddSink(log);
         host.Add(new SceneObject("GameManager") { Components = { new GameManager { stageReached = 2 } } });
         host.Add(new SceneObject("VeltoEventsManager") { Components = { manager } });
@@ -50,7 +53,7 @@ public sealed class VeltoEventsManagerTests
     {
         analytics.Clear();
         var order = new List<string>();
-        using var interleaved = new Interleaving(host.Log, analytics, order);
+        using var interleaved = interleaving.Record(host.Log, order);
         switch (operation)
         {
             case "gameplay": manager.CallGameplayStarted(); break;
@@ -110,23 +113,24 @@ public sealed class VeltoEventsManagerTests
         Assert.Equal(1, analytics.Calls.Count(c => c == "service: initialise"));
     }
 
-    /// <summary>Puts the services' calls and the log's lines into one list, in the order they happen.</summary>
-    private sealed class Interleaving : ILogSink, IPartnerAnalytics, IAnalyticsService, IDisposable
+    /// <summary>
+    /// The game's analytics services: every call goes on to the recording, and while a recording of the order is on,
+    /// each call and each log line go into one list, in the order they happen.
+    /// </summary>
+    private sealed class Interleaving(RecordingAnalytics inner) : ILogSink, IPartnerAnalytics, IAnalyticsService, IDisposable
     {
-        private readonly Log log;
-        private readonly List<string> order;
-        private readonly RecordingAnalytics inner;
+        private Log? log;
+        private List<string>? order;
 
-        public Interleaving(Log log, RecordingAnalytics inner, List<string> order)
+        public Interleaving Record(Log gameLog, List<string> into)
         {
-            this.log = log;
-            this.inner = inner;
-            this.order = order;
+            log = gameLog;
+            order = into;
             log.AddSink(this);
-            AnalyticsServices.Install(this, this);
+            return this;
         }
 
-        public void Write(LogLevel level, string message) => order.Add("log " + message);
+        public void Write(LogLevel level, string message) => order?.Add("log " + message);
 
         public void GameplayStarted() => Record(inner.GameplayStarted);
 
@@ -140,14 +144,15 @@ public sealed class VeltoEventsManagerTests
 
         public void Dispose()
         {
-            log.RemoveSink(this);
-            AnalyticsServices.Install(inner, inner);
+            log?.RemoveSink(this);
+            log = null;
+            order = null;
         }
 
         private void Record(Action call)
         {
             call();
-            order.Add("call " + inner.Calls[^1]);
+            order?.Add("call " + inner.Calls[^1]);
         }
     }
 }

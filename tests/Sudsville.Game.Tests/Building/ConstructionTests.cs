@@ -4,9 +4,9 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
+using Sudsville.Game.CameraRig;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
-using Sudsville.Game.Presentation;
 
 namespace Sudsville.Game.Tests.Building;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
+using Sudsville.Game.Core;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Building;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Storage;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Audio;
 
 namespace Sudsville.Game.Tests.Core;
 

@@ -176,9 +176,14 @@ public sealed class SaveSystemManagerTests
     [Fact]
     public void Without_an_installed_store_a_save_fails_loudly()
     {
-        SaveSystemManager.Uninstall();
+        // A thread that does not take this test's flow along runs where no game is current.
+        Exception? thrown = null;
+        var elsewhere = new Thread(() => thrown = Record.Exception(() => SaveSystemManager.SaveField("moneyCount", 1)));
+        elsewhere.UnsafeStart();
+        Assert.True(elsewhere.Join(TimeSpan.FromSeconds(10)), "the save on the other thread did not return");
 
-        var e = Assert.Throws<InvalidOperationException>(() => SaveSystemManager.SaveField("moneyCount", 1));
+        var e = Assert.IsType<InvalidOperationException>(thrown);
         Assert.Contains("SudsvilleGame.Install", e.Message);
+        Assert.Equal(0, store.Count);
     }
 }

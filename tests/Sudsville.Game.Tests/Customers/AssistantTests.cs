@@ -4,10 +4,10 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
-using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
-using Sudsville.Game.Scenes;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
+using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Customers;

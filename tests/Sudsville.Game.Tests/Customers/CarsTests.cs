@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
-using Sudsville.Game.Customers;
+using Sudsville.Game.Street;
 
 namespace Sudsville.Game.Tests.Customers;
 

@@ -3,6 +3,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 
 namespace Sudsville.Game.Tests.Customers;

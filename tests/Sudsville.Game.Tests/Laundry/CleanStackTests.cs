@@ -3,7 +3,6 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
-using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;

@@ -3,7 +3,7 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
 

@@ -3,8 +3,8 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
-using Sudsville.Game.Presentation;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.CameraRig;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Tests.Presentation;
 

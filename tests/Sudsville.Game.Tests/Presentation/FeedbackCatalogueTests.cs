@@ -1,8 +1,9 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Looks;
 
 namespace Sudsville.Game.Tests.Presentation;
 

@@ -1,5 +1,5 @@
 using Sudsville.Engine.Rendering;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Looks;
 
 namespace Sudsville.Game.Tests.Presentation;
 

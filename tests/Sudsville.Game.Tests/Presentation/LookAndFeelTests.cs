@@ -5,9 +5,9 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Laundry;
-using Sudsville.Game.Presentation;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Presentation;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
+using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
-using Sudsville.Game.Customers;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Desk;
 
 namespace Sudsville.Game.Tests.Presentation;
 

@@ -5,8 +5,8 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
-using Sudsville.Game.Presentation;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Core;
+using Sudsville.Game.Looks;
 
 namespace Sudsville.Game.Tests.Presentation;
 

@@ -1,5 +1,5 @@
 using Sudsville.Engine.Audio;
-using Sudsville.Game.Presentation;
+using Sudsville.Game.Audio;
 
 namespace Sudsville.Game.Tests.Presentation;
 

@@ -3,9 +3,11 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.Staff;
 using Sudsville.Testing;
 using static Sudsville.Game.Core.GameManager;
 

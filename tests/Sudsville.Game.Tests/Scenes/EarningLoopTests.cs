@@ -1,8 +1,8 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
-using Sudsville.Game.Customers;
 using Sudsville.Game.Demo;
+using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;

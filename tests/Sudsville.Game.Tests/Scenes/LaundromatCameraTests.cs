@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
+using Sudsville.Game.CameraRig;
 using Sudsville.Game.Player;
-using Sudsville.Game.Presentation;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Scenes;

@@ -5,8 +5,9 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Core;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Scenes;
 

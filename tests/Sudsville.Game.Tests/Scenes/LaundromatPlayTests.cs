@@ -2,12 +2,12 @@ using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
+using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
-using Sudsville.Game.Presentation;
-using Sudsville.Game.Scenes;
 using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Scenes;
 

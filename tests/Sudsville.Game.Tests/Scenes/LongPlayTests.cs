@@ -5,6 +5,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Demo;
+using Sudsville.Game.Desk;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;

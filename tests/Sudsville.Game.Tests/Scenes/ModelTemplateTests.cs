@@ -4,7 +4,7 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
-using Sudsville.Game.Scenes;
+using Sudsville.Game.Core;
 using Sudsville.Game.Scenes.Models;
 
 namespace Sudsville.Game.Tests.Scenes;

@@ -3,9 +3,9 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Analytics;
 using Sudsville.Game.Core;
+using Sudsville.Game.Looks;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
-using Sudsville.Game.Presentation;
 using Sudsville.Game.Tutorial;
 
 namespace Sudsville.Game.Tests.Tutorial;

@@ -86,7 +86,6 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDispos
         // The last step leaves no marker to show: step 10 never starts.
         expected.RemoveAt(expected.Count - 1);
         Assert.Equal(expected, kept);
-        SaveSystemManager.Uninstall();
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);

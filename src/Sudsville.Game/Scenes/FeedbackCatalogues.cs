@@ -1,0 +1,116 @@
+using Sudsville.Engine.Audio;
+using Sudsville.Engine.Scene;
+using Sudsville.Game.Audio;
+using Sudsville.Game.Core;
+using Sudsville.Game.Looks;
+using Sudsville.Game.Scenes.Models;
+
+namespace Sudsville.Game.Scenes;
+
+/// <summary>
+/// Every sound, vibration and effect the game asks for by name, and the game manager's dedicated sound channels.
+/// The catalogues must hold every name the game plays: a missing one is only a warning in the log, and silence.
+/// </summary>
+public static class FeedbackCatalogues
+{
+    // Every clip is made equally loud, so these alone set how loud each plays: the music well under the effects, and
+    // the sounds that come every few seconds while the shop runs under those the player causes.
+    public const float MusicVolume = 0.45f;
+    public const float EffectVolume = 0.8f;
+    public const float BackgroundEffectVolume = 0.45f;
+
+    /// <summary>A short tick for each item that changes hands.</summary>
+    public const int MoneyPickUpMilliseconds = 30;
+
+    /// <summary>A firm thump when a stack of cash bursts into icons.</summary>
+    public const int MoneyBoomMilliseconds = 120;
+
+    // The clips are immutable samples, synthesised once for the whole run rather than on every scene load.
+    private static readonly Lazy<SoundLibrary> clips = new(() => DefaultSounds.Create());
+
+    public static SoundLibrary Clips => clips.Value;
+
+    /// <summary>The music first, then one entry per effect clip under the clip's own name.</summary>
+    public static AudioManager Sounds() => new()
+    {
+        sounds =
+        [
+            Sound(DefaultSounds.Theme, MusicVolume, loop: true),
+            Sound(DefaultSounds.Pop, EffectVolume),
+            Sound(DefaultSounds.PopHigh, EffectVolume),
+            Sound(DefaultSounds.PopLow, EffectVolume),
+            Sound(DefaultSounds.Coin, EffectVolume),
+            Sound(DefaultSounds.Whoosh, EffectVolume),
+            Sound(DefaultSounds.Cash, EffectVolume),
+            Sound(DefaultSounds.Chime, EffectVolume),
+            Sound(DefaultSounds.Pickup, EffectVolume),
+            Sound(DefaultSounds.Bubbles, BackgroundEffectVolume),
+            Sound(DefaultSounds.WashDone, BackgroundEffectVolume),
+            Sound(DefaultSounds.CoinsIn, BackgroundEffectVolume),
+        ],
+    };
+
+    public static HapticManager Haptics() => new()
+    {
+        hapticsEnabled = true,
+        haptics =
+        [
+            new HapticManager.Haptic { name = "MoneyPickUp", power = MoneyPickUpMilliseconds },
+            new HapticManager.Haptic { name = "MoneyBoom", power = MoneyBoomMilliseconds },
+        ],
+    };
+
+    public static VFX_Manager Effects() => new()
+    {
+        VFX_Effects =
+        [
+            Effect("playerUpgrade", EffectTemplates.PlayerUpgrade),
+            Effect("assistantUpgrade", EffectTemplates.AssistantUpgrade),
+            Effect("hideVFX_1", EffectTemplates.HideVfx1),
+            Effect("hideVFX_2", EffectTemplates.HideVfx2),
+            Effect("customerPuff", EffectTemplates.CustomerPuff),
+            Effect("customerPuffBIG", EffectTemplates.CustomerPuffBig),
+            Effect("bubble", EffectTemplates.Bubble),
+            Effect("bubblePop", EffectTemplates.BubblePop),
+            Effect("moneyBoom", EffectTemplates.MoneyBoom),
+        ],
+    };
+
+    /// <summary>
+    /// The channels the game plays most of its sounds on, each on an object of its own under the game manager, and
+    /// the clips the money throw picks from. Runs of items raise a channel's pitch from 1 as they go. The sound
+    /// catalogue's mute switch is handed the channels, so it must be in place first.
+    /// </summary>
+    public static SceneObject Channels(GameManager game)
+    {
+        game.popSounds = [Clips[DefaultSounds.Pop], Clips[DefaultSounds.PopHigh], Clips[DefaultSounds.PopLow]];
+        game.collectSound = Clips[DefaultSounds.Coin];
+        var channels = new SceneObject("SoundChannels")
+        {
+            Children =
+            {
+                Channel("audioSource", DefaultSounds.Pop, out game.audioSource),
+                Channel("dirtyPickSource", DefaultSounds.Pickup, out game.dirtyPickSource),
+                Channel("throwSource", DefaultSounds.Whoosh, out game.throwSource),
+                Channel("moneyCollect", DefaultSounds.Cash, out game.moneyCollect),
+                Channel("moneyThrow", DefaultSounds.Coin, out game.moneyThrow),
+                Channel("upgradeSource", DefaultSounds.Chime, out game.upgradeSource),
+            },
+        };
+        game.audioManager.effectChannels =
+            [game.audioSource, game.dirtyPickSource, game.throwSource, game.moneyCollect, game.moneyThrow, game.upgradeSource];
+        return channels;
+    }
+
+    /// <summary>Pitch 1 is the clip as made; a pitch left at 0 would be clamped to the slowest playback.</summary>
+    private static AudioManager.Sound Sound(string clip, float volume, bool loop = false) =>
+        new() { name = clip, clip = Clips[clip], volume = volume, pitch = 1f, loop = loop };
+
+    private static VFX_Manager.VFX Effect(string name, Template template) => new() { name = name, vfx = template };
+
+    private static SceneObject Channel(string name, string clip, out SoundChannel channel)
+    {
+        channel = new SoundChannel { Clip = Clips[clip], Volume = EffectVolume };
+        return new SceneObject(name) { Components = { channel } };
+    }
+}

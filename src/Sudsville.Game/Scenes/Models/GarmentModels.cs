@@ -1,0 +1,91 @@
+using System.Numerics;
+using Sudsville.Engine.Rendering;
+using Sudsville.Engine.Scene;
+using Sudsville.Game.Core;
+
+namespace Sudsville.Game.Scenes.Models;
+
+/// <summary>
+/// Folded shirts and trousers, clean and dirty. A garment's first child is its cloth: the renderer whose material
+/// carries the colour seed (0..1, the hue) and the tiling seed (0..19, the pattern) that the garment shader reads.
+/// Trim pieces follow it; a dirty garment also has stains and a smell effect in its "Particles" child.
+/// </summary>
+public static class GarmentModels
+{
+    public const string ColorSeed = "_Color_Seed";
+    public const string TilingSeed = "_Tiling_Seed";
+
+    /// <summary>Height of one folded garment: the step of a stack of them.</summary>
+    public const float FoldedHeight = 0.12f;
+
+    public static readonly Template ShirtClean = new("Shirt_Clean", () => Shirt("Shirt_Clean", dirty: false));
+    public static readonly Template ShirtDirty = new("Shirt_Dirty", () => Shirt("Shirt_Dirty", dirty: true));
+    public static readonly Template TrouserClean = new("Trouser_Clean", () => Trouser("Trouser_Clean", dirty: false));
+    public static readonly Template TrouserDirty = new("Trouser_Dirty", () => Trouser("Trouser_Dirty", dirty: true));
+
+    public static IReadOnlyList<Template> All => [ShirtClean, ShirtDirty, TrouserClean, TrouserDirty];
+
+    /// <summary>The folded shirt a customer carries: one renderer of its own, with both seeds, on the object itself.</summary>
+    public static SceneObject CarriedGarment(string name, Vector3 position) =>
+        new(name)
+        {
+            LocalPosition = position,
+            LocalScale = new(0.5f, 0.1f, 0.4f),
+            Layer = Layers.Items,
+            Components = { Cloth(PrimitiveShape.RoundedBox, Palette.GarmentClean) },
+        };
+
+    private static SceneObject Shirt(string name, bool dirty)
+    {
+        var shirt = new SceneObject(name) { Layer = Layers.Items };
+        shirt.Children.Add(ClothPart(new(0.5f, 0.1f, 0.42f), dirty));
+        shirt.Children.Add(Parts.Box("Collar", Palette.GarmentClean, new(0f, 0.055f, 0.16f), new(0.22f, 0.03f, 0.08f)));
+        shirt.Children.Add(Parts.Box("Pocket", Palette.GarmentClean, new(0.12f, 0.055f, -0.02f), new(0.1f, 0.02f, 0.1f)));
+        if (dirty)
+        {
+            AddDirt(shirt);
+        }
+
+        return shirt;
+    }
+
+    private static SceneObject Trouser(string name, bool dirty)
+    {
+        var trouser = new SceneObject(name) { Layer = Layers.Items };
+        trouser.Children.Add(ClothPart(new(0.34f, 0.1f, 0.56f), dirty));
+        trouser.Children.Add(Parts.Box("Waistband", Palette.GarmentClean, new(0f, 0.055f, 0.24f), new(0.36f, 0.03f, 0.07f)));
+        trouser.Children.Add(Parts.Box("Crease", Palette.GarmentClean, new(0f, 0.055f, -0.05f), new(0.02f, 0.02f, 0.4f)));
+        if (dirty)
+        {
+            AddDirt(trouser);
+        }
+
+        return trouser;
+    }
+
+    private static SceneObject ClothPart(Vector3 size, bool dirty) =>
+        new("Cloth")
+        {
+            LocalScale = size,
+            Components = { Cloth(PrimitiveShape.RoundedBox, dirty ? Palette.GarmentDirty : Palette.GarmentClean) },
+        };
+
+    private static MeshRenderer Cloth(PrimitiveShape shape, Color baseColor)
+    {
+        var renderer = new MeshRenderer { Shape = shape, Color = baseColor };
+        renderer.Material.SetFloat(ColorSeed, 0f);
+        renderer.Material.SetFloat(TilingSeed, 0f);
+        return renderer;
+    }
+
+    private static void AddDirt(SceneObject garment)
+    {
+        garment.Children.Add(Parts.Shape("Stain", PrimitiveShape.Sphere, Palette.Stain, new(-0.08f, 0.05f, 0.05f), new(0.12f, 0.02f, 0.09f)));
+        garment.Children.Add(Parts.Shape("Stain", PrimitiveShape.Sphere, Palette.Stain, new(0.1f, 0.05f, -0.1f), new(0.08f, 0.02f, 0.07f)));
+        garment.Children.Add(new SceneObject("Particles")
+        {
+            LocalPosition = new(0f, 0.1f, 0f),
+            Components = { EffectTemplates.Smell(radius: 0.15f, playOnEnable: true) },
+        });
+    }
+}

@@ -1,8 +1,0 @@
-using Sudsville.Engine.Scene;
-
-namespace Sudsville.Game.Customers;
-
-/// <summary>Marks the cash desk's object; it does nothing by itself.</summary>
-public sealed class ReceptionTrigger : Component
-{
-}

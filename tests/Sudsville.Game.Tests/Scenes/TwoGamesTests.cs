@@ -1,0 +1,63 @@
+using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
+using Sudsville.Game.Demo;
+using Sudsville.Game.Player;
+using Sudsville.Game.Scenes;
+
+namespace Sudsville.Game.Tests.Scenes;
+
+/// <summary>Two hosts in one process are two games: each runs its own shop on its own store, frame for frame beside the other.</summary>
+public sealed class TwoGamesTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Two_hosts_stepped_in_turn_run_their_own_shops_with_their_own_managers_money_and_store()
+    {
+        var playedStore = new MemoryKeyValueStore();
+        var idleStore = new MemoryKeyValueStore();
+        var played = Shop(playedStore, seed: 3);
+        var idle = Shop(idleStore, seed: 4);
+        var player = new Autoplayer(played);
+        var idleMoney = GameSession.Of(idle).Find<GameManager>()!.resourcesManager.moneyCount;
+
+        for (var frame = 0; frame < 4 * 60 * 60; frame++)
+        {
+            player.Tick();
+            played.Step(Frame);
+            idle.Step(Frame);
+        }
+
+        var playedGame = GameSession.Of(played).Find<GameManager>()!;
+        var idleGame = GameSession.Of(idle).Find<GameManager>()!;
+        Assert.NotSame(playedGame, idleGame);
+        Assert.Same(played, playedGame.Host);
+        Assert.Same(idle, idleGame.Host);
+        Assert.Same(played, GameSession.Of(played).Find<PlayerController>()!.Host);
+        Assert.Same(idle, GameSession.Of(idle).Find<PlayerController>()!.Host);
+
+        // Four minutes of play build the first washer and more; the other shop still waits for its first customer.
+        Assert.True(GameSession.Of(played).Find<GameController>()!.levelConstructionList[0].builtObject.ActiveSelf, "the played shop never built its first washer");
+        Assert.False(GameSession.Of(idle).Find<GameController>()!.levelConstructionList[0].builtObject.ActiveSelf, "the idle shop's first washer was built by the other player");
+        Assert.Equal(idleMoney, idleGame.resourcesManager.moneyCount);
+        Assert.Equal(playedGame.resourcesManager.moneyCount, playedStore.GetInt(SaveKeys.MoneyCount, -1));
+        Assert.Equal(idleMoney, idleStore.GetInt(SaveKeys.MoneyCount, idleMoney));
+        Assert.NotEqual(playedStore.GetInt(SaveKeys.ActiveTutorialIndex, 0), idleStore.GetInt(SaveKeys.ActiveTutorialIndex, 0));
+
+        // Outside a frame the names read whichever host was made current last.
+        idle.MakeCurrent();
+        Assert.Same(idleGame, GameManager.instance);
+        played.MakeCurrent();
+        Assert.Same(playedGame, GameManager.instance);
+    }
+
+    private static EngineHost Shop(IKeyValueStore store, int seed)
+    {
+        var host = GameHosts.Create(store, seed);
+        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
+        host.Run(1.1f);
+        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+        return host;
+    }
+}
