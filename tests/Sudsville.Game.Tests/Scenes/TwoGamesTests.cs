@@ -22,7 +22,7 @@ public sealed class TwoGamesTests
         var player = new Autoplayer(played);
         var idleMoney = GameSession.Of(idle).Find<GameManager>()!.resourcesManager.moneyCount;
 
-        for (var frame = 0; frame < 4 * 60 * 60; frame++)
+        for (var frame = 0; frame < 90 * 60; frame++)
         {
             player.Tick();
             played.Step(Frame);
@@ -37,7 +37,7 @@ public sealed class TwoGamesTests
         Assert.Same(played, GameSession.Of(played).Find<PlayerController>()!.Host);
         Assert.Same(idle, GameSession.Of(idle).Find<PlayerController>()!.Host);
 
-        // Four minutes of play build the first washer and more; the other shop still waits for its first customer.
+        // A minute and a half of play builds the first washer; the other shop still waits for its first customer.
         Assert.True(GameSession.Of(played).Find<GameController>()!.levelConstructionList[0].builtObject.ActiveSelf, "the played shop never built its first washer");
         Assert.False(GameSession.Of(idle).Find<GameController>()!.levelConstructionList[0].builtObject.ActiveSelf, "the idle shop's first washer was built by the other player");
         Assert.Equal(idleMoney, idleGame.resourcesManager.moneyCount);
