@@ -1,5 +1,4 @@
 using Sudsville.Engine.Hosting;
-using Xunit;
 
 namespace Sudsville.Testing;
 
@@ -24,7 +23,8 @@ internal static class Stepping
         {
             if (host.Clock.Time - start >= bound)
             {
-                Assert.Fail($"Waited {bound} s of game time for {what}; it never happened.");
+                // Not an assert: the benchmarks share these helpers and know no test framework; a test fails on it all the same.
+                throw new TimeoutException($"Waited {bound} s of game time for {what}; it never happened.");
             }
 
             beforeFrame?.Invoke();
