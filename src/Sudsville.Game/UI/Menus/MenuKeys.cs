@@ -11,8 +11,8 @@ namespace Sudsville.Game.UI.Menus;
 /// </summary>
 /// <remarks>
 /// A press is a key or button down now that was up at the last reading, kept here rather than asked of the input:
-/// while the game is paused its input is let go every frame, so the input's own memory of the last frame says
-/// "up" for a key the player never lifted.
+/// while the game is paused its input is let go every frame, so the input would take a key held through a paused
+/// frame for a fresh press at the next.
 /// </remarks>
 public sealed class MenuKeys
 {
