@@ -7,6 +7,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
+using Sudsville.Game.UI.Menus;
 
 namespace Sudsville.Desktop;
 
@@ -279,7 +280,7 @@ public static class DesktopGame
             input.Poll();
             RaylibInput.UpdateScreen(host.Screen);
             RaylibInput.Update(host.Input, input);
-            pause.Update(input);
+            pause.Update();
             audio.Update();
             ShowroomSwitch.Update(host);
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)

@@ -1,4 +1,5 @@
 using Sudsville.Desktop.Platform;
+using Sudsville.Game.Platform;
 
 namespace Sudsville.Desktop;
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
+using Sudsville.Game.UI.Menus;
 using Xunit.Abstractions;
 
 namespace Sudsville.Desktop.Tests;

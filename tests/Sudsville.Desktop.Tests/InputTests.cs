@@ -6,6 +6,7 @@ using Sudsville.Engine.Input;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Engine.UI;
+using GamepadButton = Sudsville.Engine.Input.GamepadButton;
 using Image = Sudsville.Engine.UI.Image;
 
 namespace Sudsville.Desktop.Tests;
@@ -26,6 +27,10 @@ public class InputTests
     [InlineData(KeyboardKey.Down, Key.Down, 0f, -1f)]
     [InlineData(KeyboardKey.Right, Key.Right, 1f, 0f)]
     [InlineData(KeyboardKey.Space, Key.Space, 0f, 0f)]
+    [InlineData(KeyboardKey.Enter, Key.Enter, 0f, 0f)]
+    [InlineData(KeyboardKey.KpEnter, Key.KeypadEnter, 0f, 0f)]
+    [InlineData(KeyboardKey.Escape, Key.Escape, 0f, 0f)]
+    [InlineData(KeyboardKey.F11, Key.F11, 0f, 0f)]
     public void A_window_key_reaches_the_game_as_its_engine_key_and_moves_the_way_it_points(KeyboardKey pressed, Key expected, float x, float y)
     {
         window.Held.Add(pressed);
@@ -39,13 +44,35 @@ public class InputTests
         Assert.Equal(new Vector2(x, y), host.Input.MovementKeys);
     }
 
-    [Fact]
-    public void Esc_is_the_desktops_own_and_never_reaches_the_game()
+    [Theory]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceUp, GamepadButton.DPadUp)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceDown, GamepadButton.DPadDown)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceLeft, GamepadButton.DPadLeft)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceRight, GamepadButton.DPadRight)]
+    [InlineData(Raylib_cs.GamepadButton.RightFaceDown, GamepadButton.South)]
+    [InlineData(Raylib_cs.GamepadButton.RightFaceRight, GamepadButton.East)]
+    [InlineData(Raylib_cs.GamepadButton.MiddleRight, GamepadButton.MiddleRight)]
+    public void A_pads_button_reaches_the_game_as_its_engine_button(Raylib_cs.GamepadButton pressed, GamepadButton expected)
     {
-        window.Held.Add(KeyboardKey.Escape);
+        window.IsGamepadAvailable = true;
+        window.HeldButtons.Add(pressed);
         Frame();
 
-        Assert.False(host.Input.IsKeyDown(Key.Escape));
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            Assert.Equal(button == expected, host.Input.IsGamepadButtonDown(button));
+        }
+    }
+
+    [Fact]
+    public void The_windows_focus_reaches_the_game()
+    {
+        Frame();
+        Assert.True(host.Input.WindowFocused);
+
+        window.IsWindowFocused = false;
+        Frame();
+        Assert.False(host.Input.WindowFocused);
     }
 
     [Theory]

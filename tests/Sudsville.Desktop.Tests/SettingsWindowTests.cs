@@ -3,6 +3,8 @@ using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
+using Sudsville.Game.UI.Menus;
+using Sudsville.Testing;
 using Xunit.Abstractions;
 
 namespace Sudsville.Desktop.Tests;

@@ -2,15 +2,16 @@ using System.Numerics;
 using Raylib_cs;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
+using Sudsville.Game.UI.Menus;
 using GamepadButton = Sudsville.Engine.Input.GamepadButton;
 using PadButton = Raylib_cs.GamepadButton;
 
 namespace Sudsville.Desktop.Platform;
 
 /// <summary>
-/// Copies the window's mouse, keyboard and first gamepad (stick, d-pad and the south face button) into the host's input, and its size into the host's screen,
-/// before each frame. Esc is not among the keys: it pauses the game, which is the desktop's business
-/// (<see cref="PauseController"/>).
+/// Copies the window's mouse, keyboard, focus and first gamepad (stick, d-pad, the south and east face buttons and
+/// start) into the host's input, and its size into the host's screen, before each frame. Esc, F11 and start reach
+/// the pause screen that way, which keeps them from the rest of the game (<see cref="PauseController"/>).
 /// </summary>
 public static class RaylibInput
 {
@@ -24,14 +25,17 @@ public static class RaylibInput
         (Key.Down, KeyboardKey.Down),
         (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right),
+        (Key.Escape, KeyboardKey.Escape),
         (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter),
+        (Key.KeypadEnter, KeyboardKey.KpEnter),
         (Key.Tab, KeyboardKey.Tab),
         (Key.F1, KeyboardKey.F1),
         (Key.F2, KeyboardKey.F2),
         (Key.F3, KeyboardKey.F3),
         (Key.F4, KeyboardKey.F4),
         (Key.F5, KeyboardKey.F5),
+        (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),
     ];
 
@@ -42,6 +46,8 @@ public static class RaylibInput
         (GamepadButton.DPadLeft, PadButton.LeftFaceLeft),
         (GamepadButton.DPadRight, PadButton.LeftFaceRight),
         (GamepadButton.South, PadButton.RightFaceDown),
+        (GamepadButton.East, PadButton.RightFaceRight),
+        (GamepadButton.MiddleRight, PadButton.MiddleRight),
     ];
 
     /// <summary>The engine's button that a pad's raylib button is read as, if the game reads it at all.</summary>
@@ -71,6 +77,7 @@ public static class RaylibInput
     {
         input.PointerPosition = source.MousePosition;
         input.PointerDown = source.IsMouseDown;
+        input.WindowFocused = source.IsWindowFocused;
         foreach (var (key, raylibKey) in KeyMap)
         {
             input.SetKey(key, source.IsKeyDown(raylibKey));

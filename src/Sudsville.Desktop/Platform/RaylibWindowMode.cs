@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sudsville.Game.Platform;
 
 namespace Sudsville.Desktop.Platform;
 

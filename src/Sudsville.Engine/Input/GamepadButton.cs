@@ -10,4 +10,10 @@ public enum GamepadButton
 
     /// <summary>The lowest of the four face buttons: confirm.</summary>
     South,
+
+    /// <summary>The face button right of <see cref="South"/>: back.</summary>
+    East,
+
+    /// <summary>The right one of the two small buttons in the middle of the pad (start, options, menu): pause.</summary>
+    MiddleRight,
 }

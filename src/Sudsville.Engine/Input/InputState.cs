@@ -28,6 +28,12 @@ public sealed class InputState
     /// <summary>The pointer went up since the last frame.</summary>
     public bool PointerReleased => !PointerDown && previousPointerDown;
 
+    /// <summary>
+    /// The window has the keyboard's focus, as the desktop found it before the frame. A headless host has no window,
+    /// and so no focus to lose, until a test gives it one.
+    /// </summary>
+    public bool WindowFocused { get; set; }
+
     public bool GamepadConnected { get; set; }
 
     /// <summary>The left stick, each axis in −1..1, +Y pushed away from the player; raw, without a dead zone.</summary>

@@ -14,11 +14,13 @@ public enum Key
     Escape,
     Space,
     Enter,
+    KeypadEnter,
     Tab,
     F1,
     F2,
     F3,
     F4,
     F5,
+    F11,
     F12,
 }

@@ -65,7 +65,7 @@ public static class GameTemplates
     public static readonly Template CarryCapacityIcon = HudIcon("CarryCapacityIcon", IconNames.Bag, Color.FromHex("#E08A3C"), 78f);
     public static readonly Template MachineCapacityIcon = HudIcon("MachineCapacityIcon", IconNames.Washer, Color.FromHex("#3E9BE8"), 78f);
     public static readonly Template MachineSpeedIcon = HudIcon("MachineSpeedIcon", IconNames.Bolt, Color.FromHex("#F5A623"), 78f);
-    public static readonly Template AssistantIcon = HudIcon("AssistantIcon", IconNames.Person, Color.FromHex("#8B6CFF"), 78f);
+    public static readonly Template AssistantIcon = HudIcon("AssistantIcon", IconNames.Person, Palette.PanelPurple, 78f);
     public static readonly Template AssistantCapacityIcon = HudIcon("AssistantCapacityIcon", IconNames.Star, Color.FromHex("#F07AA8"), 78f);
 
     public static readonly Template Player = new(PlayerModel.Name, BuildPlayer);

@@ -27,7 +27,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     public static readonly Color MoneyColor = Color.FromHex("#FFD966");
 
     private static readonly Color counterColor = Color.White;
-    public static readonly Color OutlineColor = Color.FromHex("#3B2F5C");
+    public static readonly Color OutlineColor = Palette.PanelInk;
     private static readonly Color resourceColor = Color.FromHex("#F4B6C2");
     private static readonly Color fullColor = Color.FromHex("#FF6B6B");
     private static readonly Color fullPanelColor = Color.FromHex("#FFFFFF").WithAlpha(0.92f);

@@ -140,4 +140,40 @@ public static class Palette
     public static readonly Color TutorialMarkerGlow = Color.FromHex("#FFD7A8");
     public static readonly Color FloorSign = Color.FromHex("#4F7FD9");
     public static readonly Color FloorSignFill = Color.FromHex("#8FB4F2");
+
+    // Panels over the game: the upgrade shop, the pause and the settings menus share a cream card, an ink, a purple
+    // for ribbons and the main buttons, a green for yes and a red for what cannot be undone.
+    public static readonly Color PanelInk = Color.FromHex("#3B2F5C");
+    public static readonly Color PanelCard = Color.FromHex("#FFF8EC");
+    public static readonly Color PanelPurple = Color.FromHex("#8B6CFF");
+    public static readonly Color PanelPurpleOutline = Color.FromHex("#4B36A8");
+    public static readonly Color ButtonGreen = Color.FromHex("#4CD46A");
+    public static readonly Color ButtonGreenPressed = Color.FromHex("#34A852");
+    public static readonly Color ButtonGreenOutline = Color.FromHex("#237A3A");
+    public static readonly Color ButtonRed = Color.FromHex("#FF6B6B");
+    public static readonly Color ButtonRedOutline = Color.FromHex("#A83A3A");
+    public static readonly Color WarningOutline = Color.FromHex("#6E1F1F");
+
+    // The menus: a dark backdrop over the game, a warm ring round the button the keys would choose, quieter inks for
+    // lines that only explain.
+    public static readonly Color MenuBackdrop = Color.FromHex("#1B1433");
+    public static readonly Color MenuFocus = Color.FromHex("#FFC53D");
+    public static readonly Color MenuRowFocus = Color.FromHex("#EFE8FF");
+    public static readonly Color MenuHint = Color.FromHex("#5E5180");
+    public static readonly Color MenuDetail = Color.FromHex("#7A6FA0");
+    public static readonly Color MenuNote = Color.FromHex("#9A90B5");
+    public static readonly Color SwitchOff = Color.FromHex("#B9B0CC");
+    public static readonly Color SwitchOffOutline = Color.FromHex("#6F6690");
+    public static readonly Color SliderTrack = Color.FromHex("#E4DCF2");
+
+    // The upgrade shop.
+    public static readonly Color ShopList = Color.FromHex("#EEE8FA");
+    public static readonly Color ShopIconBubble = Color.FromHex("#F0EBFF");
+    public static readonly Color ShopSelection = Color.FromHex("#FFB238");
+    public static readonly Color ShopHelp = Color.FromHex("#7D71A0");
+    public static readonly Color ShopPriceDisabled = Color.FromHex("#C4BED3");
+    public static readonly Color ShopTabSelected = Color.FromHex("#7BC6F0");
+    public static readonly Color ShopTabOther = Color.FromHex("#B9B3CF");
+    public static readonly Color ShopTabHovered = Color.FromHex("#9AD5F5");
+    public static readonly Color ShopTabPressed = Color.FromHex("#5FB3E3");
 }

@@ -22,23 +22,23 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
     public const string TitleText = "Upgrades";
     public const string HelpText = "Arrows / D-pad: choose    Enter / A: buy    Walk off: close";
 
-    public static readonly Color SelectedTabColor = Color.FromHex("#7BC6F0");
-    public static readonly Color OtherTabColor = Color.FromHex("#B9B3CF");
-    public static readonly Color PriceColor = Color.FromHex("#4CD46A");
-    public static readonly Color PricePressedColor = Color.FromHex("#34A852");
-    public static readonly Color PriceDisabledColor = Color.FromHex("#C4BED3");
+    public static readonly Color SelectedTabColor = Palette.ShopTabSelected;
+    public static readonly Color OtherTabColor = Palette.ShopTabOther;
+    public static readonly Color PriceColor = Palette.ButtonGreen;
+    public static readonly Color PricePressedColor = Palette.ButtonGreenPressed;
+    public static readonly Color PriceDisabledColor = Palette.ShopPriceDisabled;
 
     private const float OpenSeconds = 0.32f;
     private const float LeaveSeconds = 0.22f;
 
     private static readonly Color ink = LaundromatHud.OutlineColor;
-    private static readonly Color cardColor = Color.FromHex("#FFF8EC");
-    private static readonly Color listColor = Color.FromHex("#EEE8FA");
-    private static readonly Color ribbonColor = Color.FromHex("#8B6CFF");
-    private static readonly Color bubbleColor = Color.FromHex("#F0EBFF");
-    private static readonly Color levelColor = Color.FromHex("#8B6CFF");
-    private static readonly Color selectionColor = Color.FromHex("#FFB238");
-    private static readonly Color shadowColor = Color.FromHex("#3B2F5C").WithAlpha(0.28f);
+    private static readonly Color cardColor = Palette.PanelCard;
+    private static readonly Color listColor = Palette.ShopList;
+    private static readonly Color ribbonColor = Palette.PanelPurple;
+    private static readonly Color bubbleColor = Palette.ShopIconBubble;
+    private static readonly Color levelColor = Palette.PanelPurple;
+    private static readonly Color selectionColor = Palette.ShopSelection;
+    private static readonly Color shadowColor = Palette.PanelInk.WithAlpha(0.28f);
 
     /// <summary>One line's button: the white row, the icon bubble, title and level, and the price pill that shows its state.</summary>
     public static readonly Template Button = new("UpgradeBtn", BuildButton);
@@ -85,7 +85,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
                     },
                     Children = { first, second },
                 },
-                Text("Help", HelpText, 30f, Color.FromHex("#7D71A0"), 0f, new UiRect { AnchorMin = new(0f, 1f), AnchorMax = Vector2.One, Pivot = new(0.5f, 1f), AnchoredPosition = new(0f, -16f), Size = new(0f, 44f) }),
+                Text("Help", HelpText, 30f, Palette.ShopHelp, 0f, new UiRect { AnchorMin = new(0f, 1f), AnchorMax = Vector2.One, Pivot = new(0.5f, 1f), AnchoredPosition = new(0f, -16f), Size = new(0f, 44f) }),
                 new SceneObject("Ribbon")
                 {
                     Components =
@@ -197,7 +197,7 @@ public sealed record UpgradeShop(SceneObject Root, UpgradePanel Panel)
         {
             TargetImage = face,
             SelectionMark = selection,
-            Colors = new ColorBlock(color, Color.FromHex("#9AD5F5"), Color.FromHex("#5FB3E3"), color, 0.08f),
+            Colors = new ColorBlock(color, Palette.ShopTabHovered, Palette.ShopTabPressed, color, 0.08f),
         };
         return new SceneObject(name)
         {

@@ -1,31 +1,29 @@
 using System.Numerics;
-using Raylib_cs;
-using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Scenes;
+using Sudsville.Game.UI.Menus;
+using Sudsville.Testing;
 
-namespace Sudsville.Desktop.Tests;
+namespace Sudsville.Game.Tests.UI;
 
 /// <summary>
-/// The settings panel headless on the real game scene, in the desktop's frame order (input, pause, step): each switch
-/// by keys, pointer and pad, what is kept across a restart, and a reset of the progress that keeps the settings.
+/// The settings panel on the real game scene, in the desktop's frame order (input, pause, step): each switch by keys,
+/// pointer and pad, what is kept across a restart, and a reset of the progress that keeps the settings.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
-    private const int FrameBound = 600;
-
     private readonly MemoryKeyValueStore progress = new();
     private readonly MemoryKeyValueStore settingsStore = new();
     private readonly FakeWindowMode windowMode = new();
-    private readonly ScriptedInputSource window = new();
     private EngineHost host = null!;
     private PauseController pause = null!;
     private SettingsPanel panel = null!;
+    private MenuHands hands = null!;
 
     public SettingsTests() => Start();
 
@@ -46,19 +44,19 @@ public sealed class SettingsTests : IDisposable
         OpenFromPauseByKeys();
         for (var i = 0; i < row; i++)
         {
-            Tap(KeyboardKey.Down);
+            hands.Tap(Key.Down);
         }
 
         Assert.Equal(row, panel.Focus);
         var on = GameSide(row);
         Assert.Equal(row != SettingsPanel.FullscreenRow, on);
 
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
         Assert.Equal(!on, GameSide(row));
         Assert.Equal(on ? 0 : 1, settingsStore.GetInt(key, -1));
         Assert.Equal(on ? SettingsPanel.OffText : SettingsPanel.OnText, panel.Toggle(row).Text);
 
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
         Assert.Equal(on, GameSide(row));
         Assert.Equal(on ? 1 : 0, settingsStore.GetInt(key, -1));
     }
@@ -72,14 +70,14 @@ public sealed class SettingsTests : IDisposable
         var effectOwn = effect.Volume;
 
         OpenFromPauseByKeys();
-        Tap(KeyboardKey.Down);
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Down);
+        hands.Tap(Key.Enter);
         Assert.Equal(0f, effect.Volume);
         Assert.Equal(0f, SoundChannelOf(DefaultSounds.Bubbles).Volume);
 
-        Tap(KeyboardKey.Left);
-        Tap(KeyboardKey.Left);
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Left);
+        hands.Tap(Key.Left);
+        hands.Tap(Key.Enter);
         Assert.Equal(0.8f, settingsStore.GetFloat(SaveKeys.SettingsSoundVolume, -1f), 1e-4f);
         Assert.Equal(effectOwn * 0.8f, effect.Volume, 1e-4f);
 
@@ -90,34 +88,34 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_gear_opens_the_settings_the_pointer_switches_and_drags_and_Back_returns_to_the_game()
     {
-        Frames(5);
+        hands.Frames(5);
         var gear = host.Find(LaundromatHud.SettingsButtonName)!.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
-        Click(gear.Center);
-        Frame();
+        hands.Click(gear.Center);
+        hands.Frame();
         Assert.True(pause.IsPaused);
         Assert.True(panel.IsShown);
 
-        Click(panel.Toggle(SettingsPanel.SoundsRow).ScreenRect.Center);
+        hands.Click(panel.Toggle(SettingsPanel.SoundsRow).ScreenRect.Center);
         Assert.True(Audio.IsSoundMuted);
         Assert.Equal(SettingsPanel.SoundsRow, panel.Focus);
 
         // Pressed on the track a quarter of the way along, dragged past the end and back to the middle.
         var track = panel.MusicSlider.TrackRect;
-        window.MousePosition = new Vector2(track.X + (track.Width * 0.25f), track.Center.Y);
-        window.IsMouseDown = true;
-        Frame();
+        hands.Pointer = new Vector2(track.X + (track.Width * 0.25f), track.Center.Y);
+        hands.PointerDown = true;
+        hands.Frame();
         Assert.Equal(0.25f, GameSession.Of(host).Settings.MusicVolume, 0.011f);
-        window.MousePosition = new Vector2(track.X + (track.Width * 2f), track.Center.Y);
-        Frame();
+        hands.Pointer = new Vector2(track.X + (track.Width * 2f), track.Center.Y);
+        hands.Frame();
         Assert.Equal(1f, GameSession.Of(host).Settings.MusicVolume);
-        window.MousePosition = track.Center;
-        Frame();
-        window.IsMouseDown = false;
-        Frame();
+        hands.Pointer = track.Center;
+        hands.Frame();
+        hands.PointerDown = false;
+        hands.Frame();
         Assert.Equal(0.5f, GameSession.Of(host).Settings.MusicVolume, 0.011f);
         Assert.Equal(Theme().volume * GameSession.Of(host).Settings.MusicVolume, Theme().source!.Volume, 1e-4f);
 
-        Click(panel.BackButton.ScreenRect.Center);
+        hands.Click(panel.BackButton.ScreenRect.Center);
         Assert.False(pause.IsPaused);
         Assert.False(panel.IsShown);
         Assert.Equal(1f, host.Clock.TimeScale);
@@ -126,31 +124,31 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_pad_opens_pause_and_settings_moves_switches_and_goes_back_to_the_pause_panel()
     {
-        window.IsGamepadAvailable = true;
-        Frames(5);
-        Pad(GamepadButton.MiddleRight);
+        hands.PadConnected = true;
+        hands.Frames(5);
+        hands.Tap(GamepadButton.MiddleRight);
         Assert.True(pause.IsPaused);
-        Pad(GamepadButton.LeftFaceRight);
-        Pad(GamepadButton.RightFaceDown);
+        hands.Tap(GamepadButton.DPadRight);
+        hands.Tap(GamepadButton.South);
         Assert.True(panel.IsShown);
 
-        // The stick counts once per push: held down, it moves the highlight one row.
-        window.GamepadLeftStick = new Vector2(0f, 0.9f);
-        Frames(10);
-        window.GamepadLeftStick = Vector2.Zero;
-        Frame();
-        window.GamepadLeftStick = new Vector2(0f, 0.9f);
-        Frame();
-        window.GamepadLeftStick = Vector2.Zero;
+        // The stick counts once per push: held down (towards the player), it moves the highlight one row.
+        hands.Stick = new Vector2(0f, -0.9f);
+        hands.Frames(10);
+        hands.Stick = Vector2.Zero;
+        hands.Frame();
+        hands.Stick = new Vector2(0f, -0.9f);
+        hands.Frame();
+        hands.Stick = Vector2.Zero;
         Assert.Equal(SettingsPanel.VibrationRow, panel.Focus);
 
-        Pad(GamepadButton.RightFaceDown);
+        hands.Tap(GamepadButton.South);
         Assert.False(GameManager.instance.hapticManager.hapticsEnabled);
 
-        Pad(GamepadButton.RightFaceRight);
+        hands.Tap(GamepadButton.East);
         Assert.False(panel.IsShown);
         Assert.True(pause.IsPaused);
-        Pad(GamepadButton.RightFaceDown);
+        hands.Tap(GamepadButton.South);
         Assert.True(panel.IsShown, "The pause panel's highlight should have come back on Settings.");
     }
 
@@ -158,15 +156,15 @@ public sealed class SettingsTests : IDisposable
     public void Settings_survive_a_restart_and_reach_the_new_game_and_the_window()
     {
         OpenFromPauseByKeys();
-        Tap(KeyboardKey.Enter);
-        Tap(KeyboardKey.Left);
-        Tap(KeyboardKey.Left);
-        Tap(KeyboardKey.Left);
-        Tap(KeyboardKey.Down);
-        Tap(KeyboardKey.Down);
-        Tap(KeyboardKey.Enter);
-        Tap(KeyboardKey.Down);
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
+        hands.Tap(Key.Left);
+        hands.Tap(Key.Left);
+        hands.Tap(Key.Left);
+        hands.Tap(Key.Down);
+        hands.Tap(Key.Down);
+        hands.Tap(Key.Enter);
+        hands.Tap(Key.Down);
+        hands.Tap(Key.Enter);
         Assert.True(windowMode.IsFullscreen);
 
         host.Shutdown();
@@ -183,7 +181,7 @@ public sealed class SettingsTests : IDisposable
 
         // Unmuted, the music comes back at the loudness kept.
         OpenFromPauseByKeys();
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
         Assert.Equal(Theme().volume * 0.7f, Theme().source!.Volume, 1e-4f);
     }
 
@@ -198,26 +196,26 @@ public sealed class SettingsTests : IDisposable
         var firstGame = GameManager.instance;
 
         OpenFromPauseByKeys();
-        Tap(KeyboardKey.Enter);
-        Tap(KeyboardKey.F11);
+        hands.Tap(Key.Enter);
+        hands.Tap(Key.F11);
         for (var i = 0; i < 4; i++)
         {
-            Tap(KeyboardKey.Down);
+            hands.Tap(Key.Down);
         }
 
         Assert.Equal(SettingsPanel.ResetItem, panel.Focus);
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
         Assert.True(panel.IsConfirming);
 
         // A second Enter lands on Cancel: nothing is wiped.
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
         Assert.False(panel.IsConfirming);
         Assert.Equal(500, progress.GetInt(SaveKeys.MoneyCount, -1));
 
-        Tap(KeyboardKey.Enter);
-        Tap(KeyboardKey.Right);
+        hands.Tap(Key.Enter);
+        hands.Tap(Key.Right);
         Assert.True(panel.ConfirmFocusOnReset);
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Enter);
 
         Assert.False(pause.IsPaused);
         Assert.False(panel.IsShown);
@@ -230,7 +228,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1, settingsStore.GetInt(SaveKeys.SettingsFullscreen, -1));
         Assert.True(Audio.IsMusicMuted);
         Assert.True(windowMode.IsFullscreen);
-        Frames(60);
+        hands.Frames(60);
         Assert.True(host.Clock.Time > 0f);
     }
 
@@ -253,61 +251,20 @@ public sealed class SettingsTests : IDisposable
     {
         host = EngineHost.CreateHeadless(progress, 1);
         var settings = new PlayerSettings(settingsStore);
-        GameSetup.Install(host, settings);
+        SudsvilleGame.Install(host, NoVibration.Instance, settings);
         panel = new SettingsPanel(host, settings, windowMode);
         pause = new PauseController(host, new PauseMenu(host), panel);
         GameSession.Of(host).SettingsScreen = pause;
+        hands = new MenuHands(host, pause);
         host.LoadScene(LaundromatScene.Index);
-        Frame();
+        hands.Frame();
     }
 
     private void OpenFromPauseByKeys()
     {
-        Tap(KeyboardKey.Escape);
-        Tap(KeyboardKey.Right);
-        Tap(KeyboardKey.Enter);
+        hands.Tap(Key.Escape);
+        hands.Tap(Key.Right);
+        hands.Tap(Key.Enter);
         Assert.True(panel.IsShown, "Esc, Right and Enter should have opened the settings.");
-    }
-
-    private void Tap(KeyboardKey key)
-    {
-        window.Held.Add(key);
-        Frame();
-        window.Held.Remove(key);
-        Frame();
-    }
-
-    private void Pad(GamepadButton button)
-    {
-        window.HeldButtons.Add(button);
-        Frame();
-        window.HeldButtons.Remove(button);
-        Frame();
-    }
-
-    private void Click(Vector2 at)
-    {
-        window.MousePosition = at;
-        window.IsMouseDown = true;
-        Frame();
-        window.IsMouseDown = false;
-        Frame();
-    }
-
-    private void Frames(int count)
-    {
-        Assert.InRange(count, 0, FrameBound);
-        for (var i = 0; i < count; i++)
-        {
-            Frame();
-        }
-    }
-
-    private void Frame()
-    {
-        window.Poll();
-        RaylibInput.Update(host.Input, window);
-        pause.Update(window);
-        host.Step(1f / 60f);
     }
 }

@@ -1,4 +1,4 @@
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>What the player chose on the pause panel this frame.</summary>
 public enum PauseChoice

@@ -2,19 +2,17 @@ using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Scenes;
 
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>
-/// A button of the desktop's own menus. The game's input is released while they are up, so a menu feeds its buttons
-/// the window's pointer itself: a click is a press and a release both on the button. A highlighted button (the one
-/// keys and gamepad would choose) wears a ring round it.
+/// A button of the pause and settings menus. The game's input is let go while they are up, so the engine's buttons
+/// never see a press; a menu feeds its buttons the pointer it read before that: a click is a press and a release both
+/// on the button. A highlighted button (the one keys and gamepad would choose) wears a ring round it.
 /// </summary>
 public sealed class MenuButton
 {
-    public static readonly Color Ink = Color.FromHex("#3B2F5C");
-    public static readonly Color FocusColor = Color.FromHex("#FFC53D");
-
     private readonly UiRect rect;
     private readonly Image image;
     private readonly Label label;
@@ -33,7 +31,7 @@ public sealed class MenuButton
             Components =
             {
                 new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(28f, 28f) },
-                new Image { Sprite = Sprite.RoundedRectangle((size.Y / 2f) + 14f), Color = FocusColor, RaycastTarget = false },
+                new Image { Sprite = Sprite.RoundedRectangle((size.Y / 2f) + 14f), Color = Palette.MenuFocus, RaycastTarget = false },
             },
         };
         focus.SetActive(false);

@@ -1,4 +1,4 @@
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>What the settings panel asks of the pause screen after a frame.</summary>
 public enum SettingsAction

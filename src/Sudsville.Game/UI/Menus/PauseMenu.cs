@@ -3,15 +3,16 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Scenes;
 
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>
 /// The pause panel: a canvas of its own above every other, kept across scene loads and switched on only while the
 /// game is paused. A dimmed backdrop over the whole window catches the pointer, so nothing of the game under it
-/// hovers or reacts. Its buttons, Resume and Settings, are the desktop's, not the engine's: the game's input is
-/// released while paused, so the panel reads the window's pointer itself and reports a click (press and release on
-/// the button). Keys and gamepad move the highlight between the two and choose.
+/// hovers or reacts. Its buttons, Resume and Settings, are the menu's own (<see cref="MenuButton"/>), not the engine's:
+/// the game's input is let go while paused, so the panel is handed the pointer read before that and reports a click
+/// (press and release on the button). Keys and gamepad move the highlight between the two and choose.
 /// </summary>
 public sealed class PauseMenu
 {
@@ -24,8 +25,6 @@ public sealed class PauseMenu
     /// <summary>Above any canvas the game would make.</summary>
     public const int CanvasSortOrder = 10_000;
 
-    private static readonly Color Ink = MenuButton.Ink;
-
     private readonly SceneObject root;
     private readonly Canvas canvas;
     private readonly MenuButton resume;
@@ -35,8 +34,8 @@ public sealed class PauseMenu
     public PauseMenu(EngineHost host)
     {
         canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
-        resume = new MenuButton("Resume", ResumeText, new(360f, 124f), new(-200f, 150f), Color.FromHex("#4CD46A"), Color.FromHex("#237A3A"), 64f);
-        settings = new MenuButton("Settings", SettingsText, new(360f, 124f), new(200f, 150f), Color.FromHex("#8B6CFF"), Color.FromHex("#4B36A8"), 60f);
+        resume = new MenuButton("Resume", ResumeText, new(360f, 124f), new(-200f, 150f), Palette.ButtonGreen, Palette.ButtonGreenOutline, 64f);
+        settings = new MenuButton("Settings", SettingsText, new(360f, 124f), new(200f, 150f), Palette.PanelPurple, Palette.PanelPurpleOutline, 60f);
         root = host.Add(new SceneObject("Pause Menu")
         {
             Components = { canvas },
@@ -47,7 +46,7 @@ public sealed class PauseMenu
                     Components =
                     {
                         new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero },
-                        new Image { Color = Color.FromHex("#1B1433").WithAlpha(0.6f) },
+                        new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) },
                     },
                 },
                 new SceneObject("Panel")
@@ -55,7 +54,7 @@ public sealed class PauseMenu
                     Components =
                     {
                         new UiRect { Size = new(880f, 560f), AnchoredPosition = new(0f, 40f) },
-                        new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Color.FromHex("#FFF8EC") },
+                        new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Palette.PanelCard },
                     },
                     Children =
                     {
@@ -64,12 +63,12 @@ public sealed class PauseMenu
                             Components =
                             {
                                 new UiRect { Anchor = new(0.5f, 0f), Size = new(500f, 140f) },
-                                new Image { Sprite = Sprite.RoundedRectangle(70f), Color = Color.FromHex("#8B6CFF") },
+                                new Image { Sprite = Sprite.RoundedRectangle(70f), Color = Palette.PanelPurple },
                             },
                             Children = { Text("Title", TitleText, 92f, Color.White, 8f, Vector2.Zero) },
                         },
-                        Text("Hint", HintText, 52f, Color.FromHex("#5E5180"), 0f, new(0f, -82f)),
-                        Text("Saved", SavedText, 34f, Color.FromHex("#9A90B5"), 0f, new(0f, -16f)),
+                        Text("Hint", HintText, 52f, Palette.MenuHint, 0f, new(0f, -82f)),
+                        Text("Saved", SavedText, 34f, Palette.MenuNote, 0f, new(0f, -16f)),
                         settings.Root,
                         resume.Root,
                     },
@@ -103,7 +102,7 @@ public sealed class PauseMenu
 
     public void Hide() => root.SetActive(false);
 
-    /// <summary>Follows the menu keys and the window's pointer for one frame; what the player chose, if anything.</summary>
+    /// <summary>Follows the menu keys and the pointer for one frame; what the player chose, if anything.</summary>
     public PauseChoice Update(MenuKeys keys, Vector2 pointer, bool down)
     {
         var pressed = down && !wasDown;
@@ -143,7 +142,7 @@ public sealed class PauseMenu
             Components =
             {
                 new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero, AnchoredPosition = offset },
-                new Label { Text = text, FontSize = size, Color = color, OutlineWidth = outline, OutlineColor = Ink },
+                new Label { Text = text, FontSize = size, Color = color, OutlineWidth = outline, OutlineColor = Palette.PanelInk },
             },
         };
 }

@@ -2,19 +2,18 @@ using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Scenes;
 
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>
-/// A volume control of the desktop's menus: a track filled up to the value, a knob, and the value in per cent beside
+/// A volume control of the settings menu: a track filled up to the value, a knob, and the value in per cent beside
 /// it. A press on the track (or near it, fingers are wide) grabs the knob and drags it for as long as the button is held.
 /// </summary>
 public sealed class MenuSlider
 {
     private const float GrabMargin = 24f;
 
-    private static readonly Color TrackColor = Color.FromHex("#E4DCF2");
-    private static readonly Color FillColor = Color.FromHex("#8B6CFF");
     private static readonly string[] Percents = BuildPercents();
 
     private readonly UiRect track;
@@ -28,9 +27,9 @@ public sealed class MenuSlider
     {
         this.width = width;
         track = new UiRect { AnchorMin = new(0f, 0.5f), AnchorMax = new(0f, 0.5f), Pivot = new(0f, 0.5f), Size = new(width, 28f) };
-        fill = new Image { Sprite = Sprite.RoundedRectangle(14f), Color = FillColor, FillMethod = FillMethod.Horizontal, RaycastTarget = false };
+        fill = new Image { Sprite = Sprite.RoundedRectangle(14f), Color = Palette.PanelPurple, FillMethod = FillMethod.Horizontal, RaycastTarget = false };
         knob = new UiRect { Anchor = new(0f, 0.5f), Size = new(64f, 64f) };
-        percent = new Label { FontSize = 40f, Color = MenuButton.Ink, Alignment = TextAlignment.Right };
+        percent = new Label { FontSize = 40f, Color = Palette.PanelInk, Alignment = TextAlignment.Right };
         Root = new SceneObject(name)
         {
             Components = { new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = position, Size = new(width + 170f, 80f) } },
@@ -38,13 +37,13 @@ public sealed class MenuSlider
             {
                 new SceneObject("Track")
                 {
-                    Components = { track, new Image { Sprite = Sprite.RoundedRectangle(14f), Color = TrackColor, RaycastTarget = false } },
+                    Components = { track, new Image { Sprite = Sprite.RoundedRectangle(14f), Color = Palette.SliderTrack, RaycastTarget = false } },
                     Children =
                     {
                         new SceneObject("Fill") { Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero }, fill } },
                         new SceneObject("KnobRim")
                         {
-                            Components = { knob, new Image { Sprite = Sprite.Circle, Color = FillColor, RaycastTarget = false } },
+                            Components = { knob, new Image { Sprite = Sprite.Circle, Color = Palette.PanelPurple, RaycastTarget = false } },
                             Children = { new SceneObject("Knob") { Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-16f, -16f) }, new Image { Sprite = Sprite.Circle, Color = Color.White, RaycastTarget = false } } } },
                         },
                     },

@@ -1,6 +1,6 @@
-using Sudsville.Desktop.Platform;
+using Sudsville.Game.Platform;
 
-namespace Sudsville.Desktop.Tests;
+namespace Sudsville.Testing;
 
 /// <summary>A window that only remembers whether it was asked to fill the screen.</summary>
 internal sealed class FakeWindowMode : IWindowMode

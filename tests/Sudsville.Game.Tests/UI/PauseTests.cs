@@ -1,40 +1,41 @@
 using System.Numerics;
-using Raylib_cs;
-using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Engine.Scene;
-using Sudsville.Engine.Storage;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
-using Image = Sudsville.Engine.UI.Image;
+using Sudsville.Game.UI.Menus;
+using Sudsville.Testing;
+using Button = Sudsville.Engine.UI.Button;
 
-namespace Sudsville.Desktop.Tests;
+namespace Sudsville.Game.Tests.UI;
 
-/// <summary>Pausing and resuming, headless: the desktop's frame order (input, pause, step) on a scripted window.</summary>
-public class PauseTests
+/// <summary>Pausing and resuming in the desktop's frame order (input, pause, step), on a game with no scene loaded.</summary>
+public sealed class PauseTests
 {
-    private readonly EngineHost host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), 1);
-    private readonly ScriptedInputSource window = new();
+    private readonly EngineHost host = GameHosts.Create();
+    private readonly FakeWindowMode windowMode = new();
     private readonly PauseMenu menu;
     private readonly PauseController pause;
+    private readonly MenuHands hands;
 
     public PauseTests()
     {
         menu = new PauseMenu(host);
-        pause = new PauseController(host, menu, new SettingsPanel(host, new PlayerSettings(new MemoryKeyValueStore()), new FakeWindowMode()));
+        pause = new PauseController(host, menu, new SettingsPanel(host, GameSession.Of(host).Settings, windowMode));
+        hands = new MenuHands(host, pause);
     }
 
     [Fact]
     public void Esc_stops_the_game_clock_shows_the_panel_and_releases_the_game_input_and_Esc_again_restores_the_games_scale()
     {
         host.Clock.TimeScale = 0.5f;
-        window.Held.Add(KeyboardKey.W);
-        Frames(30);
+        hands.Held.Add(Key.W);
+        hands.Frames(30);
         var before = host.Clock.Time;
 
-        window.Held.Add(KeyboardKey.Escape);
-        Frames(60);
+        hands.Held.Add(Key.Escape);
+        hands.Frames(60);
 
         Assert.True(pause.IsPaused);
         Assert.True(menu.IsShown);
@@ -42,41 +43,62 @@ public class PauseTests
         Assert.Equal(before, host.Clock.Time, 1e-4f);
         Assert.False(host.Input.IsKeyDown(Key.W), "A key held through the pause still reaches the game.");
 
-        window.Held.Remove(KeyboardKey.Escape);
-        Frame();
-        window.Held.Add(KeyboardKey.Escape);
-        Frame();
+        hands.Held.Remove(Key.Escape);
+        hands.Frame();
+        hands.Held.Add(Key.Escape);
+        hands.Frame();
 
         Assert.False(pause.IsPaused);
         Assert.False(menu.IsShown);
         Assert.Equal(0.5f, host.Clock.TimeScale);
         Assert.True(host.Input.IsKeyDown(Key.W));
-        Frames(60);
+        hands.Frames(60);
 
         // The frame that resumes already runs, at the game's half speed.
         Assert.Equal(before + (61 * 0.5f / 60f), host.Clock.Time, 1e-4f);
     }
 
     [Fact]
-    public void Losing_focus_pauses_regaining_it_does_not_resume_and_a_click_on_Resume_does()
+    public void Esc_F11_and_the_pads_start_button_are_the_pause_screens_own_and_never_reach_the_game()
     {
-        Frames(5);
-        window.IsWindowFocused = false;
-        Frame();
+        hands.PadConnected = true;
+        hands.Held.UnionWith([Key.W, Key.Escape]);
+        hands.Frame();
         Assert.True(pause.IsPaused);
 
-        window.IsWindowFocused = true;
-        Frames(30);
+        // Start resumes and F11 fills the screen, with Esc still held: the game gets its keys back, none of those.
+        hands.HeldButtons.Add(GamepadButton.MiddleRight);
+        hands.Held.Add(Key.F11);
+        hands.Frame();
+
+        Assert.False(pause.IsPaused);
+        Assert.True(windowMode.IsFullscreen);
+        Assert.True(host.Input.IsKeyDown(Key.W));
+        Assert.False(host.Input.IsKeyDown(Key.Escape));
+        Assert.False(host.Input.IsKeyDown(Key.F11));
+        Assert.False(host.Input.IsGamepadButtonDown(GamepadButton.MiddleRight));
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_regaining_it_does_not_resume_and_a_click_on_Resume_does()
+    {
+        hands.Frames(5);
+        hands.Focused = false;
+        hands.Frame();
+        Assert.True(pause.IsPaused);
+
+        hands.Focused = true;
+        hands.Frames(30);
         Assert.True(pause.IsPaused);
 
         var resume = menu.ResumeRect;
         Assert.True(resume.Width > 0f && resume.Height > 0f);
 
         // A press beside the button and a release on it is no click.
-        Click(new Vector2(resume.X - 20f, resume.Center.Y), resume.Center);
+        hands.Click(new Vector2(resume.X - 20f, resume.Center.Y), resume.Center);
         Assert.True(pause.IsPaused);
 
-        Click(resume.Center, resume.Center);
+        hands.Click(resume.Center);
         Assert.False(pause.IsPaused);
         Assert.Equal(1f, host.Clock.TimeScale);
     }
@@ -84,8 +106,8 @@ public class PauseTests
     [Fact]
     public void A_window_that_never_had_focus_plays_on()
     {
-        window.IsWindowFocused = false;
-        Frames(30);
+        hands.Focused = false;
+        hands.Frames(30);
 
         Assert.False(pause.IsPaused);
         Assert.Equal(0.5f, host.Clock.Time, 1e-3f);
@@ -108,29 +130,29 @@ public class PauseTests
                 },
             },
         });
-        Frame();
+        hands.Frame();
 
         // Pressed on the game's button, then Esc with the button still held: the game must see a release, no click.
-        window.MousePosition = new Vector2(300f, 200f);
-        window.IsMouseDown = true;
-        Frame();
+        hands.Pointer = new Vector2(300f, 200f);
+        hands.PointerDown = true;
+        hands.Frame();
         Assert.Equal(button, host.Ui.PressedButton);
-        window.Held.Add(KeyboardKey.Escape);
-        Frame();
+        hands.Held.Add(Key.Escape);
+        hands.Frame();
         Assert.Null(host.Ui.PressedButton);
         Assert.Null(host.Ui.HoveredButton);
 
         // Still held, dragged onto Resume and released there: it went down on the game, so it is no click either.
-        window.MousePosition = menu.ResumeRect.Center;
-        Frame();
-        window.IsMouseDown = false;
-        Frames(2);
+        hands.Pointer = menu.ResumeRect.Center;
+        hands.Frame();
+        hands.PointerDown = false;
+        hands.Frames(2);
 
         Assert.True(pause.IsPaused);
         Assert.Equal(0, clicks);
 
-        window.Held.Remove(KeyboardKey.Escape);
-        Click(new Vector2(300f, 200f), new Vector2(300f, 200f));
+        hands.Held.Remove(Key.Escape);
+        hands.Click(new Vector2(300f, 200f));
         Assert.Equal(0, clicks);
         Assert.True(pause.IsPaused);
     }
@@ -138,39 +160,13 @@ public class PauseTests
     [Fact]
     public void A_scale_the_game_sets_while_paused_is_the_one_it_gets_back()
     {
-        window.Held.Add(KeyboardKey.Escape);
-        Frame();
+        hands.Held.Add(Key.Escape);
+        hands.Frame();
         host.Clock.TimeScale = 2f;
-        Frame();
+        hands.Frame();
         Assert.Equal(0f, host.Clock.TimeScale);
 
         pause.Resume();
         Assert.Equal(2f, host.Clock.TimeScale);
-    }
-
-    private void Click(Vector2 down, Vector2 up)
-    {
-        window.MousePosition = down;
-        window.IsMouseDown = true;
-        Frame();
-        window.MousePosition = up;
-        window.IsMouseDown = false;
-        Frame();
-    }
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Frame();
-        }
-    }
-
-    private void Frame()
-    {
-        window.Poll();
-        RaylibInput.Update(host.Input, window);
-        pause.Update(window);
-        host.Step(1f / 60f);
     }
 }

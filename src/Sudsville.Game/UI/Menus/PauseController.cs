@@ -1,10 +1,10 @@
-using Raylib_cs;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Input;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Scenes;
 
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>
 /// Pauses the game on Esc (or the pad's start button) and when the window loses focus, and resumes it on Esc or a
@@ -14,6 +14,12 @@ namespace Sudsville.Desktop.Platform;
 /// scale comes back on resume, including one it set while paused), the game's input is released every frame, and
 /// the panels show. Sound and real-time waits go on: they run on real time. F11 switches fullscreen at any time.
 /// </summary>
+/// <remarks>
+/// The platform calls <see cref="Update"/> once a frame between writing the frame's input into the host and stepping
+/// the host, rather than the controller being a component of the frame: so the frame that pauses already stands
+/// still, and the game's input is let go before any of the game reads it. Esc, F11 and the pad's start button are the
+/// controller's alone: it takes them out of the game's input every frame.
+/// </remarks>
 public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPanel settings) : ISettingsScreen
 {
     private readonly MenuKeys keys = new();
@@ -27,28 +33,32 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
     /// <summary>The gear was pressed during a frame: the settings come up at the next <see cref="Update"/>.</summary>
     public void Open() => settingsAsked = true;
 
-    /// <summary>Once a frame, after the window's input was copied into the host and before the host steps.</summary>
-    public void Update(IInputSource source)
+    /// <summary>Once a frame, after the platform wrote the frame's input into the host and before the host steps.</summary>
+    public void Update()
     {
-        keys.Read(source);
-        if (source.IsKeyPressed(KeyboardKey.F11))
+        var input = host.Input;
+        keys.Read(input);
+        input.SetKey(Key.Escape, false);
+        input.SetKey(Key.F11, false);
+        input.SetGamepadButton(GamepadButton.MiddleRight, false);
+        if (keys.Fullscreen)
         {
             settings.ToggleFullscreen();
         }
 
         // Only a loss counts: a window that never had focus (a virtual display with no window manager) plays on.
-        var focused = source.IsWindowFocused;
+        var focused = input.WindowFocused;
         var lostFocus = wasFocused && !focused;
         wasFocused = focused;
 
-        var escape = source.IsKeyPressed(KeyboardKey.Escape) || keys.Start;
+        var escape = keys.Escape || keys.Start;
         if (settingsAsked)
         {
             settingsAsked = false;
             if (!IsPaused)
             {
                 Pause();
-                OpenSettings(fromGame: true, source.IsMouseDown);
+                OpenSettings(fromGame: true, input.PointerDown);
             }
         }
         else if (!IsPaused)
@@ -60,17 +70,17 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
         }
         else if (settings.IsShown)
         {
-            UpdateSettings(source);
+            UpdateSettings(input);
         }
         else
         {
-            switch (escape || keys.Back ? PauseChoice.Resume : menu.Update(keys, source.MousePosition, source.IsMouseDown))
+            switch (escape || keys.Back ? PauseChoice.Resume : menu.Update(keys, input.PointerPosition, input.PointerDown))
             {
                 case PauseChoice.Resume:
                     Resume();
                     break;
                 case PauseChoice.Settings:
-                    OpenSettings(fromGame: false, source.IsMouseDown);
+                    OpenSettings(fromGame: false, input.PointerDown);
                     break;
             }
         }
@@ -115,9 +125,9 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
         settings.Show(pointerDown);
     }
 
-    private void UpdateSettings(IInputSource source)
+    private void UpdateSettings(InputState input)
     {
-        switch (settings.Update(keys, source.MousePosition, source.IsMouseDown))
+        switch (settings.Update(keys, input.PointerPosition, input.PointerDown))
         {
             case SettingsAction.Back:
                 settings.Hide();

@@ -4,15 +4,18 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
+using Sudsville.Game.Platform;
+using Sudsville.Game.Scenes;
 
-namespace Sudsville.Desktop.Platform;
+namespace Sudsville.Game.UI.Menus;
 
 /// <summary>
 /// The settings, over the pause panel: music and sounds each with a switch and a volume, vibration, fullscreen, and
-/// "Reset progress" behind a question. Like the pause panel it is a canvas of its own kept across scene loads, reading
-/// the window's pointer itself. Keys and gamepad move a highlight row by row (left and right turn a volume, or a
+/// "Reset progress" behind a question. Like the pause panel it is a canvas of its own kept across scene loads, handed
+/// the pointer read before the game's input is let go. Keys and gamepad move a highlight row by row (left and right turn a volume, or a
 /// switch off and on) and choose with Enter or the south button; the pointer moves the highlight as it hovers.
-/// Every change is the player's settings' own (<see cref="PlayerSettings"/>), which keeps it and passes it on to the game.
+/// Every change is the player's settings' own (<see cref="PlayerSettings"/>), which keeps it and passes it on to the game;
+/// fullscreen goes to the platform's window as well (<see cref="IWindowMode"/>).
 /// </summary>
 public sealed class SettingsPanel
 {
@@ -48,14 +51,16 @@ public sealed class SettingsPanel
     private const float SliderWidth = 310f;
     private const float SliderX = 540f;
 
-    private static readonly Color Ink = MenuButton.Ink;
-    private static readonly Color OnColor = Color.FromHex("#4CD46A");
-    private static readonly Color OffColor = Color.FromHex("#B9B0CC");
-    private static readonly Color OnOutline = Color.FromHex("#237A3A");
-    private static readonly Color OffOutline = Color.FromHex("#6F6690");
-    private static readonly Color ResetColor = Color.FromHex("#FF6B6B");
-    private static readonly Color BackColor = Color.FromHex("#8B6CFF");
-    private static readonly Color RowFocusColor = Color.FromHex("#EFE8FF");
+    private static readonly Color Ink = Palette.PanelInk;
+    private static readonly Color OnColor = Palette.ButtonGreen;
+    private static readonly Color OffColor = Palette.SwitchOff;
+    private static readonly Color OnOutline = Palette.ButtonGreenOutline;
+    private static readonly Color OffOutline = Palette.SwitchOffOutline;
+    private static readonly Color ResetColor = Palette.ButtonRed;
+    private static readonly Color ResetOutline = Palette.ButtonRedOutline;
+    private static readonly Color BackColor = Palette.PanelPurple;
+    private static readonly Color BackOutline = Palette.PanelPurpleOutline;
+    private static readonly Color RowFocusColor = Palette.MenuRowFocus;
 
     private readonly PlayerSettings settings;
     private readonly IWindowMode window;
@@ -82,10 +87,10 @@ public sealed class SettingsPanel
         canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
         musicSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
         soundSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
-        reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 310f), ResetColor, Color.FromHex("#A83A3A"), 50f);
-        back = new MenuButton("Back", BackText, new(360f, 110f), new(270f, 310f), BackColor, Color.FromHex("#4B36A8"), 56f);
-        cancel = new MenuButton("Cancel", CancelText, new(320f, 110f), new(-190f, 130f), BackColor, Color.FromHex("#4B36A8"), 54f);
-        confirmReset = new MenuButton("Confirm", ConfirmText, new(320f, 110f), new(190f, 130f), ResetColor, Color.FromHex("#A83A3A"), 54f);
+        reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 310f), ResetColor, ResetOutline, 50f);
+        back = new MenuButton("Back", BackText, new(360f, 110f), new(270f, 310f), BackColor, BackOutline, 56f);
+        cancel = new MenuButton("Cancel", CancelText, new(320f, 110f), new(-190f, 130f), BackColor, BackOutline, 54f);
+        confirmReset = new MenuButton("Confirm", ConfirmText, new(320f, 110f), new(190f, 130f), ResetColor, ResetOutline, 54f);
         confirm = Confirmation();
 
         root = host.Add(new SceneObject("Settings Menu")
@@ -93,13 +98,13 @@ public sealed class SettingsPanel
             Components = { canvas },
             Children =
             {
-                FullScreen("Backdrop", new Image { Color = Color.FromHex("#1B1433").WithAlpha(0.6f) }),
+                FullScreen("Backdrop", new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) }),
                 new SceneObject("Panel")
                 {
                     Components =
                     {
                         new UiRect { Size = new(1160f, 920f), AnchoredPosition = new(0f, 30f) },
-                        new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Color.FromHex("#FFF8EC") },
+                        new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Palette.PanelCard },
                     },
                     Children =
                     {
@@ -171,7 +176,7 @@ public sealed class SettingsPanel
     /// <summary>Puts the window as the settings say, at start-up.</summary>
     public void ApplyWindowMode() => window.SetFullscreen(settings.Fullscreen);
 
-    /// <summary>One frame of the panel: the menu keys of this frame and the window's pointer.</summary>
+    /// <summary>One frame of the panel: the menu keys of this frame and the pointer.</summary>
     public SettingsAction Update(MenuKeys keys, Vector2 pointer, bool down)
     {
         var pressed = down && !wasDown;
@@ -440,7 +445,7 @@ public sealed class SettingsPanel
 
         if (hint is not null)
         {
-            row.Children.Add(Text("Hint", hint, 40f, Color.FromHex("#9A90B5"), 0f, new(SliderX, 0f), TextAlignment.Left));
+            row.Children.Add(Text("Hint", hint, 40f, Palette.MenuNote, 0f, new(SliderX, 0f), TextAlignment.Left));
         }
 
         return row;
@@ -453,19 +458,19 @@ public sealed class SettingsPanel
             Components = { new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero } },
             Children =
             {
-                FullScreen("Shade", new Image { Color = Color.FromHex("#1B1433").WithAlpha(0.45f) }),
+                FullScreen("Shade", new Image { Color = Palette.MenuBackdrop.WithAlpha(0.45f) }),
                 new SceneObject("Box")
                 {
                     Components =
                     {
                         new UiRect { Size = new(1080f, 520f), AnchoredPosition = new(0f, 30f) },
-                        new Image { Sprite = Sprite.RoundedRectangle(56f), Color = Color.FromHex("#FFFFFF") },
+                        new Image { Sprite = Sprite.RoundedRectangle(56f), Color = Color.White },
                     },
                     Children =
                     {
-                        Text("Question", ConfirmTitleText, 72f, ResetColor, 6f, new(0f, -150f), TextAlignment.Center, Color.FromHex("#6E1F1F")),
+                        Text("Question", ConfirmTitleText, 72f, ResetColor, 6f, new(0f, -150f), TextAlignment.Center, Palette.WarningOutline),
                         Text("Detail", ConfirmDetailText, 38f, Ink, 0f, new(0f, -50f), TextAlignment.Center),
-                        Text("Kept", ConfirmKeptText, 38f, Color.FromHex("#7A6FA0"), 0f, new(0f, 10f), TextAlignment.Center),
+                        Text("Kept", ConfirmKeptText, 38f, Palette.MenuDetail, 0f, new(0f, 10f), TextAlignment.Center),
                         cancel.Root,
                         confirmReset.Root,
                     },

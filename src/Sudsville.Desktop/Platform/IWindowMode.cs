@@ -1,9 +1,0 @@
-namespace Sudsville.Desktop.Platform;
-
-/// <summary>Whether the window fills the screen: the window in the game, a stand-in in tests.</summary>
-public interface IWindowMode
-{
-    bool IsFullscreen { get; }
-
-    void SetFullscreen(bool fullscreen);
-}
