@@ -68,10 +68,10 @@ internal sealed partial class PlayScene
     public WashingMachine AddRealWasher(Vector3 position, bool active = true)
     {
         var washer = WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel);
-        washer.AddComponent(new NavObstacle());
+        washer.Root.AddComponent(new NavObstacle());
         var machine = GameTemplates.AddWasherBehaviour(washer, ClothesType.Shirt, unlockLevel: -1);
-        washer.Transform.LocalPosition = position;
-        Host.Add(Nested(washer, active));
+        washer.Root.Transform.LocalPosition = position;
+        Host.Add(Nested(washer.Root, active));
         return machine;
     }
 

@@ -92,10 +92,11 @@ public sealed class LookAndFeelTests
     [Fact]
     public void A_customer_swings_its_legs_while_it_walks_and_stands_straight_when_it_stops()
     {
-        var customer = CustomerModel.Build(CustomerModel.Looks[0]);
+        var model = CustomerModel.Build(CustomerModel.Looks[0]);
+        var customer = model.Root;
         var animator = new Animator { Controller = GameTemplates.CustomerController() };
         customer.AddComponent(animator);
-        customer.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = Customer.RandomIntParameter, idleVariantIsInteger = true });
+        customer.AddComponent(GameTemplates.Pose(model.Body, animator, Customer.RandomIntParameter, idleVariantIsInteger: true));
         host.Add(customer);
         var leg = customer.Find("LeftLeg")!.Transform;
         host.Step(Frame);
