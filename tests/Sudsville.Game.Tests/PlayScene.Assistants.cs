@@ -27,7 +27,7 @@ internal sealed partial class PlayScene
     /// <summary>Where assistants lay their load: in front of the table, on the shop side.</summary>
     public static readonly Vector3 AssistantDrop = AssistantTable + new Vector3(0f, 0f, 2f);
 
-    public static Template HireEffect { get; } = new("hideVFX_1", () => new SceneObject("hideVFX_1"));
+    public static Template HireEffect { get; } = new(EffectNames.HideVfx1, () => new SceneObject(EffectNames.HideVfx1));
 
     /// <summary>
     /// Everything an assistant's trip needs but the washers: the walkway, the player standing out of the way, the
@@ -46,7 +46,7 @@ internal sealed partial class PlayScene
 
         game.assistantPrefab = GameTemplates.Assistant;
         game.assistantSpawnPoint = Host.Add(new SceneObject("AssistantSpawnPoint") { LocalPosition = AssistantStart });
-        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "hideVFX_1", vfx = HireEffect }];
+        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = EffectNames.HideVfx1, vfx = HireEffect }];
         var manager = AddAssistantManager(AssistantDrop);
         manager.t_takePoint.Transform.Position = AssistantTake;
         AddVolume(ZoneNames.TakeAssistant, AssistantTake, width: 1.2f);
@@ -68,10 +68,10 @@ internal sealed partial class PlayScene
     public WashingMachine AddRealWasher(Vector3 position, bool active = true)
     {
         var washer = WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel);
-        washer.AddComponent(new NavObstacle());
+        washer.Root.AddComponent(new NavObstacle());
         var machine = GameTemplates.AddWasherBehaviour(washer, ClothesType.Shirt, unlockLevel: -1);
-        washer.Transform.LocalPosition = position;
-        Host.Add(Nested(washer, active));
+        washer.Root.Transform.LocalPosition = position;
+        Host.Add(Nested(washer.Root, active));
         return machine;
     }
 

@@ -36,7 +36,7 @@ internal sealed partial class PlayScene
 
     public static Template CleanTrouser { get; } = new("CleanTrouser", () => Garment(ClothesType.Trouser, ClotheState.Clean));
 
-    public static Template BubblePop { get; } = new("bubblePop", () => new SceneObject("bubblePop"));
+    public static Template BubblePop { get; } = new(EffectNames.BubblePop, () => new SceneObject(EffectNames.BubblePop));
 
     /// <summary>What the machines and the table take from the manager: the throw and collect channels, the garments they make, the pop.</summary>
     public void AddLaundrySettings(GameManager game)
@@ -45,7 +45,7 @@ internal sealed partial class PlayScene
         game.audioSource = new SoundChannel { Clip = CollectClip };
         game.shirtPrefab_Dirty = DirtyShirt;
         game.trouserPrefab_Clean = CleanTrouser;
-        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "bubblePop", vfx = BubblePop }];
+        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = EffectNames.BubblePop, vfx = BubblePop }];
         Host.Add(new SceneObject("LaundrySounds") { Components = { game.throwSource, game.audioSource } });
     }
 
@@ -67,7 +67,7 @@ internal sealed partial class PlayScene
         {
             Controller = new AnimatorController
             {
-                Parameters = { new AnimatorParameter("washing", AnimatorParameterKind.Bool) },
+                Parameters = { new AnimatorParameter(WashingMachine.WashingParameter, AnimatorParameterKind.Bool) },
                 States = { new AnimatorState("Idle", 1f) { Loop = true } },
             },
         };
@@ -144,9 +144,9 @@ internal sealed partial class PlayScene
             {
                 Parameters =
                 {
-                    new AnimatorParameter("Idle", AnimatorParameterKind.Trigger),
-                    new AnimatorParameter("Walking", AnimatorParameterKind.Trigger),
-                    new AnimatorParameter("Holding", AnimatorParameterKind.Trigger),
+                    new AnimatorParameter(Assistant.IdleTrigger, AnimatorParameterKind.Trigger),
+                    new AnimatorParameter(Assistant.WalkingTrigger, AnimatorParameterKind.Trigger),
+                    new AnimatorParameter(Assistant.HoldingTrigger, AnimatorParameterKind.Trigger),
                 },
                 States = { new AnimatorState("Idle", 1f) { Loop = true } },
             },

@@ -14,7 +14,7 @@ internal sealed partial class PlayScene
 {
     public static readonly SoundClip UpgradeClip = Clip("upgrade");
 
-    public static Template UpgradeEffect { get; } = new("playerUpgrade", () => new SceneObject("playerUpgrade"));
+    public static Template UpgradeEffect { get; } = new(EffectNames.PlayerUpgrade, () => new SceneObject(EffectNames.PlayerUpgrade));
 
     /// <summary>
     /// The game's shop on a canvas of its own, wired as the laundromat wires it: the tabs switch, each line buys its
@@ -23,7 +23,7 @@ internal sealed partial class PlayScene
     public UpgradeBuilding AddUpgradeShop(GameManager game)
     {
         game.upgradeSource = new SoundChannel { Clip = UpgradeClip };
-        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "playerUpgrade", vfx = UpgradeEffect }];
+        game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = EffectNames.PlayerUpgrade, vfx = UpgradeEffect }];
         foreach (var line in game.upgradeStats)
         {
             line.upgradeIconPrefab = GameTemplates.CarryCapacityIcon;

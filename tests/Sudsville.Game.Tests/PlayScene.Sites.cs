@@ -34,11 +34,11 @@ internal sealed partial class PlayScene
         Components = { new BoxCollider { IsTrigger = true, Size = new(0.4f, 0.1f, 0.3f) } },
     });
 
-    public static Template HideVfx1 { get; } = new("hideVFX_1", () => new SceneObject("hideVFX_1"));
+    public static Template HideVfx1 { get; } = new(EffectNames.HideVfx1, () => new SceneObject(EffectNames.HideVfx1));
 
-    public static Template HideVfx2 { get; } = new("hideVFX_2", () => new SceneObject("hideVFX_2"));
+    public static Template HideVfx2 { get; } = new(EffectNames.HideVfx2, () => new SceneObject(EffectNames.HideVfx2));
 
-    public static Template MoneyBoom { get; } = new("moneyBoom", () => new SceneObject("moneyBoom"));
+    public static Template MoneyBoom { get; } = new(EffectNames.MoneyBoom, () => new SceneObject(EffectNames.MoneyBoom));
 
     /// <summary>The funding pace and the bills' flight, the throw channel and its clips, and the hide effects.</summary>
     public void AddFundingSettings(GameManager game)
@@ -56,9 +56,9 @@ internal sealed partial class PlayScene
         game.VFX_Manager.VFX_Effects =
         [
             .. game.VFX_Manager.VFX_Effects,
-            new VFX_Manager.VFX { name = "hideVFX_1", vfx = HideVfx1 },
-            new VFX_Manager.VFX { name = "hideVFX_2", vfx = HideVfx2 },
-            new VFX_Manager.VFX { name = "moneyBoom", vfx = MoneyBoom },
+            new VFX_Manager.VFX { name = EffectNames.HideVfx1, vfx = HideVfx1 },
+            new VFX_Manager.VFX { name = EffectNames.HideVfx2, vfx = HideVfx2 },
+            new VFX_Manager.VFX { name = EffectNames.MoneyBoom, vfx = MoneyBoom },
         ];
         Host.Add(new SceneObject("FundingSounds") { Components = { game.moneyThrow } });
     }

@@ -35,8 +35,8 @@ internal sealed partial class PlayScene
     /// <summary>The upgrade lines in their fixed order; each name is the base of the line's save keys.</summary>
     public static readonly string[] LineNames = ["Capacity", "MachineCapacity", "MachineSpeed", "Assistant", "AssistantCapacity"];
 
-    public static readonly SoundClip Theme = Clip("theme");
-    public static readonly SoundClip Pickup = Clip("pickup");
+    public static readonly SoundClip Theme = Clip(DefaultSounds.Theme);
+    public static readonly SoundClip Pickup = Clip(DefaultSounds.Pickup);
 
     public PlayScene(IKeyValueStore? store = null)
     {
@@ -99,7 +99,7 @@ internal sealed partial class PlayScene
 
     public static Template CleanShirt { get; } = new("CleanShirt", () => Garment(ClothesType.Shirt, ClotheState.Clean));
 
-    public static Template Bubble { get; } = new("bubble", () => new SceneObject("bubble"));
+    public static Template Bubble { get; } = new(EffectNames.Bubble, () => new SceneObject(EffectNames.Bubble));
 
     public GameManager AddGameManager()
     {
@@ -118,14 +118,14 @@ internal sealed partial class PlayScene
             {
                 sounds =
                 [
-                    new AudioManager.Sound { name = "theme", clip = Theme, volume = ThemeVolume, pitch = 1f, loop = true },
+                    new AudioManager.Sound { name = DefaultSounds.Theme, clip = Theme, volume = ThemeVolume, pitch = 1f, loop = true },
                     Effect(DefaultSounds.Bubbles),
                     Effect(DefaultSounds.WashDone),
                     Effect(DefaultSounds.CoinsIn),
                 ],
             },
-            hapticManager = new HapticManager { haptics = [new HapticManager.Haptic { name = "MoneyPickUp", power = PickUpBuzz }] },
-            VFX_Manager = new VFX_Manager { VFX_Effects = [new VFX_Manager.VFX { name = "bubble", vfx = Bubble }] },
+            hapticManager = new HapticManager { haptics = [new HapticManager.Haptic { name = HapticNames.MoneyPickUp, power = PickUpBuzz }] },
+            VFX_Manager = new VFX_Manager { VFX_Effects = [new VFX_Manager.VFX { name = EffectNames.Bubble, vfx = Bubble }] },
         };
         foreach (var name in LineNames)
         {
@@ -302,10 +302,10 @@ internal sealed partial class PlayScene
     {
         Parameters =
         {
-            new AnimatorParameter("speed", AnimatorParameterKind.Float),
-            new AnimatorParameter("IdleIndex", AnimatorParameterKind.Float),
-            new AnimatorParameter("WithStudents", AnimatorParameterKind.Bool),
-            new AnimatorParameter("GoIdle", AnimatorParameterKind.Trigger),
+            new AnimatorParameter(CharacterAnimations.SpeedParameter, AnimatorParameterKind.Float),
+            new AnimatorParameter(CharacterAnimations.IdleIndexParameter, AnimatorParameterKind.Float),
+            new AnimatorParameter(CharacterAnimations.WithStudentsParameter, AnimatorParameterKind.Bool),
+            new AnimatorParameter(CharacterAnimations.GoIdleTrigger, AnimatorParameterKind.Trigger),
         },
         States = { new AnimatorState("Idle", 1f) { Loop = true } },
     };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sudsville.Engine.Audio;
+using Sudsville.Game.Audio;
 using Sudsville.Game.Scenes;
 using Sudsville.SoundCheck;
 
@@ -52,10 +53,10 @@ Console.WriteLine();
 
 RunPlan[] runs =
 [
-    new("pile-pickup", "pickup", 15, 0.2f),
-    new("machine-load", "whoosh", 15, 0.32f),
-    new("machine-unload", "pop", 15, 0.19f, 0.01f),
-    new("table-drop", "whoosh", 15, 0.2f),
+    new("pile-pickup", DefaultSounds.Pickup, 15, 0.2f),
+    new("machine-load", DefaultSounds.Whoosh, 15, 0.32f),
+    new("machine-unload", DefaultSounds.Pop, 15, 0.19f, 0.01f),
+    new("table-drop", DefaultSounds.Whoosh, 15, 0.2f),
 ];
 Console.WriteLine($"{"run",-15} {"clip",-8} {"sounds",6} {"cut",4} {"pitches",11} {"peak dB",8} {"LUFS",7} {"clicks",6}");
 foreach (var run in runs)

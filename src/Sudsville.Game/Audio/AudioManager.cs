@@ -11,7 +11,7 @@ namespace Sudsville.Game.Audio;
 /// </summary>
 public sealed class AudioManager
 {
-    private readonly string musicName = "theme";
+    private readonly string musicName = DefaultSounds.Theme;
     private bool SoundMuted;
     private bool MusicMuted;
 

@@ -174,8 +174,8 @@ public sealed class Construction : Component
             if (showVFXonHide)
             {
                 var at = vfxPoint.Transform.Position;
-                game.VFX_Manager.SpawnVfx("hideVFX_1", at);
-                game.VFX_Manager.SpawnVfx("hideVFX_2", at);
+                game.VFX_Manager.SpawnVfx(EffectNames.HideVfx1, at);
+                game.VFX_Manager.SpawnVfx(EffectNames.HideVfx2, at);
             }
         }
 
@@ -298,6 +298,6 @@ public sealed class Construction : Component
             player.KickPlayer(playerKickPosition.Transform.Position);
         }
 
-        game.hapticManager.PlayHaptic("MoneyPickUp");
+        game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
     }
 }

@@ -317,7 +317,7 @@ public sealed class ExchangeBuilding : Component
         {
             Destroy(bill.SceneObject);
             player.moneyPickUpParticle.Play();
-            game.hapticManager.PlayHaptic("MoneyPickUp");
+            game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
             billsFlying--;
             game.resourcesManager.UpdateMoneyCount(1);
             SaveBills();

@@ -214,8 +214,8 @@ public sealed class GameManager : Component
         bag.isFull = false;
         bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
         SaveUpgrade(0, bag.maxCapacity);
-        VFX_Manager.SpawnVfx("playerUpgrade", player.stacker.Transform.Position);
-        hapticManager.PlayHaptic("MoneyPickUp");
+        VFX_Manager.SpawnVfx(EffectNames.PlayerUpgrade, player.stacker.Transform.Position);
+        hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
 
         if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.BuyCarryCapacity } tutorial)
@@ -236,10 +236,10 @@ public sealed class GameManager : Component
             machines[i].capacity = capacity;
         }
 
-        hapticManager.PlayHaptic("MoneyPickUp");
+        hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
         upgradeStats[1].upgradeIndex++;
-        VFX_Manager.SpawnVfx("playerUpgrade", PlayerController.instance.stacker.Transform.Position);
+        VFX_Manager.SpawnVfx(EffectNames.PlayerUpgrade, PlayerController.instance.stacker.Transform.Position);
         SaveUpgrade(1, capacity);
     }
 
@@ -254,8 +254,8 @@ public sealed class GameManager : Component
         }
 
         upgradeStats[2].upgradeIndex++;
-        VFX_Manager.SpawnVfx("playerUpgrade", PlayerController.instance.stacker.Transform.Position);
-        hapticManager.PlayHaptic("MoneyPickUp");
+        VFX_Manager.SpawnVfx(EffectNames.PlayerUpgrade, PlayerController.instance.stacker.Transform.Position);
+        hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
         SaveUpgrade(2, seconds);
     }
@@ -270,8 +270,8 @@ public sealed class GameManager : Component
         var line = upgradeStats[3];
         var spawnAt = assistantSpawnPoint.Transform.Position;
         Host.Spawn(assistantPrefab, spawnAt + (Vector3.UnitZ * line.upgradeIndex), Quaternion.Identity);
-        VFX_Manager.SpawnVfx("hideVFX_1", spawnAt);
-        hapticManager.PlayHaptic("MoneyPickUp");
+        VFX_Manager.SpawnVfx(EffectNames.HideVfx1, spawnAt);
+        hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
         line.upgradeIndex++;
         SaveUpgrade(3, movementManager.playerMoveSpeed);
@@ -284,8 +284,8 @@ public sealed class GameManager : Component
         var assistants = Host.FindAll<Assistant>();
         for (var i = 0; i < assistants.Count; i++)
         {
-            VFX_Manager.SpawnVfx("assistantUpgrade", assistants[i].Transform.Position);
-            hapticManager.PlayHaptic("MoneyPickUp");
+            VFX_Manager.SpawnVfx(EffectNames.AssistantUpgrade, assistants[i].Transform.Position);
+            hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
             upgradeSource.Play();
             assistants[i].maxCapacity = capacity;
         }

@@ -304,7 +304,7 @@ public sealed class Customer : Component
         PickUpByScript(table);
         yield return Wait.Seconds(GarmentJumpDuration);
 
-        GameManager.instance.VFX_Manager.SpawnVfx("customerPuffBIG", handPosition.Transform.Position);
+        GameManager.instance.VFX_Manager.SpawnVfx(EffectNames.CustomerPuffBig, handPosition.Transform.Position);
         SetAllActive(clothesToUnHide, true);
         readyToPay = true;
         yield return Wait.Seconds(ShowcaseHoldTime);
@@ -331,7 +331,7 @@ public sealed class Customer : Component
     private void Drop()
     {
         var hand = handPosition.Transform;
-        GameManager.instance.VFX_Manager.SpawnVfx("customerPuff", hand.Position);
+        GameManager.instance.VFX_Manager.SpawnVfx(EffectNames.CustomerPuff, hand.Position);
         myCloth.SetActive(false);
         var garment = Host.Spawn(CustomerManager.instance.clothesInHand[0], hand);
         garment.GetComponent<Clothes>()!.meshRenderer.Material.SetFloat(Clothes.ColorSeed, ClothRenderer.Material.GetFloat(Clothes.ColorSeed));
@@ -395,7 +395,7 @@ public sealed class Customer : Component
 
     private void TookGarment(Clothes garment)
     {
-        GameManager.instance.VFX_Manager.SpawnVfx("customerPuff", handPosition.Transform.Position);
+        GameManager.instance.VFX_Manager.SpawnVfx(EffectNames.CustomerPuff, handPosition.Transform.Position);
         if (!IsShowcaseCustomer)
         {
             myCloth.SetActive(true);
@@ -428,7 +428,7 @@ public sealed class Customer : Component
 
     private void TookGarmentByScript(Clothes garment)
     {
-        GameManager.instance.VFX_Manager.SpawnVfx("customerPuff", handPosition.Transform.Position);
+        GameManager.instance.VFX_Manager.SpawnVfx(EffectNames.CustomerPuff, handPosition.Transform.Position);
         SetAllActive(clothesToHide, false);
         if (!IsShowcaseCustomer)
         {

@@ -31,7 +31,7 @@ public static class MoneyBurst
             bills.LastChild!.SetParent(bundle);
         }
 
-        GameManager.instance.VFX_Manager.SpawnVfx("moneyBoom", bundle.Position);
+        GameManager.instance.VFX_Manager.SpawnVfx(EffectNames.MoneyBoom, bundle.Position);
         return bundle;
     }
 
@@ -43,7 +43,7 @@ public static class MoneyBurst
     public static void FlyToCounter(Component owner, Transform bundle, Template popUpTemplate, int amount, int icons, bool growIn)
     {
         var game = GameManager.instance;
-        game.VFX_Manager.SpawnVfx("moneyBoom", bundle.Position);
+        game.VFX_Manager.SpawnVfx(EffectNames.MoneyBoom, bundle.Position);
 
         // Spawned at a screen point, the pop-up and the icons are placed by their transforms, read as pixels.
         var at = Camera.Main(owner.Host)!.WorldToScreenPoint(bundle.Position);

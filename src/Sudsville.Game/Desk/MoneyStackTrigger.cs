@@ -20,7 +20,7 @@ public sealed class MoneyStackTrigger : Component
     public void Collect()
     {
         var game = GameManager.instance;
-        game.hapticManager.PlayHaptic("MoneyPickUp");
+        game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         var stack = Transform;
         var count = stack.ChildCount;
         if (count == 0)
@@ -62,7 +62,7 @@ public sealed class MoneyStackTrigger : Component
         var game = GameManager.instance;
         game.moneyCollect.Play();
         MoneyBurst.FlyToCounter(this, bundle, reception.moneyPopUp, count, reception.moneyIconAmount, growIn: true);
-        game.hapticManager.PlayHaptic("MoneyBoom");
+        game.hapticManager.PlayHaptic(HapticNames.MoneyBoom);
         StartRoutine(game.audioManager.PlayAudioAfter(game.cashMoveDuration, DefaultSounds.CoinsIn));
         Destroy(bundle.SceneObject);
     }

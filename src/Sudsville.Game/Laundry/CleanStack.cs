@@ -85,7 +85,7 @@ public sealed class CleanStack : Component
                 {
                     LayOnTable(garment);
                     game.throwSource.Play();
-                    game.hapticManager.PlayHaptic("MoneyPickUp");
+                    game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
                     game.throwSource.Pitch += PitchStep;
                 });
                 yield return Wait.Seconds(PlayerThrowTime);

@@ -50,7 +50,7 @@ public sealed class Clothes : Component
         }
         else
         {
-            GameManager.instance.VFX_Manager.SpawnVfx("bubble", Transform.Position);
+            GameManager.instance.VFX_Manager.SpawnVfx(EffectNames.Bubble, Transform.Position);
             material.SetFloat(ColorSeed, Random.Range(0f, 1f));
         }
     }

@@ -76,7 +76,7 @@ public sealed class DirtyStack : Component
         {
             bag.MoveToBag(pile.LastChild!.SceneObject);
             game.dirtyPickSource.Play();
-            game.hapticManager.PlayHaptic("MoneyPickUp");
+            game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
             game.dirtyPickSource.Pitch += PitchStep;
             yield return Wait.Seconds(PickInterval);
             AddToVisualPile();

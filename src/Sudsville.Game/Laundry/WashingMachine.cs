@@ -175,9 +175,9 @@ public sealed class WashingMachine : Component
         var position = stack.Position + new Vector3(0f, stackOffset * stack.ChildCount, 0f);
         var garment = Spawn(template, position, Quaternion.Identity, stack);
         garment.Transform.PunchScale(Vector3.One, SpawnPunchTime, 0, 0f);
-        game.VFX_Manager.SpawnVfx("bubblePop", garment.Transform.Position);
+        game.VFX_Manager.SpawnVfx(EffectNames.BubblePop, garment.Transform.Position);
         game.audioManager.PlayAudio(DefaultSounds.Bubbles);
-        game.hapticManager.PlayHaptic("MoneyPickUp");
+        game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
     }
 
     /// <summary>The player's load; a machine that is washing must be come back to afterwards.</summary>
@@ -286,7 +286,7 @@ public sealed class WashingMachine : Component
             var garment = stack.LastChild!.SceneObject;
             stacker.ReceiveItem(garment);
             game.audioSource.Play();
-            game.hapticManager.PlayHaptic("MoneyPickUp");
+            game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
             game.audioSource.Pitch += PitchStep;
             yield return Wait.Seconds(stacker.jumpTime);
             player.HandsUp();
@@ -381,7 +381,7 @@ public sealed class WashingMachine : Component
 
         var game = GameManager.instance;
         game.throwSource.Play();
-        game.hapticManager.PlayHaptic("MoneyPickUp");
+        game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         game.throwSource.Pitch += PitchStep;
 
         var bag = PlayerController.instance.dirtyBag;

@@ -29,22 +29,19 @@ public sealed class CharacterPose : Component
 
     public bool idleVariantIsInteger;
 
-    private Transform leftArm = null!;
-    private Transform rightArm = null!;
-    private Transform leftLeg = null!;
-    private Transform rightLeg = null!;
-    private Transform head = null!;
+    // The limbs turn about their pivots: the arms' at the shoulders, the legs' at the hips.
+    public Transform leftArm = null!;
+    public Transform rightArm = null!;
+    public Transform leftLeg = null!;
+    public Transform rightLeg = null!;
+    public Transform head = null!;
+
     private Vector3 headRest;
     private Vector3 lastPosition;
     private float swing;
 
     protected override void OnStart()
     {
-        leftArm = SceneObject.Find("LeftArm")!.Transform;
-        rightArm = SceneObject.Find("RightArm")!.Transform;
-        leftLeg = SceneObject.Find("LeftLeg")!.Transform;
-        rightLeg = SceneObject.Find("RightLeg")!.Transform;
-        head = SceneObject.Find("Head")!.Transform;
         headRest = head.LocalPosition;
         lastPosition = Transform.Position;
     }

@@ -55,8 +55,8 @@ public static class FeedbackCatalogues
         hapticsEnabled = true,
         haptics =
         [
-            new HapticManager.Haptic { name = "MoneyPickUp", power = MoneyPickUpMilliseconds },
-            new HapticManager.Haptic { name = "MoneyBoom", power = MoneyBoomMilliseconds },
+            new HapticManager.Haptic { name = HapticNames.MoneyPickUp, power = MoneyPickUpMilliseconds },
+            new HapticManager.Haptic { name = HapticNames.MoneyBoom, power = MoneyBoomMilliseconds },
         ],
     };
 
@@ -64,15 +64,15 @@ public static class FeedbackCatalogues
     {
         VFX_Effects =
         [
-            Effect("playerUpgrade", EffectTemplates.PlayerUpgrade),
-            Effect("assistantUpgrade", EffectTemplates.AssistantUpgrade),
-            Effect("hideVFX_1", EffectTemplates.HideVfx1),
-            Effect("hideVFX_2", EffectTemplates.HideVfx2),
-            Effect("customerPuff", EffectTemplates.CustomerPuff),
-            Effect("customerPuffBIG", EffectTemplates.CustomerPuffBig),
-            Effect("bubble", EffectTemplates.Bubble),
-            Effect("bubblePop", EffectTemplates.BubblePop),
-            Effect("moneyBoom", EffectTemplates.MoneyBoom),
+            Effect(EffectNames.PlayerUpgrade, EffectTemplates.PlayerUpgrade),
+            Effect(EffectNames.AssistantUpgrade, EffectTemplates.AssistantUpgrade),
+            Effect(EffectNames.HideVfx1, EffectTemplates.HideVfx1),
+            Effect(EffectNames.HideVfx2, EffectTemplates.HideVfx2),
+            Effect(EffectNames.CustomerPuff, EffectTemplates.CustomerPuff),
+            Effect(EffectNames.CustomerPuffBig, EffectTemplates.CustomerPuffBig),
+            Effect(EffectNames.Bubble, EffectTemplates.Bubble),
+            Effect(EffectNames.BubblePop, EffectTemplates.BubblePop),
+            Effect(EffectNames.MoneyBoom, EffectTemplates.MoneyBoom),
         ],
     };
 

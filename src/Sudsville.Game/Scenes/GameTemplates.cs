@@ -39,10 +39,10 @@ public static class GameTemplates
     /// <summary>Above this "speed" the character walks; at rest it idles.</summary>
     public const float WalkThreshold = 0.1f;
 
-    public static readonly Template ShirtClean = Garment(GarmentModels.ShirtClean, ClothesType.Shirt, ClotheState.Clean);
-    public static readonly Template ShirtDirty = Garment(GarmentModels.ShirtDirty, ClothesType.Shirt, ClotheState.Dirty);
-    public static readonly Template TrouserClean = Garment(GarmentModels.TrouserClean, ClothesType.Trouser, ClotheState.Clean);
-    public static readonly Template TrouserDirty = Garment(GarmentModels.TrouserDirty, ClothesType.Trouser, ClotheState.Dirty);
+    public static readonly Template ShirtClean = Garment(GarmentModels.ShirtClean.Name, GarmentModels.BuildShirt, ClothesType.Shirt, ClotheState.Clean);
+    public static readonly Template ShirtDirty = Garment(GarmentModels.ShirtDirty.Name, GarmentModels.BuildShirt, ClothesType.Shirt, ClotheState.Dirty);
+    public static readonly Template TrouserClean = Garment(GarmentModels.TrouserClean.Name, GarmentModels.BuildTrouser, ClothesType.Trouser, ClotheState.Clean);
+    public static readonly Template TrouserDirty = Garment(GarmentModels.TrouserDirty.Name, GarmentModels.BuildTrouser, ClothesType.Trouser, ClotheState.Dirty);
 
     /// <summary>One bill on the desk's cash stacks; the desk gives it its behaviour.</summary>
     public static readonly Template Money = FurnitureModels.Bill;
@@ -95,14 +95,15 @@ public static class GameTemplates
     /// </summary>
     public static SceneObject BuildAssistant()
     {
-        var assistant = AssistantModel.Build();
+        var model = AssistantModel.Build();
+        var assistant = model.Root;
         var animator = new Animator { Controller = AssistantController() };
         assistant.AddComponent(new NavAgent { Speed = AssistantSpeed, Acceleration = 10f, AngularSpeed = 540f, Radius = 0.32f });
         assistant.AddComponent(animator);
-        assistant.AddComponent(new CharacterPose { animator = animator });
+        assistant.AddComponent(Pose(model.Body, animator));
         assistant.AddComponent(new Assistant
         {
-            handPosition = assistant.Find("HandPosition")!,
+            handPosition = model.HandPosition,
             stackOffset = GarmentModels.FoldedHeight,
         });
         return assistant;
@@ -114,16 +115,17 @@ public static class GameTemplates
     /// </summary>
     public static SceneObject BuildCustomer()
     {
-        var customer = CustomerModel.Build(CustomerModel.Looks[0]);
+        var model = CustomerModel.Build(CustomerModel.Looks[0]);
+        var customer = model.Root;
         var animator = new Animator { Controller = CustomerController() };
         customer.AddComponent(new NavAgent { Speed = CustomerSpeed, Acceleration = 10f, AngularSpeed = 540f, Radius = 0.32f });
         customer.AddComponent(animator);
-        customer.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = Customers.Customer.RandomIntParameter, idleVariantIsInteger = true });
+        customer.AddComponent(Pose(model.Body, animator, Customers.Customer.RandomIntParameter, idleVariantIsInteger: true));
         customer.AddComponent(new CharacterLooks { looks = CustomerModel.Looks });
         customer.AddComponent(new Customer
         {
-            handPosition = customer.Find("HandPoint")!,
-            myCloth = customer.Find("Garment")!,
+            handPosition = model.HandPoint,
+            myCloth = model.Garment,
         });
         return customer;
     }
@@ -132,31 +134,32 @@ public static class GameTemplates
     /// Gives a washer model its behaviour: the machine with its drum, points and body, the two zones, and the wash
     /// animation. <paramref name="unlockLevel"/> is what the machine lifts the building progression to, −1 for none.
     /// </summary>
-    public static WashingMachine AddWasherBehaviour(SceneObject washer, ClothesType produces, int unlockLevel)
+    public static WashingMachine AddWasherBehaviour(WasherParts washer, ClothesType produces, int unlockLevel)
     {
-        var animator = washer.AddComponent(new Animator { Controller = WasherController() });
-        var machine = washer.AddComponent(new WashingMachine
+        var root = washer.Root;
+        var animator = root.AddComponent(new Animator { Controller = WasherController() });
+        var machine = root.AddComponent(new WashingMachine
         {
             unlockLevel = unlockLevel,
             machineAnimator = animator,
             acceptClothType = produces,
-            clotheFillRenderer = washer.Find("Drum")!.GetComponent<MeshRenderer>()!,
-            clothesDropPoint = washer.Find("ClothesDropPoint")!,
-            clothesStackPoint = washer.Find("ClothesStackPoint")!,
-            washingMachine = washer.Find("Body")!,
+            clotheFillRenderer = washer.Drum.GetComponent<MeshRenderer>()!,
+            clothesDropPoint = washer.ClothesDropPoint,
+            clothesStackPoint = washer.ClothesStackPoint,
+            washingMachine = washer.Body,
             stackOffset = GarmentModels.FoldedHeight,
             eachClothCleanTime = GameTuning.WasherCleanTime,
         });
-        washer.Find("LoadingZone")!.AddComponent(new WashingMachineTrigger());
-        washer.Find("UnloadingZone")!.AddComponent(new WashingMachineCollect());
-        washer.AddComponent(new WasherAnimation
+        washer.LoadingZone.AddComponent(new WashingMachineTrigger());
+        washer.UnloadingZone.AddComponent(new WashingMachineCollect());
+        root.AddComponent(new WasherAnimation
         {
             animator = animator,
             machine = machine,
             baseCleanTime = GameTuning.WasherCleanTime,
-            tumble = washer.Find("Tumble")!.Transform,
-            body = washer.Find("Body")!.Transform,
-            button = washer.Find("Button")!.GetComponent<MeshRenderer>()!,
+            tumble = washer.Tumble.Transform,
+            body = washer.Body.Transform,
+            button = washer.Button.GetComponent<MeshRenderer>()!,
             buttonIdle = Palette.WasherButton,
             buttonWashing = Palette.WasherButtonOn,
         });
@@ -169,29 +172,30 @@ public static class GameTemplates
     /// </summary>
     public static SceneObject BuildPlayer()
     {
-        var player = PlayerModel.Build();
+        var model = PlayerModel.Build();
+        var player = model.Root;
         var controller = player.GetComponent<CharacterController>()!;
         var movement = new PlayerMovement
         {
             characterController = controller,
             groundLayer = Layers.GroundMask,
-            forwardChecker = player.Find("ForwardChecker")!,
-            groundCheck = player.Find("GroundCheck")!,
+            forwardChecker = model.ForwardChecker,
+            groundCheck = model.GroundCheck,
             forwardCheckerGizmoColor = new Color(1f, 0.4f, 0.4f, 0.5f),
         };
 
         var feet = new CharAnimationEventController
         {
             leftLegParticle = EffectTemplates.FootDust,
-            leftLeg = player.Find("LeftFoot")!,
+            leftLeg = model.Body.LeftFoot,
             rightLegParticle = EffectTemplates.FootDust,
-            rightLeg = player.Find("RightFoot")!,
+            rightLeg = model.Body.RightFoot,
             player = true,
         };
         var animator = new Animator { Controller = WalkController(feet) };
 
-        var bag = player.Find("Bag")!;
-        var bagHeap = player.Find("BagHeap")!;
+        var bag = model.Bag;
+        var bagHeap = model.BagHeap;
         var bagPile = new ClothesPile { isOnPlayer = true };
         bagHeap.AddComponent(bagPile);
 
@@ -203,11 +207,11 @@ public static class GameTemplates
             bagHeap.Transform.GetChild(i).SceneObject.SetActive(false);
         }
 
-        var dirtyBag = bag.AddComponent(new DirtyBag { maxCapacity = StartingCarryCapacity, stack = player.Find("BagStack")!, clothesPile = bagPile });
+        var dirtyBag = bag.AddComponent(new DirtyBag { maxCapacity = StartingCarryCapacity, stack = model.BagStack, clothesPile = bagPile });
 
         var stacker = new Stacker
         {
-            collector = player.Find("StackCollector")!,
+            collector = model.StackCollector,
             maxCapacity = StartingCarryCapacity,
             maxCountOfMat_x = 1,
             maxCountOfMat_z = 1,
@@ -225,13 +229,13 @@ public static class GameTemplates
         player.AddComponent(movement);
         player.AddComponent(animator);
         player.AddComponent(new CharacterAnimations { animator = animator });
-        player.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = CharacterAnimations.IdleIndexParameter });
+        player.AddComponent(Pose(model.Body, animator, CharacterAnimations.IdleIndexParameter));
         player.AddComponent(feet);
         player.AddComponent(stacker);
-        var arrow = player.Find("TutorialIndicator")!.AddComponent(new Indicator
+        var arrow = model.TutorialIndicator.AddComponent(new Indicator
         {
             distanceToHide = TutorialArrowHideDistance,
-            indicatorObj = player.Find("Arrow")!,
+            indicatorObj = model.Arrow,
         });
         player.AddComponent(new PlayerController
         {
@@ -240,10 +244,26 @@ public static class GameTemplates
             stacker = stacker,
             dirtyBag = dirtyBag,
             rig = animator,
-            moneyPickUpParticle = player.Find("MoneyPickUpEffect")!.GetComponent<ParticleEffect>()!,
+            moneyPickUpParticle = model.MoneyPickUpEffect.GetComponent<ParticleEffect>()!,
         });
         return player;
     }
+
+    /// <summary>
+    /// Poses the limbs of a body built by <see cref="CharacterBody"/> from what <paramref name="animator"/> plays;
+    /// <paramref name="idleVariantParameter"/>, if any, names the parameter that picks the idle.
+    /// </summary>
+    public static CharacterPose Pose(CharacterParts body, Animator animator, string idleVariantParameter = "", bool idleVariantIsInteger = false) => new()
+    {
+        animator = animator,
+        idleVariantParameter = idleVariantParameter,
+        idleVariantIsInteger = idleVariantIsInteger,
+        leftArm = body.LeftArm.Transform,
+        rightArm = body.RightArm.Transform,
+        leftLeg = body.LeftLeg.Transform,
+        rightLeg = body.RightLeg.Transform,
+        head = body.Head.Transform,
+    };
 
     /// <summary>
     /// Idle and walk, switched by "speed"; each walk cycle puffs dust at the left foot, then the right. The events are
@@ -358,12 +378,13 @@ public static class GameTemplates
     private static AnimatorTransition AssistantMove(string trigger, string state, float duration) =>
         new(AnimatorController.AnyState, state) { Conditions = { AnimatorCondition.Trigger(trigger) }, Duration = duration, CanTransitionToSelf = true };
 
-    private static Template Garment(Template model, ClothesType kind, ClotheState state) => new(model.Name, () =>
+    private static Template Garment(string name, Func<string, bool, GarmentParts> model, ClothesType kind, ClotheState state) => new(name, () =>
     {
-        var garment = model.Build();
+        var parts = model(name, state == ClotheState.Dirty);
+        var garment = parts.Root;
 
         // Only dirty garments have the smell whose roll the garment draws.
-        var particles = garment.Find("Particles")?.GetComponent<ParticleEffect>();
+        var particles = parts.Particles?.GetComponent<ParticleEffect>();
         garment.AddComponent(new Clothes { clothesType = kind, clotheState = state, particles = particles! });
 
         // Off until the garment lands in a carried stack.

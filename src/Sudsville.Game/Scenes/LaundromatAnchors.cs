@@ -1,4 +1,5 @@
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Scenes.Models;
 
 namespace Sudsville.Game.Scenes;
 
@@ -108,6 +109,19 @@ public sealed record LaundromatAnchors
     /// <summary>The sites in the order the game reveals them.</summary>
     public IReadOnlyList<SiteAnchors> Sites => [Washer1Site, UpgradeCornerSite, Washer2Site, Washer3Site, ThriftShopSite, BackRoomSite];
 
+    /// <summary>The washer Washer 1's site turns into.</summary>
+    public required WasherParts Washer1 { get; init; }
+
+    public required WasherParts Washer2 { get; init; }
+
+    public required WasherParts Washer3 { get; init; }
+
+    /// <summary>The two trouser washers the back room's site turns into.</summary>
+    public required IReadOnlyList<WasherParts> TrouserWashers { get; init; }
+
+    /// <summary>Every washer of the level: the shirt washers in the order their sites are revealed, then the trouser washers.</summary>
+    public IReadOnlyList<WasherParts> Washers => [Washer1, Washer2, Washer3, .. TrouserWashers];
+
     /// <summary>The parent named "STAGE1" (Washer 1's site).</summary>
     public SceneObject Stage1 => Washer1Site.Parent;
 
@@ -120,6 +134,9 @@ public sealed record LaundromatAnchors
     public required SceneObject UpgradeDwellZone { get; init; }
 
     public SceneObject ThriftShop => ThriftShopSite.Models[0];
+
+    /// <summary>The thrift shop's kiosk and the places on it where finds arrive, bills pile up and the price board hangs.</summary>
+    public required ThriftShopParts ThriftKiosk { get; init; }
 
     /// <summary>The thrift shop's counter zone, where standing exchanges the carried finds.</summary>
     public required SceneObject ThriftShopDwellZone { get; init; }
@@ -134,6 +151,9 @@ public sealed record LaundromatAnchors
     public required SceneObject BackRoomGate { get; init; }
 
     public required SceneObject LostAndFoundBin { get; init; }
+
+    /// <summary>Where the bin's finds lie, to be picked up.</summary>
+    public required SceneObject LostAndFoundFinds { get; init; }
 
     /// <summary>The street's two ends for the traffic: element 0 at +X, element 1 at −X, each on its own lane.</summary>
     public required IReadOnlyList<SceneObject> CarSpawnPoints { get; init; }

@@ -117,13 +117,14 @@ public static class LaundromatLayout
         BuildShell(shop, floors, obstacles, out var gate);
 
         var furniture = Group(root, "Furniture");
-        var pile = Place(furniture, FurnitureModels.BuildDirtyPile(), DirtyPile);
-        var table = Place(furniture, FurnitureModels.BuildCleanTable(), CleanTable);
-        var desk = Place(furniture, FurnitureModels.BuildReceptionDesk(), ReceptionDesk);
-        var bin = Place(furniture, FurnitureModels.BuildLostAndFoundBin(), LostAndFoundBin);
-        obstacles.Add(table);
-        obstacles.Add(desk);
-        obstacles.Add(bin);
+        var pile = FurnitureModels.BuildDirtyPile();
+        var table = FurnitureModels.BuildCleanTable();
+        var desk = FurnitureModels.BuildReceptionDesk();
+        var bin = FurnitureModels.BuildLostAndFoundBin();
+        Place(furniture, pile.Root, DirtyPile);
+        obstacles.Add(Place(furniture, table.Root, CleanTable));
+        obstacles.Add(Place(furniture, desk.Root, ReceptionDesk));
+        obstacles.Add(Place(furniture, bin.Root, LostAndFoundBin));
         AddPlant(furniture, obstacles, new(-13.3f, 0f, 6.3f));
         AddPlant(furniture, obstacles, new(7.7f, 0f, -7.9f));
 
@@ -156,20 +157,26 @@ public static class LaundromatLayout
 
         var cameras = BuildCameras(root);
         var sites = Group(root, "Sites");
-        var washer1 = WasherSite(sites, cameras, ZoneNames.Stage1, Washer1, price: 20, unlockLevel: 0);
+        var firstWasher = WasherModel.BuildShirtWasher();
+        var upgradeDesk = FurnitureModels.BuildUpgradeDesk();
+        var secondWasher = WasherModel.BuildShirtWasher();
+        var thirdWasher = WasherModel.BuildShirtWasher();
+        var kiosk = FurnitureModels.BuildThriftShop();
+        WasherParts[] trouserWashers = [WasherModel.BuildTrouserWasher(), WasherModel.BuildTrouserWasher()];
+        var washer1 = WasherSite(sites, cameras, ZoneNames.Stage1, firstWasher, Washer1, price: 20, unlockLevel: 0);
         var upgradeCorner = Site(
             sites, cameras, ZoneNames.UpgradeCorner, Palette.SiteUpgrade, UpgradeDesk + new Vector3(0f, 0f, 0.1f), new(2.4f, 2f), UpgradeDesk + new Vector3(0f, 0f, -2.4f),
-            price: 40, unlockLevel: 0, viewZone: false, ("UpgradeDesk", FurnitureModels.BuildUpgradeDesk, UpgradeDesk));
-        var washer2 = WasherSite(sites, cameras, ZoneNames.Washer2, Washer2Place, price: 60, unlockLevel: 0);
-        var washer3 = WasherSite(sites, cameras, ZoneNames.Washer3, Washer3Place, price: 120, unlockLevel: 1);
+            price: 40, unlockLevel: 0, viewZone: false, ("UpgradeDesk", upgradeDesk.Root, FurnitureModels.UpgradeDesk, UpgradeDesk));
+        var washer2 = WasherSite(sites, cameras, ZoneNames.Washer2, secondWasher, Washer2Place, price: 60, unlockLevel: 0);
+        var washer3 = WasherSite(sites, cameras, ZoneNames.Washer3, thirdWasher, Washer3Place, price: 120, unlockLevel: 1);
         var thrift = Site(
             sites, cameras, ZoneNames.ThriftShop, Palette.SiteThrift, ThriftKiosk + new Vector3(0f, 0f, -0.3f), new(3.2f, 2.6f), ThriftKiosk + new Vector3(3f, 0f, -0.6f),
-            price: 150, unlockLevel: 1, viewZone: true, ("ThriftShop", FurnitureModels.BuildThriftShop, ThriftKiosk));
+            price: 150, unlockLevel: 1, viewZone: true, ("ThriftShop", kiosk.Root, FurnitureModels.ThriftShop, ThriftKiosk));
         var backRoom = Site(
             sites, cameras, ZoneNames.Stage2, Palette.SiteBackRoom, new(-9.5f, 0f, 5.8f), new(2.6f, 2f), new(-9.5f, 0f, 3.6f),
             price: 300, unlockLevel: 2, viewZone: true,
-            ("TrouserWasherA", () => WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[0]),
-            ("TrouserWasherB", () => WasherModel.Build(WasherModel.TrouserWasherName, Palette.WasherTrouserPanel), TrouserWashers[1]));
+            ("TrouserWasherA", trouserWashers[0].Root, WasherModel.TrouserWasher, TrouserWashers[0]),
+            ("TrouserWasherB", trouserWashers[1].Root, WasherModel.TrouserWasher, TrouserWashers[1]));
         backRoom.Built.Name = "BackRoom";
         foreach (var site in new[] { washer1, upgradeCorner, washer2, washer3, thrift, backRoom })
         {
@@ -197,17 +204,17 @@ public static class LaundromatLayout
             Root = root,
             PlayerStart = start,
             TutorialCash = cash,
-            DirtyPile = pile,
-            DirtyPileStack = pile.Find("Stack")!,
-            DirtyPileHeap = pile.Find("Heap")!,
-            DirtyPileSmell = pile.Find("Smell")!,
-            CleanTable = table,
-            CleanTableStackA = table.Find("StackA")!,
-            CleanTableStackB = table.Find("StackB")!,
-            CleanStackZone = table.Find("CleanStackZone")!,
-            ReceptionDesk = desk,
-            BillStackPoints = [.. Enumerable.Range(1, FurnitureModels.BillStackPoints).Select(i => desk.Find($"StackPoint{i}")!)],
-            CashBox = desk.Find("CashBox")!,
+            DirtyPile = pile.Root,
+            DirtyPileStack = pile.Stack,
+            DirtyPileHeap = pile.Heap,
+            DirtyPileSmell = pile.Smell,
+            CleanTable = table.Root,
+            CleanTableStackA = table.StackA,
+            CleanTableStackB = table.StackB,
+            CleanStackZone = table.CleanStackZone,
+            ReceptionDesk = desk.Root,
+            BillStackPoints = desk.StackPoints,
+            CashBox = desk.CashBox,
             CashBoxPoint = cashBoxPoint,
             CustomerSpawnPoints = spawns,
             EnterPoint = enter,
@@ -232,11 +239,17 @@ public static class LaundromatLayout
             Washer3Site = washer3,
             ThriftShopSite = thrift,
             BackRoomSite = backRoom,
-            UpgradeDwellZone = upgradeCorner.Models[0].Find(ZoneNames.DwellZone)!,
-            ThriftShopDwellZone = thrift.Models[0].Find(ZoneNames.DwellZone)!,
-            ThriftShopMoneyZone = thrift.Models[0].Find(ZoneNames.MoneyZone)!,
+            Washer1 = firstWasher,
+            Washer2 = secondWasher,
+            Washer3 = thirdWasher,
+            TrouserWashers = trouserWashers,
+            UpgradeDwellZone = upgradeDesk.DwellZone,
+            ThriftKiosk = kiosk,
+            ThriftShopDwellZone = kiosk.DwellZone,
+            ThriftShopMoneyZone = kiosk.MoneyZone,
             BackRoomGate = gate,
-            LostAndFoundBin = bin,
+            LostAndFoundBin = bin.Root,
+            LostAndFoundFinds = bin.Finds,
             CarSpawnPoints = carSpawns,
             Cameras = cameras,
             NavFloors = floors,
@@ -406,19 +419,20 @@ public static class LaundromatLayout
         return camera;
     }
 
-    private static SiteAnchors WasherSite(SceneObject sites, LaundromatCameras cameras, string parentName, Vector3 place, int price, int unlockLevel)
+    private static SiteAnchors WasherSite(SceneObject sites, LaundromatCameras cameras, string parentName, WasherParts washer, Vector3 place, int price, int unlockLevel)
     {
         // The pad covers the machine and its shelf, so the machine grows where the player paid.
         var padCentre = place + new Vector3(0.475f, 0f, -0.4f);
         return Site(
             sites, cameras, parentName, Palette.SiteWasher, padCentre, new(2.6f, 2f), place + new Vector3(0.475f, 0f, -2.6f),
-            price, unlockLevel, viewZone: false, (parentName + "_Washer", () => WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel), place));
+            price, unlockLevel, viewZone: false, (parentName + "_Washer", washer.Root, WasherModel.ShirtWasher, place));
     }
 
     /// <summary>
     /// A site under its own parent: the pad, what it turns into (switched off), the hologram of that shown while the
     /// player pays (switched off), the kick point and the site's camera. A site with a <paramref name="viewZone"/>
-    /// also gets a companion zone a little wider than its pad, in which the site's camera takes the view.
+    /// also gets a companion zone a little wider than its pad, in which the site's camera takes the view. Each model
+    /// comes built, so that its parts are at hand for its behaviour, with the template its hologram copy is made from.
     /// </summary>
     private static SiteAnchors Site(
         SceneObject sites,
@@ -431,7 +445,7 @@ public static class LaundromatLayout
         int price,
         int unlockLevel,
         bool viewZone,
-        params (string Name, Func<SceneObject> Build, Vector3 Place)[] models)
+        params (string Name, SceneObject Model, Template Hologram, Vector3 Place)[] models)
     {
         var parent = Group(sites, parentName);
         var site = Parts.Zone("Site", padCentre, new(padSize.X, 2f, padSize.Y), Tags.Construction);
@@ -447,16 +461,15 @@ public static class LaundromatLayout
         // What the site turns into stands amid its models: the finished building punches where it stands, and a
         // player who paid standing where it now is gets put aside.
         var middle = Vector3.Zero;
-        foreach (var (_, _, place) in models)
+        foreach (var (_, _, _, place) in models)
         {
             middle += place / models.Length;
         }
 
         var built = new SceneObject(parentName + "_Built") { LocalPosition = middle, ActiveSelf = false };
         var placed = new List<SceneObject>();
-        foreach (var (name, build, place) in models)
+        foreach (var (name, model, _, place) in models)
         {
-            var model = build();
             model.Name = name;
             model.Transform.LocalPosition = place - middle;
             built.Children.Add(model);
@@ -468,9 +481,9 @@ public static class LaundromatLayout
 
         // The hologram's root stands amid its models, so that its punch swells it where it stands.
         var hologram = new SceneObject(parentName + "_Hologram") { LocalPosition = middle, ActiveSelf = false };
-        foreach (var (name, build, place) in models)
+        foreach (var (name, _, look, place) in models)
         {
-            var copy = Hologram.Of(build());
+            var copy = Hologram.Of(look.Build());
             copy.Name = name;
             copy.Transform.LocalPosition = place - middle;
             hologram.Children.Add(copy);

@@ -64,10 +64,10 @@ public static class LaundromatScene
     /// </summary>
     private static void AddWashers(LaundromatAnchors level)
     {
-        GameTemplates.AddWasherBehaviour(level.Washer1Site.Models[0], ClothesType.Shirt, unlockLevel: 0);
-        GameTemplates.AddWasherBehaviour(level.Washer2Site.Models[0], ClothesType.Shirt, unlockLevel: 1);
-        GameTemplates.AddWasherBehaviour(level.Washer3Site.Models[0], ClothesType.Shirt, unlockLevel: 2);
-        foreach (var washer in level.BackRoomSite.Models)
+        GameTemplates.AddWasherBehaviour(level.Washer1, ClothesType.Shirt, unlockLevel: 0);
+        GameTemplates.AddWasherBehaviour(level.Washer2, ClothesType.Shirt, unlockLevel: 1);
+        GameTemplates.AddWasherBehaviour(level.Washer3, ClothesType.Shirt, unlockLevel: 2);
+        foreach (var washer in level.TrouserWashers)
         {
             GameTemplates.AddWasherBehaviour(washer, ClothesType.Trouser, unlockLevel: -1);
         }

@@ -33,19 +33,16 @@ public static class LaundromatSigns
     public static void Build(LaundromatAnchors level)
     {
         Add(level.DirtyPile, IconNames.Bag, "Pick up");
+        foreach (var washer in level.Washers)
+        {
+            // The two zones sit side by side: the loading zone's board stands to its left, the unloading zone's to
+            // its right, so they never cover each other nor the player standing in either.
+            Add(washer.LoadingZone, IconNames.Washer, "Load", boardSide: -1f);
+            Add(washer.UnloadingZone, IconNames.Shirt, "Unload", boardSide: 1f);
+        }
+
         foreach (var site in level.Sites)
         {
-            foreach (var model in site.Models)
-            {
-                // The two zones sit side by side: the loading zone's board stands to its left, the unloading zone's to
-                // its right, so they never cover each other nor the player standing in either.
-                if (model.Find("LoadingZone") is { } loading)
-                {
-                    Add(loading, IconNames.Washer, "Load", boardSide: -1f);
-                    Add(model.Find("UnloadingZone")!, IconNames.Shirt, "Unload", boardSide: 1f);
-                }
-            }
-
             // A site's price board at the pad's front edge is its board already.
             Add(site.Site, null, null);
         }

@@ -31,10 +31,11 @@ public static class LaundromatThriftShop
 
     public static ExchangeBuilding Build(LaundromatAnchors level)
     {
-        var shop = level.ThriftShop;
+        var kiosk = level.ThriftKiosk;
+        var shop = kiosk.Root;
         var bills = shop.AddComponent(new Stacker
         {
-            collector = shop.Find("MoneyStack")!,
+            collector = kiosk.MoneyStack,
             maxCapacity = BillCapacity,
             maxCountOfMat_x = 2,
             maxCountOfMat_z = 2,
@@ -49,17 +50,17 @@ public static class LaundromatThriftShop
             receiveTime = 0.2f,
         });
 
-        var receivePoint = shop.Find("ResourceReceivePoint")!;
+        var receivePoint = kiosk.ResourceReceivePoint;
         var sparkle = EffectTemplates.MoneyPickUp();
         receivePoint.Children.Add(new SceneObject("ReceiveSparkle") { Components = { sparkle } });
 
-        var board = PriceBoard(shop.Find("PriceBoard")!, out var prices);
+        var board = PriceBoard(kiosk.PriceBoard, out var prices);
         shop.Children.Add(board);
 
         var exchange = shop.AddComponent(new ExchangeBuilding
         {
             stacker = bills,
-            meshTrans = shop.Find("Model")!,
+            meshTrans = kiosk.Model,
             resourceReceivePoint = receivePoint,
             havePriceBox = true,
             pricesBoxObj = board,
@@ -90,7 +91,7 @@ public static class LaundromatThriftShop
         shop.AddComponent(new LostAndFoundBin
         {
             findPrefab = GameTemplates.LostAndFoundFind,
-            finds = level.LostAndFoundBin.Find("Finds")!,
+            finds = level.LostAndFoundFinds,
             spawnInterval = FindInterval,
             maxFinds = MaxFinds,
             resourceIndex = 0,

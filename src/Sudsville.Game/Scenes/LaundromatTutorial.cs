@@ -16,14 +16,13 @@ public static class LaundromatTutorial
 {
     public static SceneObject Build(LaundromatAnchors level)
     {
-        var washer1 = level.Washer1Site.Models[0];
         var places = new (int Step, Vector3 At)[]
         {
             (TutorialSteps.PickUpCash, Centre(level.TutorialCash)),
             (TutorialSteps.BuildFirstSite, Centre(level.Washer1Site.Site)),
             (TutorialSteps.CollectDirty, Centre(level.DirtyPile)),
-            (TutorialSteps.WashDone, Centre(washer1.Find("LoadingZone")!)),
-            (TutorialSteps.UnloadMachine, Centre(washer1.Find("UnloadingZone")!)),
+            (TutorialSteps.WashDone, Centre(level.Washer1.LoadingZone)),
+            (TutorialSteps.UnloadMachine, Centre(level.Washer1.UnloadingZone)),
             (TutorialSteps.FillTable, Centre(level.CleanStackZone)),
             (TutorialSteps.CollectDeskCash, DeskFront(level.BillStackPoints[level.BillStackPoints.Count / 2], level.ReceptionDesk)),
             (TutorialSteps.BuildUpgradeCorner, Centre(level.UpgradeCornerSite.Site)),

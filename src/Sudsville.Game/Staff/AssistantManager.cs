@@ -17,7 +17,7 @@ namespace Sudsville.Game.Staff;
 /// </remarks>
 public sealed class AssistantManager : Component
 {
-    private const string HireEffect = "hideVFX_1";
+    private const string HireEffect = EffectNames.HideVfx1;
 
     public static AssistantManager instance => GameSession.Current.Find<AssistantManager>()!;
 

@@ -94,8 +94,8 @@ public sealed class ConstructionTests
         Assert.True(site.builtObject.ActiveSelf);
         Assert.True(site.builtObject.Transform.IsTweening());
         Assert.All(hidden, obj => Assert.False(obj.ActiveSelf));
-        Assert.Equal(3, scene.Host.SceneRoots.Count(r => r.SceneObject.Name == "hideVFX_1"));
-        Assert.Equal(3, scene.Host.SceneRoots.Count(r => r.SceneObject.Name == "hideVFX_2"));
+        Assert.Equal(3, scene.Host.SceneRoots.Count(r => r.SceneObject.Name == EffectNames.HideVfx1));
+        Assert.Equal(3, scene.Host.SceneRoots.Count(r => r.SceneObject.Name == EffectNames.HideVfx2));
         Assert.Equal(2, tutorial.activeTutorialIndex);
         Assert.Equal(1, game.stageReached);
         Assert.Equal([PlayScene.PickUpBuzz], scene.Vibration.Requests);

@@ -260,7 +260,7 @@ public sealed class ExchangeBuildingTests
         scene.AddHud();
         scene.AddGameController();
         var player = scene.AddPlayer(new Vector3(0f, 0f, -2f), stackSetup: s => s.maxCapacity = 30);
-        player.moneyPickUpParticle = scene.Host.Add(new SceneObject("MoneyPickUp") { Components = { new ParticleEffect { PlayOnEnable = false } } })
+        player.moneyPickUpParticle = scene.Host.Add(new SceneObject("MoneyPickUpEffect") { Components = { new ParticleEffect { PlayOnEnable = false } } })
             .GetComponent<ParticleEffect>()!;
         var exchange = scene.AddExchange(Vector3.Zero, billCapacity);
 

@@ -13,7 +13,7 @@ public sealed class GameManagerStartUpTests
         var store = new ReadOrderStore();
         var scene = new PlayScene(store);
         var game = scene.AddGameManager();
-        var pop = new AudioManager.Sound { name = "pop", clip = PlayScene.Clip("pop"), volume = 0.3f, pitch = 1.2f };
+        var pop = new AudioManager.Sound { name = DefaultSounds.Pop, clip = PlayScene.Clip(DefaultSounds.Pop), volume = 0.3f, pitch = 1.2f };
         game.audioManager.sounds = [game.audioManager.sounds[0], pop];
         scene.AddPlayer(Vector3.Zero);
         store.Probe = () => scene.Audio.Calls.Count;

@@ -39,7 +39,7 @@ public sealed class AssistantTests
         var expected = Enumerable.Range(0, hiredLevel + 1).Select(i => PlayScene.AssistantStart + (i * Vector3.UnitZ));
         Assert.Equal(expected, assistants.Select(a => a.Transform.Position));
         Assert.All(assistants, a => Assert.Equal((a.Transform.Position, 7), (a.startingPosition, a.maxCapacity)));
-        Assert.Equal(hiredLevel + 1, scene.Host.FindObjectsWithTag(Tags.Untagged).Count(o => o.Name == "hideVFX_1"));
+        Assert.Equal(hiredLevel + 1, scene.Host.FindObjectsWithTag(Tags.Untagged).Count(o => o.Name == EffectNames.HideVfx1));
         Assert.Same(game.assistantSpawnPoint, scene.Host.Find("AssistantSpawnPoint"));
     }
 

@@ -5,6 +5,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
+using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
@@ -169,7 +170,7 @@ public sealed class CleanStackTests
         Assert.Empty(scene.Vibration.Requests);
 
         Assert.Single(scene.Log.Lines, l => l.Message == "AQ VAR");
-        Assert.True(assistant.animator.GetBool("Walking"));
+        Assert.True(assistant.animator.GetBool(Assistant.WalkingTrigger));
         Assert.Equal((false, false, false, false), (assistant.working, assistant.isGoing, assistant.washed, assistant.triggeredOnce));
         Assert.Equal(start, assistant.agent.Destination);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
 
@@ -43,7 +44,7 @@ public sealed class GarmentTests
 
         var garment = scene.Host.Spawn(template, new Vector3(2f, 0f, 3f), Quaternion.Identity).GetComponent<Clothes>()!;
 
-        var bubble = Assert.Single(scene.Host.SceneRoots, r => r.SceneObject.Name == "bubble");
+        var bubble = Assert.Single(scene.Host.SceneRoots, r => r.SceneObject.Name == EffectNames.Bubble);
         Assert.Equal(new Vector3(2f, 0f, 3f), bubble.Position);
         Assert.Equal(7f, garment.material.GetFloat(Clothes.TilingSeed));
         Assert.InRange(garment.GetColor(), 0f, 1f);

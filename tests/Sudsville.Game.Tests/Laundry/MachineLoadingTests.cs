@@ -5,6 +5,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Player;
+using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
 
 namespace Sudsville.Game.Tests.Laundry;
@@ -294,7 +295,7 @@ public sealed class MachineLoadingTests
         Assert.True(Vector3.Distance(Vector3.UnitZ, assistant.Transform.Forward) < 1e-3f);
         Assert.Equal((3, 0, 0), (machine.dirtyClothes, assistant.currentCapacity, assistant.handPosition.Transform.ChildCount));
         Assert.Equal(0.36f, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), 4);
-        Assert.True(assistant.animator.GetBool("Idle"));
+        Assert.True(assistant.animator.GetBool(Assistant.IdleTrigger));
         Assert.Empty(ThrowPitches());
 
         // It waits as long as a full load takes: 5 × 0.5 s + 0.5 s from the last test.
@@ -304,7 +305,7 @@ public sealed class MachineLoadingTests
         scene.Host.Run(3 * Frame);
         Assert.True(assistant.washed);
         Assert.False(load.IsRunning);
-        Assert.True(assistant.animator.GetBool("Walking"));
+        Assert.True(assistant.animator.GetBool(Assistant.WalkingTrigger));
         Assert.Single(scene.Log.Lines, l => l.Message == "IDLE ANIMATION");
         Assert.Equal(machine.clothesStackPoint.Transform.Position, assistant.agent.Destination);
     }
@@ -335,7 +336,7 @@ public sealed class MachineLoadingTests
                 takes.Add(Time);
                 if (takes.Count == 1)
                 {
-                    Assert.True(assistant.animator.GetBool("Holding"));
+                    Assert.True(assistant.animator.GetBool(Assistant.HoldingTrigger));
                     machine.SpawnClothes(ClothesType.Shirt);
                 }
             }
@@ -351,7 +352,7 @@ public sealed class MachineLoadingTests
         Assert.Equal([0.3f, 0.6f, 0.9f], inHand.Select(g => MathF.Round(g.Transform.LocalPosition.Y, 4)));
         Assert.Equal(1, stack.ChildCount);
         Assert.Equal(0.2f, machine.collectInterval);
-        Assert.False(assistant.animator.GetBool("Walking"));
+        Assert.False(assistant.animator.GetBool(Assistant.WalkingTrigger));
         Assert.Equal(manager.t_dropPoint.Transform.Position, assistant.agent.Destination);
     }
 

@@ -39,7 +39,7 @@ public sealed class WashingMachineTests
         var start = scene.Host.Clock.Time;
         machine.StartMachine();
         Assert.True(machine.isCleaning);
-        Assert.True(machine.machineAnimator.GetBool("washing"));
+        Assert.True(machine.machineAnimator.GetBool(WashingMachine.WashingParameter));
 
         var stack = machine.clothesStackPoint.Transform;
         var created = new List<float>();
@@ -76,7 +76,7 @@ public sealed class WashingMachineTests
         }
 
         PlayScene.WithinAFrame(6f, stoppedAt);
-        Assert.False(machine.machineAnimator.GetBool("washing"));
+        Assert.False(machine.machineAnimator.GetBool(WashingMachine.WashingParameter));
         Assert.Equal((0, 5), (machine.dirtyClothes, machine.cleanClothes));
         Assert.Equal(0f, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), 4);
         Assert.Equal(Enumerable.Repeat(PlayScene.PickUpBuzz, 5), scene.Vibration.Requests);
@@ -96,13 +96,13 @@ public sealed class WashingMachineTests
 
         machine.StartMachine();
         Assert.Equal(turns, machine.isCleaning);
-        Assert.Equal(turns, machine.machineAnimator.GetBool("washing"));
+        Assert.Equal(turns, machine.machineAnimator.GetBool(WashingMachine.WashingParameter));
         scene.Host.Run(1f - Frame);
         Assert.Equal(turns, machine.isCleaning);
 
         scene.Host.Run(2 * Frame);
         Assert.False(machine.isCleaning);
-        Assert.False(machine.machineAnimator.GetBool("washing"));
+        Assert.False(machine.machineAnimator.GetBool(WashingMachine.WashingParameter));
         Assert.Equal(0, machine.clothesStackPoint.Transform.ChildCount);
         Assert.Equal(turns ? 4 : 3, tutorial.activeTutorialIndex);
         Assert.False(machine.clothesMaterial.HasFloat(WashingMachine.FillProperty));

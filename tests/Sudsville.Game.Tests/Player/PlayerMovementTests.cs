@@ -58,11 +58,11 @@ public sealed class PlayerMovementTests
         var stopped = player.Transform.Position;
         Assert.InRange(stopped.X, 0.55f, 0.7f);
         Assert.False(movement.moving);
-        Assert.Equal(1f, animator.GetFloat("speed"));
+        Assert.Equal(1f, animator.GetFloat(CharacterAnimations.SpeedParameter));
 
         AssertStill(Walk(player, new(0f, 1f), 0.5f));
         AssertStill(Walk(player, Vector2.Zero, 0.5f));
-        Assert.Equal(1f, animator.GetFloat("speed"));
+        Assert.Equal(1f, animator.GetFloat(CharacterAnimations.SpeedParameter));
         Assert.Equal(0f, movement.animSpeed);
 
         var back = Walk(player, new(0f, -1f), 1f);

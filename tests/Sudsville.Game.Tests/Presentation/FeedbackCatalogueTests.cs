@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Reflection;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Looks;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Presentation;
 
@@ -12,32 +14,50 @@ public sealed class FeedbackCatalogueTests
     private readonly PlayScene scene = new();
     private readonly GameManager game;
     private readonly AudioManager.Sound theme;
-    private readonly AudioManager.Sound firstPop = new() { name = "pop", clip = PlayScene.Clip("pop"), volume = 0.3f, pitch = 1f };
-    private readonly AudioManager.Sound secondPop = new() { name = "pop", clip = PlayScene.Clip("pop-high"), volume = 0.7f, pitch = 1f };
+    private readonly AudioManager.Sound firstPop = new() { name = DefaultSounds.Pop, clip = PlayScene.Clip(DefaultSounds.Pop), volume = 0.3f, pitch = 1f };
+    private readonly AudioManager.Sound secondPop = new() { name = DefaultSounds.Pop, clip = PlayScene.Clip(DefaultSounds.PopHigh), volume = 0.7f, pitch = 1f };
 
     public FeedbackCatalogueTests()
     {
         game = scene.AddGameManager();
         theme = game.audioManager.sounds[0];
         game.audioManager.sounds = [theme, firstPop, secondPop];
-        game.hapticManager.haptics = [.. game.hapticManager.haptics, new HapticManager.Haptic { name = "MoneyPickUp", power = 500 }];
+        game.hapticManager.haptics = [.. game.hapticManager.haptics, new HapticManager.Haptic { name = HapticNames.MoneyPickUp, power = 500 }];
         game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "smoke" }];
         scene.Host.Step(PlayScene.Frame);
     }
 
+    /// <summary>The foot dust is the one effect the game spawns from its template rather than by name.</summary>
+    public static TheoryData<string> EffectsAskedForByName => [.. Names(typeof(EffectNames)).Where(n => n != EffectNames.FootDust)];
+
+    public static TheoryData<string> Vibrations => [.. Names(typeof(HapticNames))];
+
+    [Theory]
+    [MemberData(nameof(EffectsAskedForByName))]
+    public void Every_effect_name_has_one_entry_in_the_game_catalogue_spawning_an_object_of_that_name(string name)
+    {
+        var entry = Assert.Single(FeedbackCatalogues.Effects().VFX_Effects, e => e.name == name);
+        Assert.Equal(name, entry.vfx!.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Vibrations))]
+    public void Every_vibration_name_has_one_entry_in_the_game_catalogue_that_vibrates(string name) =>
+        Assert.True(Assert.Single(FeedbackCatalogues.Haptics().haptics, h => h.name == name).power > 0);
+
     [Fact]
     public void Of_two_entries_with_one_name_the_first_is_the_one_played_and_stopped()
     {
-        game.audioManager.PlayAudio("pop");
+        game.audioManager.PlayAudio(DefaultSounds.Pop);
         Assert.True(firstPop.source!.IsPlaying);
         Assert.False(secondPop.source!.IsPlaying);
 
         secondPop.source.Play();
-        game.audioManager.StopAudio("pop");
+        game.audioManager.StopAudio(DefaultSounds.Pop);
         Assert.False(firstPop.source.IsPlaying);
         Assert.True(secondPop.source.IsPlaying);
 
-        game.hapticManager.PlayHaptic("MoneyPickUp");
+        game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         Assert.Equal([PlayScene.PickUpBuzz], scene.Vibration.Requests);
         Assert.DoesNotContain(scene.Log.Lines, l => l.Level == LogLevel.Warning);
     }
@@ -51,7 +71,7 @@ public sealed class FeedbackCatalogueTests
     public void A_name_the_catalogue_lacks_is_one_warning_and_nothing_else(string call, string warning)
     {
         var roots = scene.Host.SceneRoots.Count;
-        game.audioManager.PlayAudio("theme");
+        game.audioManager.PlayAudio(DefaultSounds.Theme);
         scene.Audio.ClearCalls();
 
         SceneObject? spawned = null;
@@ -108,13 +128,13 @@ public sealed class FeedbackCatalogueTests
         var haptics = game.hapticManager;
 
         haptics.DisableVibration();
-        haptics.PlayHaptic("MoneyPickUp");
+        haptics.PlayHaptic(HapticNames.MoneyPickUp);
         haptics.PlayHaptic("Nope");
         Assert.Empty(scene.Vibration.Requests);
         Assert.DoesNotContain(scene.Log.Lines, l => l.Level == LogLevel.Warning);
 
         haptics.DisableVibration();
-        haptics.PlayHaptic("MoneyPickUp");
+        haptics.PlayHaptic(HapticNames.MoneyPickUp);
         Assert.True(haptics.hapticsEnabled);
         Assert.Equal([PlayScene.PickUpBuzz], scene.Vibration.Requests);
     }
@@ -122,10 +142,10 @@ public sealed class FeedbackCatalogueTests
     [Fact]
     public void An_effect_is_spawned_at_the_top_level_and_one_without_a_template_is_named_in_a_warning()
     {
-        var bubble = game.VFX_Manager.SpawnVfx("bubble", new Vector3(1f, 2f, 3f))!;
-        var turned = game.VFX_Manager.SpawnVfx("bubble", Vector3.Zero, new Vector3(0f, 90f, 0f))!;
+        var bubble = game.VFX_Manager.SpawnVfx(EffectNames.Bubble, new Vector3(1f, 2f, 3f))!;
+        var turned = game.VFX_Manager.SpawnVfx(EffectNames.Bubble, Vector3.Zero, new Vector3(0f, 90f, 0f))!;
 
-        Assert.Equal("bubble", bubble.Name);
+        Assert.Equal(EffectNames.Bubble, bubble.Name);
         Assert.Null(bubble.Parent);
         Assert.Equal(new Vector3(1f, 2f, 3f), bubble.Transform.Position);
         Assert.Equal(Quaternion.Identity, bubble.Transform.Rotation);
@@ -134,6 +154,9 @@ public sealed class FeedbackCatalogueTests
         Assert.Null(game.VFX_Manager.SpawnVfx("smoke", Vector3.Zero));
         Assert.Equal("Fvx not attached on smoke", Assert.Single(scene.Log.Lines, l => l.Level == LogLevel.Warning).Message);
     }
+
+    private static IEnumerable<string> Names(Type vocabulary) =>
+        vocabulary.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
 
     private (float FirstPop, float SecondPop, float Theme) Volumes() =>
         (firstPop.source!.Volume, secondPop.source!.Volume, theme.source!.Volume);

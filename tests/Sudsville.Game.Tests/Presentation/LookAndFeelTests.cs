@@ -4,6 +4,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Customers;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes.Models;
@@ -41,7 +42,7 @@ public sealed class LookAndFeelTests
         Assert.False(tumble.ActiveSelf);
         Assert.Equal(Palette.WasherButton, button.Color);
 
-        animator.SetBool("washing", true);
+        animator.SetBool(WashingMachine.WashingParameter, true);
         host.Run(1f);
         var turned = tumble.Transform.LocalRotation;
         host.Step(Frame);
@@ -50,7 +51,7 @@ public sealed class LookAndFeelTests
         Assert.Equal(Palette.WasherButtonOn, button.Color);
 
         // The laundry is out the moment the wash stops, while the drum still spins down.
-        animator.SetBool("washing", false);
+        animator.SetBool(WashingMachine.WashingParameter, false);
         host.Step(Frame);
         host.Step(Frame);
         Assert.False(tumble.ActiveSelf);
@@ -77,7 +78,7 @@ public sealed class LookAndFeelTests
                 button = washer.Find("Button")!.GetComponent<MeshRenderer>()!,
             });
             host.Add(washer);
-            animator.SetBool("washing", true);
+            animator.SetBool(WashingMachine.WashingParameter, true);
             host.Run(1f);
             var tumble = washer.Find("Tumble")!.Transform;
             var before = tumble.LocalRotation;
@@ -91,10 +92,11 @@ public sealed class LookAndFeelTests
     [Fact]
     public void A_customer_swings_its_legs_while_it_walks_and_stands_straight_when_it_stops()
     {
-        var customer = CustomerModel.Build(CustomerModel.Looks[0]);
+        var model = CustomerModel.Build(CustomerModel.Looks[0]);
+        var customer = model.Root;
         var animator = new Animator { Controller = GameTemplates.CustomerController() };
         customer.AddComponent(animator);
-        customer.AddComponent(new CharacterPose { animator = animator, idleVariantParameter = "randomInt", idleVariantIsInteger = true });
+        customer.AddComponent(GameTemplates.Pose(model.Body, animator, Customer.RandomIntParameter, idleVariantIsInteger: true));
         host.Add(customer);
         var leg = customer.Find("LeftLeg")!.Transform;
         host.Step(Frame);
@@ -110,7 +112,7 @@ public sealed class LookAndFeelTests
 
         Assert.InRange(widest, 20f, 40f);
 
-        animator.SetBool("Stopped", true);
+        animator.SetBool(Customer.StoppedParameter, true);
         host.Run(1.5f);
         Assert.InRange(Tilt(leg), 0f, 2f);
     }

@@ -48,10 +48,43 @@ public sealed class ModelTemplateTests
         Assert.True(effect.IsDestroyed, $"{name} was still there after 3 s.");
     }
 
+    /// <summary>Every model that hands its parts to its behaviour, by a name for the test's title.</summary>
+    private static readonly Dictionary<string, Func<object>> ModelsWithParts = new()
+    {
+        ["Player"] = () => PlayerModel.Build(),
+        ["Customer"] = () => CustomerModel.Build(CustomerModel.Looks[0]),
+        ["Assistant"] = () => AssistantModel.Build(),
+        ["ShirtWasher"] = () => WasherModel.BuildShirtWasher(),
+        ["TrouserWasher"] = () => WasherModel.BuildTrouserWasher(),
+        ["DirtyShirt"] = () => GarmentModels.BuildShirt("Shirt_Dirty", dirty: true),
+        ["DirtyTrouser"] = () => GarmentModels.BuildTrouser("Trouser_Dirty", dirty: true),
+        ["DirtyPile"] = () => FurnitureModels.BuildDirtyPile(),
+        ["CleanTable"] = () => FurnitureModels.BuildCleanTable(),
+        ["ReceptionDesk"] = () => FurnitureModels.BuildReceptionDesk(),
+        ["UpgradeDesk"] = () => FurnitureModels.BuildUpgradeDesk(),
+        ["ThriftShop"] = () => FurnitureModels.BuildThriftShop(),
+        ["LostAndFoundBin"] = () => FurnitureModels.BuildLostAndFoundBin(),
+    };
+
+    public static TheoryData<string> Models => [.. ModelsWithParts.Keys];
+
+    /// <summary>Tests and the desktop's screenshots find parts by name, so a part handed over must be the one that name finds.</summary>
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Each_part_a_model_hands_over_is_the_first_object_of_its_name_under_the_model(string model)
+    {
+        var parts = ModelsWithParts[model]();
+        var root = (SceneObject)parts.GetType().GetProperty("Root")!.GetValue(parts)!;
+
+        var named = NamedParts(parts).ToList();
+        Assert.NotEmpty(named);
+        Assert.All(named, part => Assert.Same(root.Find(part.Name), part.Part));
+    }
+
     [Fact]
     public void The_player_model_has_the_parts_its_components_and_animations_are_given()
     {
-        var player = PlayerModel.Build();
+        var player = PlayerModel.Build().Root;
 
         Assert.Equal(Tags.Player, player.Tag);
         Assert.Equal(Layers.Player, player.Layer);
@@ -88,13 +121,13 @@ public sealed class ModelTemplateTests
     [Fact]
     public void The_dirty_pile_heap_holds_only_its_pieces_and_the_bill_stack_points_only_their_triggers()
     {
-        var pile = FurnitureModels.BuildDirtyPile();
+        var pile = FurnitureModels.BuildDirtyPile().Root;
         Assert.True(pile.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Equal(FurnitureModels.DirtyPilePieces, pile.Find("Heap")!.Children.Count);
         Assert.NotNull(pile.Find("Stack"));
         Assert.False(pile.Find("Smell")!.GetComponent<ParticleEffect>()!.PlayOnEnable);
 
-        var desk = FurnitureModels.BuildReceptionDesk();
+        var desk = FurnitureModels.BuildReceptionDesk().Root;
         for (var i = 1; i <= FurnitureModels.BillStackPoints; i++)
         {
             var point = desk.Find($"StackPoint{i}")!;
@@ -129,5 +162,33 @@ public sealed class ModelTemplateTests
             Assert.Equal(Tags.Cars, car.Tag);
             Assert.True(car.Find("LeftLight")!.Transform.LocalPosition.Z > 1f);
         });
+    }
+
+    /// <summary>A parts record's objects under the names they go by: the body's limbs too, a list's items by their own names.</summary>
+    private static IEnumerable<(string Name, SceneObject Part)> NamedParts(object parts)
+    {
+        foreach (var property in parts.GetType().GetProperties())
+        {
+            switch (property.GetValue(parts))
+            {
+                case CharacterParts body:
+                    foreach (var limb in NamedParts(body))
+                    {
+                        yield return limb;
+                    }
+
+                    break;
+                case SceneObject part when property.Name != "Root":
+                    yield return (property.Name, part);
+                    break;
+                case IReadOnlyList<SceneObject> list:
+                    foreach (var item in list)
+                    {
+                        yield return (item.Name, item);
+                    }
+
+                    break;
+            }
+        }
     }
 }

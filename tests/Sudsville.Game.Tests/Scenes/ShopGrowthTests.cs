@@ -131,7 +131,7 @@ public sealed class ShopGrowthTests
         var centre = zone.Transform.TransformPoint(zone.GetComponent<BoxCollider>()!.Center) with { Y = 0f };
         var pilot = new Pilot(host);
         var panel = GameManager.instance.upgradePanel;
-        for (var t = 0f; !(panel.SceneObject.ActiveSelf && panel.upgradePanelAnimator.CurrentState.Name == "Shown"); t += Frame)
+        for (var t = 0f; !(panel.SceneObject.ActiveSelf && panel.upgradePanelAnimator.CurrentState.Name == UpgradePanelAnimation.ShownState); t += Frame)
         {
             Assert.True(t < 60f, "The shop did not open at the upgrade desk.");
             pilot.Steer(centre, 0.2f);

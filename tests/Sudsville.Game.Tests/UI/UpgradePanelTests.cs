@@ -100,7 +100,7 @@ public sealed class UpgradePanelTests
         Assert.True(UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Transform.IsTweening());
         Assert.Equal([PlayScene.PickUpBuzz], shop.Scene.Vibration.Requests);
         Assert.Equal(1, shop.UpgradeSounds);
-        var effect = Assert.Single(shop.Scene.Host.SceneRoots, r => r.SceneObject.Name == "playerUpgrade");
+        var effect = Assert.Single(shop.Scene.Host.SceneRoots, r => r.SceneObject.Name == EffectNames.PlayerUpgrade);
         Assert.Equal(shop.Player.stacker.Transform.Position, effect.Position);
     }
 

@@ -21,9 +21,9 @@ public static class AssistantModel
 
     public static readonly CharacterLook Look = new(Palette.AssistantShirt, Palette.AssistantTrousers, Palette.AssistantHair, Palette.Shoe);
 
-    public static readonly Template Template = new(Name, Build);
+    public static readonly Template Template = new(Name, () => Build().Root);
 
-    public static SceneObject Build()
+    public static AssistantParts Build()
     {
         var assistant = new SceneObject(Name)
         {
@@ -31,11 +31,11 @@ public static class AssistantModel
             Layer = Layers.Assistants,
             Components = { new BoxCollider { Center = new(0f, 0.875f, 0f), Size = new(0.6f, 1.75f, 0.5f) } },
         };
-        CharacterBody.AddTo(assistant, Look);
-        assistant.Find("Head")!.Children.Add(Parts.Shape("Bun", PrimitiveShape.Sphere, Palette.AssistantHair, new(0f, 0.3f, -0.1f), new(0.24f, 0.22f, 0.24f)));
+        var body = CharacterBody.AddTo(assistant, Look);
+        body.Head.Children.Add(Parts.Shape("Bun", PrimitiveShape.Sphere, Palette.AssistantHair, new(0f, 0.3f, -0.1f), new(0.24f, 0.22f, 0.24f)));
         assistant.Children.Add(Apron());
-        assistant.Children.Add(Parts.Point("HandPosition", HandPosition));
-        return assistant;
+        var hand = Parts.Add(assistant, Parts.Point("HandPosition", HandPosition));
+        return new AssistantParts(assistant, body, hand);
     }
 
     /// <summary>Rounded like the body it is tied round, bulging just out of its front from the chest to the thighs.</summary>

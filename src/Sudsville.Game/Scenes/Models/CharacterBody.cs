@@ -18,15 +18,17 @@ public static class CharacterBody
     /// <summary>Height of the hands when the arms hang; where carried things are held, a little in front.</summary>
     public const float HandHeight = 0.95f;
 
-    public static void AddTo(SceneObject root, CharacterLook look)
+    /// <summary>Builds the body under <paramref name="root"/> and hands back the parts a pose moves.</summary>
+    public static CharacterParts AddTo(SceneObject root, CharacterLook look)
     {
         root.Children.Add(Parts.Shape("Body", PrimitiveShape.Capsule, look.Shirt, new(0f, 0.95f, 0f), new(0.62f, 0.78f, 0.46f)));
-        root.Children.Add(Head(look));
-        root.Children.Add(Arm("LeftArm", -1f, look.Shirt));
-        root.Children.Add(Arm("RightArm", 1f, look.Shirt));
-        root.Children.Add(Leg("LeftLeg", "LeftFoot", -1f, look));
-        root.Children.Add(Leg("RightLeg", "RightFoot", 1f, look));
+        var head = Parts.Add(root, Head(look));
+        var leftArm = Parts.Add(root, Arm("LeftArm", -1f, look.Shirt));
+        var rightArm = Parts.Add(root, Arm("RightArm", 1f, look.Shirt));
+        var leftLeg = Parts.Add(root, Leg("LeftLeg", "LeftFoot", -1f, look, out var leftFoot));
+        var rightLeg = Parts.Add(root, Leg("RightLeg", "RightFoot", 1f, look, out var rightFoot));
         root.Children.Add(new SceneObject("Shadow") { Components = { new BlobShadow { Radius = 0.48f, Opacity = 0.3f } } });
+        return new CharacterParts(head, leftArm, rightArm, leftLeg, rightLeg, leftFoot, rightFoot);
     }
 
     private static SceneObject Head(CharacterLook look)
@@ -58,11 +60,11 @@ public static class CharacterBody
         return arm;
     }
 
-    private static SceneObject Leg(string name, string footName, float side, CharacterLook look)
+    private static SceneObject Leg(string name, string footName, float side, CharacterLook look, out SceneObject foot)
     {
         var leg = Parts.Point(name, new(side * 0.15f, HipHeight, 0f));
         leg.Children.Add(Parts.Shape("Thigh", PrimitiveShape.Capsule, look.Trousers, new(0f, -0.2f, 0f), new(0.21f, 0.5f, 0.21f)));
-        var foot = Parts.Point(footName, new(0f, -HipHeight, 0.03f));
+        foot = Parts.Point(footName, new(0f, -HipHeight, 0.03f));
         foot.Children.Add(Parts.Shape("Shoe", PrimitiveShape.RoundedBox, look.Shoes, new(0f, 0.05f, 0.04f), new(0.2f, 0.1f, 0.3f)));
         leg.Children.Add(foot);
         return leg;

@@ -25,24 +25,24 @@ public static class CustomerModel
         new(Color.FromHex("#C9B8F5"), Color.FromHex("#D98C8C"), Color.FromHex("#B5835A"), Palette.Shoe),
     ];
 
-    public static readonly Template Template = new(Name, () => Build(Looks[0]));
+    public static readonly Template Template = new(Name, () => Build(Looks[0]).Root);
 
     /// <summary>One template per look, all named "Customer", for a spawner that picks among them.</summary>
-    public static readonly IReadOnlyList<Template> Variants = [.. Looks.Select(look => new Template(Name, () => Build(look)))];
+    public static readonly IReadOnlyList<Template> Variants = [.. Looks.Select(look => new Template(Name, () => Build(look).Root))];
 
     /// <summary>The customer's bulk to the player: a little narrower than its place among other walkers.</summary>
     public const float BulkRadius = 0.28f;
 
     public const float BulkHeight = 1.75f;
 
-    public static SceneObject Build(CharacterLook look)
+    public static CustomerParts Build(CharacterLook look)
     {
         var customer = new SceneObject(Name)
         {
             Layer = Layers.Customers,
             Components = { new BoxCollider { Center = new(0f, 0.875f, 0f), Size = new(0.6f, 1.75f, 0.5f) } },
         };
-        CharacterBody.AddTo(customer, look);
+        var body = CharacterBody.AddTo(customer, look);
 
         // What the player bumps into, also while the customer queues with its own box switched off. Moving with the
         // customer, it is a mover and no obstacle of the walkable grid; its tag is none of the zones' business.
@@ -51,8 +51,8 @@ public static class CustomerModel
             Layer = Layers.Customers,
             Components = { new CapsuleCollider { Center = new(0f, BulkHeight * 0.5f, 0f), Radius = BulkRadius, Height = BulkHeight }, new KinematicBody() },
         });
-        customer.Children.Add(Parts.Point("HandPoint", HandPosition));
-        customer.Children.Add(GarmentModels.CarriedGarment("Garment", HandPosition));
-        return customer;
+        var hand = Parts.Add(customer, Parts.Point("HandPoint", HandPosition));
+        var garment = Parts.Add(customer, GarmentModels.CarriedGarment("Garment", HandPosition));
+        return new CustomerParts(customer, body, hand, garment);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Scenes.Models;
 
@@ -13,7 +14,7 @@ public static class EffectTemplates
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    public static readonly Template Bubble = Burst("bubble", e =>
+    public static readonly Template Bubble = Burst(EffectNames.Bubble, e =>
     {
         e.Bursts.Add(new(0f, 8));
         e.Lifetime = new(0.6f, 1f);
@@ -28,7 +29,7 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template BubblePop = Burst("bubblePop", e =>
+    public static readonly Template BubblePop = Burst(EffectNames.BubblePop, e =>
     {
         e.Bursts.Add(new(0f, 14));
         e.Lifetime = new(0.35f, 0.6f);
@@ -41,7 +42,7 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template CustomerPuff = Burst("customerPuff", e =>
+    public static readonly Template CustomerPuff = Burst(EffectNames.CustomerPuff, e =>
     {
         e.Bursts.Add(new(0f, 10));
         e.Lifetime = new(0.4f, 0.6f);
@@ -55,7 +56,7 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template CustomerPuffBig = Burst("customerPuffBIG", e =>
+    public static readonly Template CustomerPuffBig = Burst(EffectNames.CustomerPuffBig, e =>
     {
         e.Bursts.Add(new(0f, 24));
         e.Lifetime = new(0.6f, 0.9f);
@@ -69,7 +70,7 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template MoneyBoom = Burst("moneyBoom", e =>
+    public static readonly Template MoneyBoom = Burst(EffectNames.MoneyBoom, e =>
     {
         e.Bursts.Add(new(0f, 18));
         e.Lifetime = new(0.6f, 0.9f);
@@ -83,11 +84,11 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template PlayerUpgrade = UpgradeSparkle("playerUpgrade", Palette.Sparkle, Palette.SparkleWarm);
+    public static readonly Template PlayerUpgrade = UpgradeSparkle(EffectNames.PlayerUpgrade, Palette.Sparkle, Palette.SparkleWarm);
 
-    public static readonly Template AssistantUpgrade = UpgradeSparkle("assistantUpgrade", Palette.AssistantSparkle, Palette.Sparkle);
+    public static readonly Template AssistantUpgrade = UpgradeSparkle(EffectNames.AssistantUpgrade, Palette.AssistantSparkle, Palette.Sparkle);
 
-    public static readonly Template HideVfx1 = Burst("hideVFX_1", e =>
+    public static readonly Template HideVfx1 = Burst(EffectNames.HideVfx1, e =>
     {
         e.Bursts.Add(new(0f, 20));
         e.Lifetime = new(0.5f, 0.8f);
@@ -101,7 +102,7 @@ public static class EffectTemplates
         e.EndTint = Palette.FadeOut;
     });
 
-    public static readonly Template HideVfx2 = Burst("hideVFX_2", e =>
+    public static readonly Template HideVfx2 = Burst(EffectNames.HideVfx2, e =>
     {
         e.Bursts.Add(new(0f, 16));
         e.Lifetime = new(0.4f, 0.7f);
@@ -116,7 +117,7 @@ public static class EffectTemplates
     });
 
     /// <summary>A puff of dust at a foot; the walk's animation events spawn it.</summary>
-    public static readonly Template FootDust = Burst("footDust", e =>
+    public static readonly Template FootDust = Burst(EffectNames.FootDust, e =>
     {
         // Two puffs a walk cycle: room for exactly its burst keeps each copy's buffers small.
         e.Bursts.Add(new(0f, 5));

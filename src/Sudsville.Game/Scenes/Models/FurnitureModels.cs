@@ -25,12 +25,12 @@ public static class FurnitureModels
 
     public static readonly Template Bill = new("Bill", BuildBill);
     public static readonly Template LostAndFoundItem = new("LostAndFoundItem", BuildLostAndFoundItem);
-    public static readonly Template DirtyPile = new("DirtyPile", BuildDirtyPile);
-    public static readonly Template CleanTable = new("CleanTable", BuildCleanTable);
-    public static readonly Template ReceptionDesk = new("ReceptionDesk", BuildReceptionDesk);
-    public static readonly Template UpgradeDesk = new("UpgradeDesk", BuildUpgradeDesk);
-    public static readonly Template ThriftShop = new("ThriftShop", BuildThriftShop);
-    public static readonly Template LostAndFoundBin = new("LostAndFoundBin", BuildLostAndFoundBin);
+    public static readonly Template DirtyPile = new("DirtyPile", () => BuildDirtyPile().Root);
+    public static readonly Template CleanTable = new("CleanTable", () => BuildCleanTable().Root);
+    public static readonly Template ReceptionDesk = new("ReceptionDesk", () => BuildReceptionDesk().Root);
+    public static readonly Template UpgradeDesk = new("UpgradeDesk", () => BuildUpgradeDesk().Root);
+    public static readonly Template ThriftShop = new("ThriftShop", () => BuildThriftShop().Root);
+    public static readonly Template LostAndFoundBin = new("LostAndFoundBin", () => BuildLostAndFoundBin().Root);
 
     public static SceneObject BuildBill()
     {
@@ -63,7 +63,7 @@ public static class FurnitureModels
     /// The dirty pile: the root is the player's trigger; "Stack" holds the garments lying on it (top last), "Heap"
     /// only the pieces that show how full it is, and "Smell" the wisps the heap starts while it is not empty.
     /// </summary>
-    public static SceneObject BuildDirtyPile()
+    public static DirtyPileParts BuildDirtyPile()
     {
         var pile = new SceneObject("DirtyPile")
         {
@@ -72,17 +72,17 @@ public static class FurnitureModels
         };
         pile.Children.Add(Parts.Shape("Basket", PrimitiveShape.Cylinder, Palette.WoodDark, new(0f, 0.05f, 0f), new(1.9f, 0.1f, 1.9f)));
         pile.Children.Add(Parts.Shape("BasketRim", PrimitiveShape.Ring, Palette.Wood, new(0f, 0.1f, 0f), new(2f, 0.16f, 2f)));
-        pile.Children.Add(Parts.Point("Stack", new(0f, 0.55f, 0f)));
-        pile.Children.Add(Heap.Mound("Heap", Vector3.Zero, DirtyPilePieces));
-        pile.Children.Add(new SceneObject("Smell") { LocalPosition = new(0f, 0.5f, 0f), Components = { EffectTemplates.Smell(radius: 0.6f, playOnEnable: false) } });
-        return pile;
+        var stack = Parts.Add(pile, Parts.Point("Stack", new(0f, 0.55f, 0f)));
+        var heap = Parts.Add(pile, Heap.Mound("Heap", Vector3.Zero, DirtyPilePieces));
+        var smell = Parts.Add(pile, new SceneObject("Smell") { LocalPosition = new(0f, 0.5f, 0f), Components = { EffectTemplates.Smell(radius: 0.6f, playOnEnable: false) } });
+        return new DirtyPileParts(pile, stack, heap, smell);
     }
 
     /// <summary>
     /// The clean table: column A and B on its top, the player's drop zone (tag "CleanStack") along its +Z side.
     /// Customers stand at its −Z side or beside it.
     /// </summary>
-    public static SceneObject BuildCleanTable()
+    public static CleanTableParts BuildCleanTable()
     {
         var size = CleanTableSize;
         var table = new SceneObject("CleanTable")
@@ -97,10 +97,10 @@ public static class FurnitureModels
             table.Children.Add(Parts.Box("Leg", Palette.WoodDark, new(x * ((size.X * 0.5f) - 0.12f), (size.Y - 0.12f) * 0.5f, z * ((size.Z * 0.5f) - 0.12f)), new(0.12f, size.Y - 0.12f, 0.12f)));
         }
 
-        table.Children.Add(Parts.Point("StackA", new(-0.45f, size.Y, 0f)));
-        table.Children.Add(Parts.Point("StackB", new(0.45f, size.Y, 0f)));
-        table.Children.Add(Parts.Zone("CleanStackZone", new(0f, 0f, (size.Z * 0.5f) + 0.5f), new(size.X, 2f, 1.1f), Tags.CleanStack));
-        return table;
+        var stackA = Parts.Add(table, Parts.Point("StackA", new(-0.45f, size.Y, 0f)));
+        var stackB = Parts.Add(table, Parts.Point("StackB", new(0.45f, size.Y, 0f)));
+        var zone = Parts.Add(table, Parts.Zone("CleanStackZone", new(0f, 0f, (size.Z * 0.5f) + 0.5f), new(size.X, 2f, 1.1f), Tags.CleanStack));
+        return new CleanTableParts(table, stackA, stackB, zone);
     }
 
     /// <summary>
@@ -109,7 +109,7 @@ public static class FurnitureModels
     /// <see cref="CashReach"/> out over the floor on both long sides, so a player who walks up to the bills from the shop
     /// floor, in front of the desk or behind it, picks them up; it has no children but the bills that land on it.
     /// </summary>
-    public static SceneObject BuildReceptionDesk()
+    public static ReceptionDeskParts BuildReceptionDesk()
     {
         var size = ReceptionDeskSize;
         var desk = new SceneObject("ReceptionDesk")
@@ -127,9 +127,10 @@ public static class FurnitureModels
         cashBox.Children.Add(Parts.Box("Slot", Palette.Eye, new(0f, 0.38f, 0f), new(0.3f, 0.02f, 0.05f)));
         desk.Children.Add(cashBox);
 
+        var stackPoints = new SceneObject[BillStackPoints];
         for (var i = 0; i < BillStackPoints; i++)
         {
-            desk.Children.Add(new SceneObject($"StackPoint{i + 1}")
+            stackPoints[i] = Parts.Add(desk, new SceneObject($"StackPoint{i + 1}")
             {
                 LocalPosition = new(-2.1f + (i * 1.4f), size.Y, 0.55f),
                 Layer = Layers.Zones,
@@ -137,11 +138,11 @@ public static class FurnitureModels
             });
         }
 
-        return desk;
+        return new ReceptionDeskParts(desk, cashBox, stackPoints);
     }
 
     /// <summary>The upgrade desk with its screen; standing in "DwellZone" (tag "TriggerPoint") in front opens the upgrades.</summary>
-    public static SceneObject BuildUpgradeDesk()
+    public static UpgradeDeskParts BuildUpgradeDesk()
     {
         var desk = new SceneObject("UpgradeDesk")
         {
@@ -152,8 +153,8 @@ public static class FurnitureModels
         desk.Children.Add(Parts.Box("Screen", Palette.UpgradeScreen, new(0f, 1.35f, 0.55f), new(1.2f, 0.7f, 0.08f), new(-10f, 0f, 0f)));
         desk.Children.Add(Parts.Box("Stand", Palette.WoodDark, new(0f, 1.05f, 0.62f), new(0.12f, 0.2f, 0.08f)));
         desk.Children.Add(Parts.Shape("Arrow", PrimitiveShape.Cone, Palette.SparkleWarm, new(0f, 2.2f, 0.3f), new(0.4f, 0.4f, 0.4f), new(180f, 0f, 0f)));
-        desk.Children.Add(Parts.Zone(ZoneNames.DwellZone, new(0f, 0f, -0.9f), new(1.6f, 2f, 1.4f), Tags.TriggerPoint));
-        return desk;
+        var dwell = Parts.Add(desk, Parts.Zone(ZoneNames.DwellZone, new(0f, 0f, -0.9f), new(1.6f, 2f, 1.4f), Tags.TriggerPoint));
+        return new UpgradeDeskParts(desk, dwell);
     }
 
     /// <summary>
@@ -161,7 +162,7 @@ public static class FurnitureModels
     /// "MoneyStack", the price board hangs above, the player stands in "DwellZone" (tag "TriggerPoint") in front of
     /// the counter to trade and in "MoneyZone" (tag "TriggerPoint") at its right-hand end to collect the bills.
     /// </summary>
-    public static SceneObject BuildThriftShop()
+    public static ThriftShopParts BuildThriftShop()
     {
         var shop = new SceneObject("ThriftShop")
         {
@@ -192,19 +193,19 @@ public static class FurnitureModels
         }
 
         shop.Children.Add(model);
-        shop.Children.Add(Parts.Point("ResourceReceivePoint", new(-0.7f, 1.3f, 0.5f)));
-        shop.Children.Add(Parts.Point("MoneyStack", new(0.6f, 1.17f, 0.3f)));
-        shop.Children.Add(Parts.Point("PriceBoard", new(0f, 3.5f, 0.5f)));
-        shop.Children.Add(Parts.Zone(ZoneNames.DwellZone, new(-0.35f, 0f, -0.95f), new(2f, 2f, 1.3f), Tags.TriggerPoint));
-        shop.Children.Add(Parts.Zone(ZoneNames.MoneyZone, new(2.25f, 0f, -0.35f), new(1.3f, 2f, 1.5f), Tags.TriggerPoint));
-        return shop;
+        var receive = Parts.Add(shop, Parts.Point("ResourceReceivePoint", new(-0.7f, 1.3f, 0.5f)));
+        var bills = Parts.Add(shop, Parts.Point("MoneyStack", new(0.6f, 1.17f, 0.3f)));
+        var board = Parts.Add(shop, Parts.Point("PriceBoard", new(0f, 3.5f, 0.5f)));
+        var dwell = Parts.Add(shop, Parts.Zone(ZoneNames.DwellZone, new(-0.35f, 0f, -0.95f), new(2f, 2f, 1.3f), Tags.TriggerPoint));
+        var pickUp = Parts.Add(shop, Parts.Zone(ZoneNames.MoneyZone, new(2.25f, 0f, -0.35f), new(1.3f, 2f, 1.5f), Tags.TriggerPoint));
+        return new ThriftShopParts(shop, model, receive, bills, board, dwell, pickUp);
     }
 
     /// <summary>
     /// The bin of lost-and-found finds by the pavement: "Finds" holds the finds lying on top, to be picked up; below
     /// them, "Clutter" is what nobody will ever claim.
     /// </summary>
-    public static SceneObject BuildLostAndFoundBin()
+    public static LostAndFoundBinParts BuildLostAndFoundBin()
     {
         var bin = new SceneObject("LostAndFoundBin")
         {
@@ -217,7 +218,7 @@ public static class FurnitureModels
         clutter.Children.Add(Parts.Shape("Ball", PrimitiveShape.Sphere, Palette.PlayerCap, new(0.25f, 0.02f, -0.12f), new(0.22f, 0.22f, 0.22f)));
         clutter.Children.Add(Parts.Shape("Book", PrimitiveShape.RoundedBox, Palette.UpgradeScreen, new(-0.22f, 0f, 0.2f), new(0.22f, 0.1f, 0.3f), new(0f, -30f, 10f)));
         bin.Children.Add(clutter);
-        bin.Children.Add(Parts.Point("Finds", new(0f, 0.92f, 0f)));
-        return bin;
+        var finds = Parts.Add(bin, Parts.Point("Finds", new(0f, 0.92f, 0f)));
+        return new LostAndFoundBinParts(bin, finds);
     }
 }

@@ -18,10 +18,10 @@ public static class GarmentModels
     /// <summary>Height of one folded garment: the step of a stack of them.</summary>
     public const float FoldedHeight = 0.12f;
 
-    public static readonly Template ShirtClean = new("Shirt_Clean", () => Shirt("Shirt_Clean", dirty: false));
-    public static readonly Template ShirtDirty = new("Shirt_Dirty", () => Shirt("Shirt_Dirty", dirty: true));
-    public static readonly Template TrouserClean = new("Trouser_Clean", () => Trouser("Trouser_Clean", dirty: false));
-    public static readonly Template TrouserDirty = new("Trouser_Dirty", () => Trouser("Trouser_Dirty", dirty: true));
+    public static readonly Template ShirtClean = new("Shirt_Clean", () => BuildShirt("Shirt_Clean", dirty: false).Root);
+    public static readonly Template ShirtDirty = new("Shirt_Dirty", () => BuildShirt("Shirt_Dirty", dirty: true).Root);
+    public static readonly Template TrouserClean = new("Trouser_Clean", () => BuildTrouser("Trouser_Clean", dirty: false).Root);
+    public static readonly Template TrouserDirty = new("Trouser_Dirty", () => BuildTrouser("Trouser_Dirty", dirty: true).Root);
 
     public static IReadOnlyList<Template> All => [ShirtClean, ShirtDirty, TrouserClean, TrouserDirty];
 
@@ -35,32 +35,22 @@ public static class GarmentModels
             Components = { Cloth(PrimitiveShape.RoundedBox, Palette.GarmentClean) },
         };
 
-    private static SceneObject Shirt(string name, bool dirty)
+    public static GarmentParts BuildShirt(string name, bool dirty)
     {
         var shirt = new SceneObject(name) { Layer = Layers.Items };
         shirt.Children.Add(ClothPart(new(0.5f, 0.1f, 0.42f), dirty));
         shirt.Children.Add(Parts.Box("Collar", Palette.GarmentClean, new(0f, 0.055f, 0.16f), new(0.22f, 0.03f, 0.08f)));
         shirt.Children.Add(Parts.Box("Pocket", Palette.GarmentClean, new(0.12f, 0.055f, -0.02f), new(0.1f, 0.02f, 0.1f)));
-        if (dirty)
-        {
-            AddDirt(shirt);
-        }
-
-        return shirt;
+        return new GarmentParts(shirt, dirty ? AddDirt(shirt) : null);
     }
 
-    private static SceneObject Trouser(string name, bool dirty)
+    public static GarmentParts BuildTrouser(string name, bool dirty)
     {
         var trouser = new SceneObject(name) { Layer = Layers.Items };
         trouser.Children.Add(ClothPart(new(0.34f, 0.1f, 0.56f), dirty));
         trouser.Children.Add(Parts.Box("Waistband", Palette.GarmentClean, new(0f, 0.055f, 0.24f), new(0.36f, 0.03f, 0.07f)));
         trouser.Children.Add(Parts.Box("Crease", Palette.GarmentClean, new(0f, 0.055f, -0.05f), new(0.02f, 0.02f, 0.4f)));
-        if (dirty)
-        {
-            AddDirt(trouser);
-        }
-
-        return trouser;
+        return new GarmentParts(trouser, dirty ? AddDirt(trouser) : null);
     }
 
     private static SceneObject ClothPart(Vector3 size, bool dirty) =>
@@ -78,11 +68,12 @@ public static class GarmentModels
         return renderer;
     }
 
-    private static void AddDirt(SceneObject garment)
+    /// <summary>Stains and the smell; hands back the smell's object.</summary>
+    private static SceneObject AddDirt(SceneObject garment)
     {
         garment.Children.Add(Parts.Shape("Stain", PrimitiveShape.Sphere, Palette.Stain, new(-0.08f, 0.05f, 0.05f), new(0.12f, 0.02f, 0.09f)));
         garment.Children.Add(Parts.Shape("Stain", PrimitiveShape.Sphere, Palette.Stain, new(0.1f, 0.05f, -0.1f), new(0.08f, 0.02f, 0.07f)));
-        garment.Children.Add(new SceneObject("Particles")
+        return Parts.Add(garment, new SceneObject("Particles")
         {
             LocalPosition = new(0f, 0.1f, 0f),
             Components = { EffectTemplates.Smell(radius: 0.15f, playOnEnable: true) },

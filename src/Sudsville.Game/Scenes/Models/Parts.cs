@@ -39,6 +39,13 @@ public static class Parts
             Components = { new BoxCollider { Center = new(0f, size.Y * 0.5f, 0f), Size = size, IsTrigger = true } },
         };
 
+    /// <summary>Puts <paramref name="part"/> under <paramref name="parent"/> and hands it back, for a model that returns its parts.</summary>
+    public static SceneObject Add(SceneObject parent, SceneObject part)
+    {
+        parent.Children.Add(part);
+        return part;
+    }
+
     /// <summary>A solid box drawn and collided as one: a wall, a floor slab, a counter's body.</summary>
     public static SceneObject SolidBox(string name, Color color, Vector3 center, Vector3 size, int layer) =>
         new(name)
