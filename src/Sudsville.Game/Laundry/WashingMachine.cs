@@ -341,15 +341,11 @@ public sealed class WashingMachine : Component
         assistant.GoTo(AssistantManager.instance.t_dropPoint);
     }
 
-    /// <summary>A machine that comes into play lifts the stored unlock level, which the construction sites read.</summary>
+    /// <summary>A machine that comes into play lifts the game's unlock level, which the construction sites read.</summary>
     public IEnumerator<Wait> AnotherStart()
     {
         yield return Wait.EndOfFrame;
-        if (SaveSystemManager.LoadField(SaveKeys.UnlockLevel, 0) < unlockLevel)
-        {
-            SaveSystemManager.SaveField(SaveKeys.UnlockLevel, unlockLevel);
-        }
-
+        GameManager.instance.RaiseUnlockLevel(unlockLevel);
         var sites = GameController.instance.levelConstructionList;
         for (var i = 0; i < sites.Count; i++)
         {
@@ -365,9 +361,9 @@ public sealed class WashingMachine : Component
         defaultInterval = collectInterval;
         clothesMaterial = clotheFillRenderer.Material.Clone();
         clotheFillRenderer.Material = clothesMaterial;
-        var lines = GameManager.instance.upgradeStats;
-        capacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[1].name), capacity);
-        eachClothCleanTime = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[2].name), eachClothCleanTime);
+        var game = GameManager.instance;
+        capacity = game.Value(UpgradeLine.MachineCapacity) is { } bought ? (int)bought : capacity;
+        eachClothCleanTime = game.Value(UpgradeLine.MachineSpeed) ?? eachClothCleanTime;
         if (unlockLevel >= 0)
         {
             StartRoutine(AnotherStart());

@@ -196,10 +196,10 @@ public sealed class Assistant : Component
         takePoint = manager.t_takePoint;
         dropPoint = manager.t_dropPoint;
 
-        var lines = GameManager.instance.upgradeStats;
-        if (lines.Count > 4 && SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(lines[4].name), lines[4].upgradeIndex) >= 0)
+        var game = GameManager.instance;
+        if (game.Bought(UpgradeLine.AssistantCapacity) && game.Value(UpgradeLine.AssistantCapacity) is { } capacity)
         {
-            maxCapacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[4].name), maxCapacity);
+            maxCapacity = (int)capacity;
         }
 
         StartRoutine(WaitingForClothes());
