@@ -199,7 +199,7 @@ public sealed class GameManager : Component
         if (Bought(UpgradeLine.CarryCapacity))
         {
             var player = PlayerController.instance;
-            player.dirtyBag.maxCapacity = Whole(UpgradeLine.CarryCapacity, player.dirtyBag.maxCapacity);
+            player.dirtyBag.Resize(Whole(UpgradeLine.CarryCapacity, player.dirtyBag.maxCapacity));
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
         }
 
@@ -260,14 +260,9 @@ public sealed class GameManager : Component
         var player = PlayerController.instance;
         var bag = player.dirtyBag;
         var capacity = (int)NextValue(UpgradeLine.CarryCapacity);
-        bag.maxCapacity = capacity;
+        bag.Resize(capacity);
         player.stacker.maxCapacity = capacity;
         Line(UpgradeLine.CarryCapacity).upgradeIndex++;
-
-        // The bag may take more laundry at once; its heap shows the same garments against the larger capacity,
-        // not the old fill spread over more pieces.
-        bag.isFull = false;
-        bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
         SaveUpgrade(UpgradeLine.CarryCapacity, bag.maxCapacity);
         VFX_Manager.SpawnVfx("playerUpgrade", player.stacker.Transform.Position);
         hapticManager.PlayHaptic("MoneyPickUp");

@@ -380,11 +380,7 @@ public sealed class WashingMachine : Component
         game.hapticManager.PlayHaptic("MoneyPickUp");
         game.throwSource.Pitch += PitchStep;
 
-        var bag = PlayerController.instance.dirtyBag;
-        bag.currentCapacity--;
-        bag.shirts--;
-        bag.isFull = false;
-        bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
+        PlayerController.instance.dirtyBag.UnloadShirt();
 
         ShowLoad();
         MarkFullAtCapacity();
