@@ -145,12 +145,7 @@ public sealed class CleanStack : Component
             dropping = false;
             EndDrop();
             Log.Info(GameLogLines.TableHandsOver);
-            assistant.animator.SetTrigger(Assistant.WalkingTrigger);
-            assistant.triggeredOnce = false;
-            assistant.agent.SetDestination(assistant.startingPosition);
-            assistant.working = false;
-            assistant.isGoing = false;
-            assistant.washed = false;
+            assistant.EndTrip();
         }
         finally
         {

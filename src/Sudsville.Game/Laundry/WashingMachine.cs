@@ -262,10 +262,8 @@ public sealed class WashingMachine : Component
             yield return Wait.While(cleaning);
         }
 
-        assistant.washed = true;
-        assistant.animator.SetTrigger(Assistant.WalkingTrigger);
         Log.Info(GameLogLines.MachineIdle);
-        assistant.GoTo(clothesStackPoint);
+        assistant.CollectWashed(clothesStackPoint);
     }
 
     /// <summary>
@@ -392,7 +390,7 @@ public sealed class WashingMachine : Component
     private void LandFromAssistant(Assistant assistant, SceneObject garment)
     {
         dirtyClothes++;
-        assistant.currentCapacity--;
+        assistant.ThrewIntoMachine();
         ShowLoad();
         MarkFullAtCapacity();
 
