@@ -74,7 +74,7 @@ public sealed class CleanStack : Component
             while (stacker.TopmostWith<Clothes>() is { } garment)
             {
                 var fromBelowTheTop = garment != stacker.GetLastObjectTrans();
-                garment.SetParent(stack_A.Transform);
+                stacker.Release(garment, stack_A.Transform);
                 StopSway(garment);
                 if (fromBelowTheTop)
                 {
@@ -98,7 +98,6 @@ public sealed class CleanStack : Component
 
             dropping = false;
             EndDrop();
-            stacker.SaveGarmentCount();
             TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.FillTable, true, true);
         }
         finally

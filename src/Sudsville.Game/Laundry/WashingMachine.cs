@@ -300,7 +300,6 @@ public sealed class WashingMachine : Component
             yield return Wait.Seconds(collectInterval - stacker.jumpTime);
         }
 
-        stacker.SaveGarmentCount();
         if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.UnloadMachine } tutorial)
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.UnloadMachine, true, true);
