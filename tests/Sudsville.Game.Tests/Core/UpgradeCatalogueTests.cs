@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Game.Core;
 using Sudsville.Game.Tests.UI;
 using Sudsville.Game.Tutorial;
 
@@ -13,7 +14,7 @@ public sealed class UpgradeCatalogueTests
     public void Carry_capacity_grows_the_bag_and_the_stack_and_at_step_8_reveals_the_first_washer_and_hides_the_hand(int step, bool atStep)
     {
         var shop = new UpgradeShopFixture(money: 50);
-        shop.Game.upgradeStats[0].values = [7f, 9f, 11f];
+        shop.Game.Line(UpgradeLine.CarryCapacity).values = [7f, 9f, 11f];
         var tutorial = shop.Scene.AddTutorialAt(step);
         var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), active: false);
         shop.Game.washingMachine = washer.SceneObject;
@@ -41,7 +42,7 @@ public sealed class UpgradeCatalogueTests
     public void Machine_capacity_bought_with_no_machine_in_play_is_stored_and_taken_by_a_machine_revealed_later()
     {
         var shop = new UpgradeShopFixture(money: 50);
-        shop.Game.upgradeStats[1].values = [6f, 8f, 10f];
+        shop.Game.Line(UpgradeLine.MachineCapacity).values = [6f, 8f, 10f];
         var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), active: false);
         shop.Open();
 
@@ -59,7 +60,7 @@ public sealed class UpgradeCatalogueTests
     public void A_machine_speed_of_two_and_a_half_seconds_washes_and_is_stored_as_two()
     {
         var shop = new UpgradeShopFixture(money: 50);
-        shop.Game.upgradeStats[2].values = [2.5f, 1.5f, 1f];
+        shop.Game.Line(UpgradeLine.MachineSpeed).values = [2.5f, 1.5f, 1f];
         var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), m => m.eachClothCleanTime = 4f);
         shop.Open();
 
