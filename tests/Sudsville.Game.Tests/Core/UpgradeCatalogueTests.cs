@@ -55,6 +55,29 @@ public sealed class UpgradeCatalogueTests
         Assert.Equal(6, washer.capacity);
     }
 
+    [Theory]
+    [InlineData(UpgradeLine.CarryCapacity, 7f)]
+    [InlineData(UpgradeLine.MachineCapacity, 6f)]
+    [InlineData(UpgradeLine.MachineSpeed, 2f)]
+    [InlineData(UpgradeLine.AssistantCapacity, 9f)]
+    public void The_game_manager_answers_what_a_purchase_set_from_then_on_and_after_a_restart_from_the_store(UpgradeLine line, float bought)
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Game.Line(line).values = [bought, bought + 1f, bought + 2f];
+        shop.Scene.Host.Step(PlayScene.Frame);
+        Assert.Equal((false, null), (shop.Game.Bought(line), shop.Game.Value(line)));
+
+        shop.Game.Line(line).afterBuyUpgradeEvent.Invoke();
+        Assert.Equal((true, bought), (shop.Game.Bought(line), shop.Game.Value(line)));
+
+        var again = new PlayScene(shop.Scene.Store);
+        var game = again.AddGameManager();
+        again.AddPlayer(Vector3.Zero);
+        again.Host.Step(PlayScene.Frame);
+        Assert.Equal((0, true, bought), (game.Line(line).upgradeIndex, game.Bought(line), game.Value(line)));
+        Assert.All(Enum.GetValues<UpgradeLine>().Where(other => other != line), other => Assert.Null(game.Value(other)));
+    }
+
     /// <summary>The clean time is bought in whole seconds: the fraction is dropped before it is applied and stored.</summary>
     [Fact]
     public void A_machine_speed_of_two_and_a_half_seconds_washes_and_is_stored_as_two()
