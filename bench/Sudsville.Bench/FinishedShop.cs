@@ -27,9 +27,6 @@ internal static class FinishedShop
     /// <summary>What the player holds: enough for the HUD to show a late game's figure.</summary>
     public const int MoneyHeld = 1_480;
 
-    /// <summary>The upgrade line that hires assistants.</summary>
-    private const int HireLine = 3;
-
     /// <summary>A saved game with every site built and three assistants hired, for a host to start from.</summary>
     public static MemoryKeyValueStore SavedGame()
     {
@@ -48,7 +45,7 @@ internal static class FinishedShop
         }
 
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
-        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[HireLine]), Assistants - 1);
+        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeName(UpgradeLine.HireAssistant)), Assistants - 1);
         store.SetInt(SaveKeys.ReceptionMoney, BillsOnDesk);
         store.SetInt(SaveKeys.MoneyCount, MoneyHeld);
     }

@@ -39,7 +39,7 @@ internal static class LogHour
             }
 
             store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
-            store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[3]), 2);
+            store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeName(UpgradeLine.HireAssistant)), 2);
             var host = EngineHost.CreateHeadless(store, seed: 5);
             SudsvilleGame.Install(host);
             var everyLine = new CaptureLogSink();

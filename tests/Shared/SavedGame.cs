@@ -21,6 +21,6 @@ internal static class SavedGame
         }
 
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher + 1);
-        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[3]), assistants - 1);
+        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeName(UpgradeLine.HireAssistant)), assistants - 1);
     }
 }

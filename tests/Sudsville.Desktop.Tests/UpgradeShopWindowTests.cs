@@ -59,7 +59,7 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(0, run.ExitCode);
         var texts = run.LastFrameTexts.Select(t => t.Text).ToList();
         Assert.Contains(UpgradeShop.TitleText, texts);
-        Assert.Contains(GameTuning.UpgradeNames[0], texts);
+        Assert.Contains(GameTuning.UpgradeName(UpgradeLine.CarryCapacity), texts);
         Assert.Contains("   Lv.1", texts);
         Assert.Contains("70", texts);
         Assert.Contains("50", texts);
@@ -91,9 +91,9 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.UpgradeCorner), 40);
         store.SetInt(SaveKeys.MoneyCount, Money);
-        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[0]), 0);
-        store.SetInt(SaveKeys.UpgradeValue(GameTuning.UpgradeNames[0]), 7);
-        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeNames[2]), 2);
-        store.SetFloat(SaveKeys.UpgradeValue(GameTuning.UpgradeNames[2]), 1f);
+        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeName(UpgradeLine.CarryCapacity)), 0);
+        store.SetInt(SaveKeys.UpgradeValue(GameTuning.UpgradeName(UpgradeLine.CarryCapacity)), 7);
+        store.SetInt(SaveKeys.UpgradeIndex(GameTuning.UpgradeName(UpgradeLine.MachineSpeed)), 2);
+        store.SetFloat(SaveKeys.UpgradeValue(GameTuning.UpgradeName(UpgradeLine.MachineSpeed)), 1f);
     }
 }

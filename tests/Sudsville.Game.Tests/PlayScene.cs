@@ -35,6 +35,8 @@ internal sealed partial class PlayScene
     /// <summary>The upgrade lines in their fixed order; each name is the base of the line's save keys.</summary>
     public static readonly string[] LineNames = ["Capacity", "MachineCapacity", "MachineSpeed", "Assistant", "AssistantCapacity"];
 
+    public static string LineName(UpgradeLine line) => LineNames[(int)line];
+
     public static readonly SoundClip Theme = Clip(DefaultSounds.Theme);
     public static readonly SoundClip Pickup = Clip(DefaultSounds.Pickup);
 

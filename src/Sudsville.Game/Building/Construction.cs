@@ -64,7 +64,7 @@ public sealed class Construction : Component
 
     public void CheckOnUnlock()
     {
-        if (SaveSystemManager.LoadField(SaveKeys.UnlockLevel, 0) < unlockLevel)
+        if (GameManager.instance.UnlockLevel < unlockLevel)
         {
             return;
         }

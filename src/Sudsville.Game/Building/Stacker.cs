@@ -57,11 +57,22 @@ public sealed class Stacker : Component
         {
             item.Transform.SetParent(collector.Transform);
             SetUpStacker(true, collector);
+            SaveIfGarment(item);
         }
         else if (n == maxCapacity)
         {
             FullText.instance.ShowFull_Clean();
         }
+    }
+
+    /// <summary>
+    /// The item leaves the stack for <paramref name="to"/>, keeping where it is in the world; the caller moves it on
+    /// from there and closes any gap it leaves.
+    /// </summary>
+    public void Release(Transform item, Transform to)
+    {
+        item.SetParent(to);
+        SaveIfGarment(item.SceneObject);
     }
 
     /// <summary>The top item; the caller makes sure the stack is not empty.</summary>
@@ -144,12 +155,6 @@ public sealed class Stacker : Component
         }
     }
 
-    /// <summary>
-    /// Saves the player's carried stack as the number of clean garments on it; finds carried with them are the
-    /// ledger's to keep. The stack owns that count: the zones that fill or empty it ask it to save when their run ends.
-    /// </summary>
-    public void SaveGarmentCount() => SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, CountOf<Clothes>());
-
     /// <summary>For events bound in scene data.</summary>
     public void OnRemoveTarget() => SetUpStacker(true, collector);
 
@@ -180,6 +185,18 @@ public sealed class Stacker : Component
         }
 
         SetUpStacker(false, collector);
+    }
+
+    /// <summary>
+    /// The player's carried stack is saved as the number of clean garments on it, the moment a garment comes or
+    /// goes; finds carried with them are the ledger's to keep, and any other stack saves nothing.
+    /// </summary>
+    private void SaveIfGarment(SceneObject item)
+    {
+        if (item.TryGetComponent<Clothes>(out _) && PlayerController.instance?.stacker == this)
+        {
+            SaveSystemManager.SaveField(SaveKeys.CleanStackOnPlayer, CountOf<Clothes>());
+        }
     }
 
     private Vector3 Slot(int index)

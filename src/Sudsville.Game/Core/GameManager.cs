@@ -123,8 +123,15 @@ public sealed class GameManager : Component
     /// <summary>Normal colour of the selected tab; the panel's first opening replaces it with its first tab's own.</summary>
     public Color defaultColor;
 
-    /// <summary>In this order: 0 carry capacity, 1 machine capacity, 2 machine speed, 3 assistant count, 4 assistant capacity.</summary>
+    /// <summary>In the order of <see cref="UpgradeLine"/>, each line reached through <see cref="Line"/>.</summary>
     public List<UpgradeStats> upgradeStats = [];
+
+    // What each line's last purchase set, as the store held it or a purchase has set it since; null while nothing is
+    // stored for the line. Indexed like the lines.
+    private float?[] boughtValues = [];
+
+    private int unlockLevel;
+    private bool linesLoaded;
 
     public enum ClothesType
     {
@@ -140,60 +147,108 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// Puts each line's stored level back, then the stored effect values onto the objects that carry them. One stored
-    /// number drives both of the player's capacities, the bag's and the carried stack's.
+    /// The highest unlock level of any washing machine that has come into play, which opens the sites of that level.
+    /// </summary>
+    public int UnlockLevel
+    {
+        get
+        {
+            LoadLines();
+            return unlockLevel;
+        }
+    }
+
+    public UpgradeStats Line(UpgradeLine line) => upgradeStats[(int)line];
+
+    /// <summary>The line has been bought at least once; a line the scene lacks never has.</summary>
+    public bool Bought(UpgradeLine line)
+    {
+        LoadLines();
+        return (int)line < upgradeStats.Count && Line(line).upgradeIndex >= 0;
+    }
+
+    /// <summary>
+    /// What the line's last purchase set (a capacity, a clean time in seconds, the player's speed), or null while
+    /// nothing is stored for it. A stored value counts whatever the stored level says.
+    /// </summary>
+    public float? Value(UpgradeLine line)
+    {
+        LoadLines();
+        return (int)line < boughtValues.Length ? boughtValues[(int)line] : null;
+    }
+
+    /// <summary>
+    /// A washer that comes into play lifts the unlock level to its own; the level is written only when it rises.
+    /// </summary>
+    public void RaiseUnlockLevel(int level)
+    {
+        if (UnlockLevel < level)
+        {
+            unlockLevel = level;
+            SaveSystemManager.SaveField(SaveKeys.UnlockLevel, level);
+        }
+    }
+
+    /// <summary>
+    /// Puts the stored values onto the objects that carry them: each line's level is back by then. One stored number
+    /// drives both of the player's capacities, the bag's and the carried stack's.
     /// </summary>
     public void LoadUpgradesValues()
     {
-        for (var i = 0; i < upgradeStats.Count; i++)
-        {
-            var line = upgradeStats[i];
-            line.upgradeIndex = SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
-        }
-
-        // A scene without the lines has nothing stored to put back.
-        if (upgradeStats.Count > 0 && upgradeStats[0].upgradeIndex >= 0)
+        LoadLines();
+        if (Bought(UpgradeLine.CarryCapacity))
         {
             var player = PlayerController.instance;
-            player.dirtyBag.maxCapacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[0].name), player.dirtyBag.maxCapacity);
+            player.dirtyBag.Resize(Whole(UpgradeLine.CarryCapacity, player.dirtyBag.maxCapacity));
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
         }
 
         // Only what is active now: a machine revealed later reads its two lines on its own first frame, and an
         // assistant hired or re-created later reads the assistants' capacity on its own first frame.
         var machines = Host.FindAll<WashingMachine>();
-        if (upgradeStats.Count > 1 && upgradeStats[1].upgradeIndex >= 0)
+        if (Bought(UpgradeLine.MachineCapacity))
         {
             for (var i = 0; i < machines.Count; i++)
             {
-                machines[i].capacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[1].name), machines[i].capacity);
+                machines[i].capacity = Whole(UpgradeLine.MachineCapacity, machines[i].capacity);
             }
         }
 
-        if (upgradeStats.Count > 2 && upgradeStats[2].upgradeIndex >= 0)
+        if (Bought(UpgradeLine.MachineSpeed))
         {
             for (var i = 0; i < machines.Count; i++)
             {
-                machines[i].eachClothCleanTime = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[2].name), machines[i].eachClothCleanTime);
+                machines[i].eachClothCleanTime = Value(UpgradeLine.MachineSpeed) ?? machines[i].eachClothCleanTime;
             }
         }
 
-        if (upgradeStats.Count > 4 && upgradeStats[4].upgradeIndex >= 0)
+        if (Bought(UpgradeLine.AssistantCapacity))
         {
             var assistants = Host.FindAll<Assistant>();
             for (var i = 0; i < assistants.Count; i++)
             {
-                assistants[i].maxCapacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(upgradeStats[4].name), assistants[i].maxCapacity);
+                assistants[i].maxCapacity = Whole(UpgradeLine.AssistantCapacity, assistants[i].maxCapacity);
             }
         }
     }
 
-    /// <summary>Writes a line's level, then the value its last purchase set; the level must already be raised.</summary>
-    public void SaveUpgrade<T>(int upgradeTypeIndex, T value)
+    /// <summary>
+    /// Writes a line's level, then the value its last purchase set, which <see cref="Value"/> answers from now on;
+    /// the level must already be raised.
+    /// </summary>
+    public void SaveUpgrade(UpgradeLine line, float value)
     {
-        var line = upgradeStats[upgradeTypeIndex];
-        SaveSystemManager.SaveField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
-        SaveSystemManager.SaveField(SaveKeys.UpgradeValue(line.name), value);
+        var stats = Line(line);
+        boughtValues[(int)line] = value;
+        SaveSystemManager.SaveField(SaveKeys.UpgradeIndex(stats.name), stats.upgradeIndex);
+        if (StoredWhole(line))
+        {
+            SaveSystemManager.SaveField(SaveKeys.UpgradeValue(stats.name), (int)value);
+        }
+        else
+        {
+            SaveSystemManager.SaveField(SaveKeys.UpgradeValue(stats.name), value);
+        }
     }
 
     /// <summary>
@@ -204,16 +259,11 @@ public sealed class GameManager : Component
     {
         var player = PlayerController.instance;
         var bag = player.dirtyBag;
-        var capacity = (int)NextValue(0);
-        bag.maxCapacity = capacity;
+        var capacity = (int)NextValue(UpgradeLine.CarryCapacity);
+        bag.Resize(capacity);
         player.stacker.maxCapacity = capacity;
-        upgradeStats[0].upgradeIndex++;
-
-        // The bag may take more laundry at once; its heap shows the same garments against the larger capacity,
-        // not the old fill spread over more pieces.
-        bag.isFull = false;
-        bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
-        SaveUpgrade(0, bag.maxCapacity);
+        Line(UpgradeLine.CarryCapacity).upgradeIndex++;
+        SaveUpgrade(UpgradeLine.CarryCapacity, bag.maxCapacity);
         VFX_Manager.SpawnVfx(EffectNames.PlayerUpgrade, player.stacker.Transform.Position);
         hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
@@ -229,7 +279,7 @@ public sealed class GameManager : Component
     /// <summary>Line 1. The capacity is stored even with no machine in play: a machine revealed later reads it on its first frame.</summary>
     public void Upgrade_MachineCapacity()
     {
-        var capacity = (int)NextValue(1);
+        var capacity = (int)NextValue(UpgradeLine.MachineCapacity);
         var machines = Host.FindAll<WashingMachine>();
         for (var i = 0; i < machines.Count; i++)
         {
@@ -238,26 +288,26 @@ public sealed class GameManager : Component
 
         hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
-        upgradeStats[1].upgradeIndex++;
+        Line(UpgradeLine.MachineCapacity).upgradeIndex++;
         VFX_Manager.SpawnVfx(EffectNames.PlayerUpgrade, PlayerController.instance.stacker.Transform.Position);
-        SaveUpgrade(1, capacity);
+        SaveUpgrade(UpgradeLine.MachineCapacity, capacity);
     }
 
     /// <summary>Line 2: the clean time per garment, in whole seconds (a value of 2.5 washes in 2).</summary>
     public void Upgrade_MachineSpeed()
     {
-        float seconds = (int)NextValue(2);
+        float seconds = (int)NextValue(UpgradeLine.MachineSpeed);
         var machines = Host.FindAll<WashingMachine>();
         for (var i = 0; i < machines.Count; i++)
         {
             machines[i].eachClothCleanTime = seconds;
         }
 
-        upgradeStats[2].upgradeIndex++;
+        Line(UpgradeLine.MachineSpeed).upgradeIndex++;
         VFX_Manager.SpawnVfx(EffectNames.PlayerUpgrade, PlayerController.instance.stacker.Transform.Position);
         hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
-        SaveUpgrade(2, seconds);
+        SaveUpgrade(UpgradeLine.MachineSpeed, seconds);
     }
 
     /// <summary>
@@ -267,20 +317,20 @@ public sealed class GameManager : Component
     /// </summary>
     public void Upgrade_BuyAssistant()
     {
-        var line = upgradeStats[3];
+        var line = Loaded(UpgradeLine.HireAssistant);
         var spawnAt = assistantSpawnPoint.Transform.Position;
         Host.Spawn(assistantPrefab, spawnAt + (Vector3.UnitZ * line.upgradeIndex), Quaternion.Identity);
         VFX_Manager.SpawnVfx(EffectNames.HideVfx1, spawnAt);
         hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         upgradeSource.Play();
         line.upgradeIndex++;
-        SaveUpgrade(3, movementManager.playerMoveSpeed);
+        SaveUpgrade(UpgradeLine.HireAssistant, movementManager.playerMoveSpeed);
     }
 
     /// <summary>Line 4: every assistant at work carries more; with none hired the purchase is silent.</summary>
     public void Upgrade_UpgradeAssistant()
     {
-        var capacity = (int)NextValue(4);
+        var capacity = (int)NextValue(UpgradeLine.AssistantCapacity);
         var assistants = Host.FindAll<Assistant>();
         for (var i = 0; i < assistants.Count; i++)
         {
@@ -290,8 +340,8 @@ public sealed class GameManager : Component
             assistants[i].maxCapacity = capacity;
         }
 
-        upgradeStats[4].upgradeIndex++;
-        SaveUpgrade(4, capacity);
+        Line(UpgradeLine.AssistantCapacity).upgradeIndex++;
+        SaveUpgrade(UpgradeLine.AssistantCapacity, capacity);
     }
 
     /// <summary>Shows the first tab: lines 0 to 2.</summary>
@@ -348,7 +398,65 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The value of the line's next level, read before the level is raised.</summary>
-    private float NextValue(int line) => upgradeStats[line].values[upgradeStats[line].upgradeIndex + 1];
+    private float NextValue(UpgradeLine line)
+    {
+        var stats = Loaded(line);
+        return stats.values[stats.upgradeIndex + 1];
+    }
+
+    /// <summary>A line with its stored level back: a purchase raises that level, even one made before the first frame.</summary>
+    private UpgradeStats Loaded(UpgradeLine line)
+    {
+        LoadLines();
+        return Line(line);
+    }
+
+    /// <summary>
+    /// Puts each line's stored level and value and the unlock level back, once: on the first frame, or earlier when
+    /// a machine, an assistant or a site that starts before this manager asks first.
+    /// </summary>
+    private void LoadLines()
+    {
+        if (linesLoaded)
+        {
+            return;
+        }
+
+        linesLoaded = true;
+        for (var i = 0; i < upgradeStats.Count; i++)
+        {
+            var line = upgradeStats[i];
+            line.upgradeIndex = SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
+        }
+
+        boughtValues = new float?[upgradeStats.Count];
+        for (var i = 0; i < upgradeStats.Count; i++)
+        {
+            boughtValues[i] = StoredValue((UpgradeLine)i);
+        }
+
+        unlockLevel = SaveSystemManager.LoadField(SaveKeys.UnlockLevel, 0);
+    }
+
+    // Read with a default no purchase can set, so that a value never stored (or stored as the other type) is told
+    // apart from one that was.
+    private float? StoredValue(UpgradeLine line)
+    {
+        var key = SaveKeys.UpgradeValue(Line(line).name);
+        if (StoredWhole(line))
+        {
+            var whole = SaveSystemManager.LoadField(key, int.MinValue);
+            return whole == int.MinValue ? null : whole;
+        }
+
+        var value = SaveSystemManager.LoadField(key, float.NaN);
+        return float.IsNaN(value) ? null : value;
+    }
+
+    /// <summary>The capacities are stored as whole numbers; the clean time and the player's speed as floats.</summary>
+    private static bool StoredWhole(UpgradeLine line) => line is not (UpgradeLine.MachineSpeed or UpgradeLine.HireAssistant);
+
+    private int Whole(UpgradeLine line, int otherwise) => Value(line) is { } value ? (int)value : otherwise;
 
     /// <summary>The selected tab takes the default colour and is drawn on top; the other one sinks behind it.</summary>
     private void ShowSection(bool first)

@@ -214,7 +214,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
             return null;
         }
 
-        var line = GameManager.instance.upgradeStats[0];
+        var line = GameManager.instance.Line(UpgradeLine.CarryCapacity);
         return line.upgradeIndex < line.prices.Length - 1 ? line.prices[line.upgradeIndex + 1] : null;
     }
 

@@ -74,7 +74,7 @@ public sealed class CleanStack : Component
             while (stacker.TopmostWith<Clothes>() is { } garment)
             {
                 var fromBelowTheTop = garment != stacker.GetLastObjectTrans();
-                garment.SetParent(stack_A.Transform);
+                stacker.Release(garment, stack_A.Transform);
                 StopSway(garment);
                 if (fromBelowTheTop)
                 {
@@ -98,7 +98,6 @@ public sealed class CleanStack : Component
 
             dropping = false;
             EndDrop();
-            stacker.SaveGarmentCount();
             TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.FillTable, true, true);
         }
         finally
@@ -145,12 +144,7 @@ public sealed class CleanStack : Component
             dropping = false;
             EndDrop();
             Log.Info(GameLogLines.TableHandsOver);
-            assistant.animator.SetTrigger(Assistant.WalkingTrigger);
-            assistant.triggeredOnce = false;
-            assistant.agent.SetDestination(assistant.startingPosition);
-            assistant.working = false;
-            assistant.isGoing = false;
-            assistant.washed = false;
+            assistant.EndTrip();
         }
         finally
         {

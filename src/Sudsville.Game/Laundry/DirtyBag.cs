@@ -13,7 +13,7 @@ public sealed class DirtyBag : Component
     private const float JumpPower = 3f;
     private const float JumpTime = 0.2f;
 
-    /// <summary>Set by the landing that fills the bag; cleared only by loading a machine and by the capacity upgrade.</summary>
+    /// <summary>Set by the landing that fills the bag; cleared only by a shirt going into a machine and by a resize.</summary>
     public bool isFull;
 
     public int maxCapacity = 5;
@@ -36,10 +36,30 @@ public sealed class DirtyBag : Component
         obj.Transform.JumpTo(stack.Transform.Position, JumpPower, 1, JumpTime).OnComplete(() => Land(obj));
     }
 
+    /// <summary>A shirt has gone into a machine: the bag has room again.</summary>
+    public void UnloadShirt()
+    {
+        currentCapacity--;
+        shirts--;
+        isFull = false;
+        ShowFill();
+    }
+
+    /// <summary>
+    /// The bag may take a different number of garments at once; its heap shows the same garments against the new
+    /// capacity, not the old fill spread over more pieces.
+    /// </summary>
+    public void Resize(int capacity)
+    {
+        maxCapacity = capacity;
+        isFull = false;
+        ShowFill();
+    }
+
     private void Land(SceneObject obj)
     {
         currentCapacity++;
-        clothesPile.fill = (float)currentCapacity / maxCapacity;
+        ShowFill();
         if (currentCapacity == maxCapacity)
         {
             isFull = true;
@@ -57,4 +77,6 @@ public sealed class DirtyBag : Component
 
         Destroy(obj);
     }
+
+    private void ShowFill() => clothesPile.fill = (float)currentCapacity / maxCapacity;
 }

@@ -262,10 +262,8 @@ public sealed class WashingMachine : Component
             yield return Wait.While(cleaning);
         }
 
-        assistant.washed = true;
-        assistant.animator.SetTrigger(Assistant.WalkingTrigger);
         Log.Info(GameLogLines.MachineIdle);
-        assistant.GoTo(clothesStackPoint);
+        assistant.CollectWashed(clothesStackPoint);
     }
 
     /// <summary>
@@ -302,7 +300,6 @@ public sealed class WashingMachine : Component
             yield return Wait.Seconds(collectInterval - stacker.jumpTime);
         }
 
-        stacker.SaveGarmentCount();
         if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.UnloadMachine } tutorial)
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.UnloadMachine, true, true);
@@ -341,15 +338,11 @@ public sealed class WashingMachine : Component
         assistant.GoTo(AssistantManager.instance.t_dropPoint);
     }
 
-    /// <summary>A machine that comes into play lifts the stored unlock level, which the construction sites read.</summary>
+    /// <summary>A machine that comes into play lifts the game's unlock level, which the construction sites read.</summary>
     public IEnumerator<Wait> AnotherStart()
     {
         yield return Wait.EndOfFrame;
-        if (SaveSystemManager.LoadField(SaveKeys.UnlockLevel, 0) < unlockLevel)
-        {
-            SaveSystemManager.SaveField(SaveKeys.UnlockLevel, unlockLevel);
-        }
-
+        GameManager.instance.RaiseUnlockLevel(unlockLevel);
         var sites = GameController.instance.levelConstructionList;
         for (var i = 0; i < sites.Count; i++)
         {
@@ -365,9 +358,9 @@ public sealed class WashingMachine : Component
         defaultInterval = collectInterval;
         clothesMaterial = clotheFillRenderer.Material.Clone();
         clotheFillRenderer.Material = clothesMaterial;
-        var lines = GameManager.instance.upgradeStats;
-        capacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[1].name), capacity);
-        eachClothCleanTime = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[2].name), eachClothCleanTime);
+        var game = GameManager.instance;
+        capacity = game.Value(UpgradeLine.MachineCapacity) is { } bought ? (int)bought : capacity;
+        eachClothCleanTime = game.Value(UpgradeLine.MachineSpeed) ?? eachClothCleanTime;
         if (unlockLevel >= 0)
         {
             StartRoutine(AnotherStart());
@@ -384,11 +377,7 @@ public sealed class WashingMachine : Component
         game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
         game.throwSource.Pitch += PitchStep;
 
-        var bag = PlayerController.instance.dirtyBag;
-        bag.currentCapacity--;
-        bag.shirts--;
-        bag.isFull = false;
-        bag.clothesPile.fill = (float)bag.currentCapacity / bag.maxCapacity;
+        PlayerController.instance.dirtyBag.UnloadShirt();
 
         ShowLoad();
         MarkFullAtCapacity();
@@ -400,7 +389,7 @@ public sealed class WashingMachine : Component
     private void LandFromAssistant(Assistant assistant, SceneObject garment)
     {
         dirtyClothes++;
-        assistant.currentCapacity--;
+        assistant.ThrewIntoMachine();
         ShowLoad();
         MarkFullAtCapacity();
 

@@ -33,6 +33,8 @@ public static class GameTuning
     public static readonly IReadOnlyList<string> UpgradeNames =
         ["Carry Capacity", "Machine Capacity", "Machine Speed", "Hire Assistant", "Assistant Capacity"];
 
+    public static string UpgradeName(UpgradeLine line) => UpgradeNames[(int)line];
+
     /// <summary>The settings hub with every tuning value; the scene adds its references, templates and catalogues.</summary>
     public static GameManager GameManager() => new()
     {
@@ -91,23 +93,23 @@ public static class GameTuning
         upgradeStats =
         [
             // The bag's heap has 15 pieces, so the carry capacity stops at 15.
-            Line(0, GameTemplates.CarryCapacityIcon, prices: [30, 70, 140, 240, 380], values: [7f, 9f, 11f, 13f, 15f]),
-            Line(1, GameTemplates.MachineCapacityIcon, prices: [50, 110, 220, 400], values: [6f, 8f, 10f, 12f]),
+            Line(UpgradeLine.CarryCapacity, GameTemplates.CarryCapacityIcon, prices: [30, 70, 140, 240, 380], values: [7f, 9f, 11f, 13f, 15f]),
+            Line(UpgradeLine.MachineCapacity, GameTemplates.MachineCapacityIcon, prices: [50, 110, 220, 400], values: [6f, 8f, 10f, 12f]),
 
             // Seconds per garment, applied as whole seconds.
-            Line(2, GameTemplates.MachineSpeedIcon, prices: [60, 150, 320], values: [3f, 2f, 1f]),
+            Line(UpgradeLine.MachineSpeed, GameTemplates.MachineSpeedIcon, prices: [60, 150, 320], values: [3f, 2f, 1f]),
 
             // The level counts the hires; the values are not read.
-            Line(3, GameTemplates.AssistantIcon, prices: [120, 300, 600], values: [0f, 0f, 0f]),
+            Line(UpgradeLine.HireAssistant, GameTemplates.AssistantIcon, prices: [120, 300, 600], values: [0f, 0f, 0f]),
             // Assistants start carrying five; each level lets them carry two more.
-            Line(4, GameTemplates.AssistantCapacityIcon, prices: [100, 220, 450], values: [7f, 9f, 11f]),
+            Line(UpgradeLine.AssistantCapacity, GameTemplates.AssistantCapacityIcon, prices: [100, 220, 450], values: [7f, 9f, 11f]),
         ],
     };
 
     /// <summary>A line as a new game has it, never bought. The scene binds its purchase effect.</summary>
-    private static UpgradeStats Line(int index, Engine.Scene.Template icon, int[] prices, float[] values) => new()
+    private static UpgradeStats Line(UpgradeLine line, Engine.Scene.Template icon, int[] prices, float[] values) => new()
     {
-        name = UpgradeNames[index],
+        name = UpgradeName(line),
         upgradeIconPrefab = icon,
         upgradeIndex = -1,
         prices = prices,

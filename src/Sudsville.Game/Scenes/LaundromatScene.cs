@@ -155,15 +155,14 @@ public static class LaundromatScene
         level.DirtyPile.AddComponent(new DirtyStack { clothesPile = heap, stack = level.DirtyPileStack });
     }
 
-    /// <summary>Each upgrade line's purchase runs its own effect, in the lines' fixed order.</summary>
+    /// <summary>Each upgrade line's purchase runs its own effect.</summary>
     public static void BindUpgrades(GameManager game)
     {
-        var lines = game.upgradeStats;
-        lines[0].afterBuyUpgradeEvent.Add(game.Upgrade_Capacity);
-        lines[1].afterBuyUpgradeEvent.Add(game.Upgrade_MachineCapacity);
-        lines[2].afterBuyUpgradeEvent.Add(game.Upgrade_MachineSpeed);
-        lines[3].afterBuyUpgradeEvent.Add(game.Upgrade_BuyAssistant);
-        lines[4].afterBuyUpgradeEvent.Add(game.Upgrade_UpgradeAssistant);
+        game.Line(UpgradeLine.CarryCapacity).afterBuyUpgradeEvent.Add(game.Upgrade_Capacity);
+        game.Line(UpgradeLine.MachineCapacity).afterBuyUpgradeEvent.Add(game.Upgrade_MachineCapacity);
+        game.Line(UpgradeLine.MachineSpeed).afterBuyUpgradeEvent.Add(game.Upgrade_MachineSpeed);
+        game.Line(UpgradeLine.HireAssistant).afterBuyUpgradeEvent.Add(game.Upgrade_BuyAssistant);
+        game.Line(UpgradeLine.AssistantCapacity).afterBuyUpgradeEvent.Add(game.Upgrade_UpgradeAssistant);
     }
 
     /// <summary>Standing on the upgrade desk's dwell zone opens the shop; stepping off it plays the shop out.</summary>

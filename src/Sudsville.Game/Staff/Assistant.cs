@@ -13,8 +13,8 @@ namespace Sudsville.Game.Staff;
 /// <summary>
 /// A hired helper that runs the laundry loop by itself: it waits by its starting spot until the dirty pile holds
 /// garments, loads up at the take point, carries the load to the one machine it has claimed, and walks back once the
-/// clean load lies on the table. The machine's zones and the table run the middle of the trip through these fields;
-/// the assistant reacts to the volumes it walks into by their names.
+/// clean load lies on the table. The machine's zones and the table run the middle of the trip and tell it when its
+/// load is washed and when the trip is over; the assistant reacts to the volumes it walks into by their names.
 /// </summary>
 public sealed class Assistant : Component
 {
@@ -138,6 +138,28 @@ public sealed class Assistant : Component
         }
     }
 
+    /// <summary>One garment from the hand has landed in the machine.</summary>
+    public void ThrewIntoMachine() => currentCapacity--;
+
+    /// <summary>The load is washed: the next machine visit unloads, at the stack point it walks to now.</summary>
+    public void CollectWashed(SceneObject stackPoint)
+    {
+        washed = true;
+        animator.SetTrigger(WalkingTrigger);
+        GoTo(stackPoint);
+    }
+
+    /// <summary>The clean load lies on the table: the trip is over, and it walks back to where it started.</summary>
+    public void EndTrip()
+    {
+        animator.SetTrigger(WalkingTrigger);
+        triggeredOnce = false;
+        agent.SetDestination(startingPosition);
+        working = false;
+        isGoing = false;
+        washed = false;
+    }
+
     /// <summary>A claim at the end of the frame, once every machine revealed this frame has had its first frame.</summary>
     public IEnumerator<Wait> DelayStart()
     {
@@ -196,10 +218,10 @@ public sealed class Assistant : Component
         takePoint = manager.t_takePoint;
         dropPoint = manager.t_dropPoint;
 
-        var lines = GameManager.instance.upgradeStats;
-        if (lines.Count > 4 && SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(lines[4].name), lines[4].upgradeIndex) >= 0)
+        var game = GameManager.instance;
+        if (game.Bought(UpgradeLine.AssistantCapacity) && game.Value(UpgradeLine.AssistantCapacity) is { } capacity)
         {
-            maxCapacity = SaveSystemManager.LoadField(SaveKeys.UpgradeValue(lines[4].name), maxCapacity);
+            maxCapacity = (int)capacity;
         }
 
         StartRoutine(WaitingForClothes());

@@ -42,7 +42,7 @@ public sealed class AssistantManager : Component
         yield return Wait.EndOfFrame;
         ChooseSpawnPoint();
         var game = GameManager.instance;
-        var hired = game.upgradeStats[3].upgradeIndex;
+        var hired = game.Line(UpgradeLine.HireAssistant).upgradeIndex;
         for (var i = 0; i <= hired; i++)
         {
             var at = game.assistantSpawnPoint.Transform.Position + (i * Vector3.UnitZ);

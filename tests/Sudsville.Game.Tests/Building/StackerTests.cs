@@ -126,6 +126,34 @@ public sealed class StackerTests
         Assert.Equal(saved > 0 ? 1f : 0f, player.rig.RigWeight);
     }
 
+    [Fact]
+    public void The_carried_stack_saves_its_garment_count_the_moment_a_garment_comes_or_goes_and_neither_a_find_nor_another_stack_writes_it()
+    {
+        var scene = new PlayScene();
+        scene.AddGameManager();
+        var carried = scene.AddPlayer(Vector3.Zero).stacker;
+        var other = Stacker(scene, 2, 2);
+        var table = scene.Host.Add(new SceneObject("Table"));
+        scene.Host.Step(PlayScene.Frame);
+        int Saved() => scene.Store.GetInt("cleanStackOnPlayer", -1);
+
+        var first = scene.Host.Add(PlayScene.Garment(ClothesType.Shirt, ClotheState.Clean));
+        var second = scene.Host.Add(PlayScene.Garment(ClothesType.Shirt, ClotheState.Clean));
+        carried.ReceiveItem(first);
+        Assert.Equal(1, Saved());
+        carried.ReceiveItem(second);
+        Assert.Equal(2, Saved());
+
+        scene.Store.SetInt("cleanStackOnPlayer", 9);
+        carried.ReceiveItem(scene.Host.Add(PlayScene.Find()));
+        other.ReceiveItem(scene.Host.Add(PlayScene.Garment(ClothesType.Shirt, ClotheState.Clean)));
+        Assert.Equal(9, Saved());
+
+        carried.Release(second.Transform, table.Transform);
+        Assert.Same(table, second.Parent);
+        Assert.Equal(1, Saved());
+    }
+
     private static Stacker Stacker(PlayScene scene, int columns, int rows)
     {
         var collector = new SceneObject("Collector");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Audio;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Game.Tests.Core;
 
@@ -60,9 +61,9 @@ public sealed class GameManagerStartUpTests
 
         scene.Host.Step(PlayScene.Frame);
 
-        Assert.Equal(storedLevel ?? -1, game.upgradeStats[0].upgradeIndex);
-        Assert.Equal(storedLevel is null ? -1 : 1, game.upgradeStats[2].upgradeIndex);
-        Assert.All(new[] { 1, 3, 4 }, i => Assert.Equal(-1, game.upgradeStats[i].upgradeIndex));
+        Assert.Equal(storedLevel ?? -1, game.Line(UpgradeLine.CarryCapacity).upgradeIndex);
+        Assert.Equal(storedLevel is null ? -1 : 1, game.Line(UpgradeLine.MachineSpeed).upgradeIndex);
+        Assert.All(new[] { UpgradeLine.MachineCapacity, UpgradeLine.HireAssistant, UpgradeLine.AssistantCapacity }, line => Assert.Equal(-1, game.Line(line).upgradeIndex));
         Assert.Equal(bagCapacity, player.dirtyBag.maxCapacity);
         Assert.Equal(stackCapacity, player.stacker.maxCapacity);
         Assert.True(game.audioManager.sounds[0].source!.IsPlaying);

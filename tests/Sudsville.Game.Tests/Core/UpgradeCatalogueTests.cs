@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Game.Core;
 using Sudsville.Game.Tests.UI;
 using Sudsville.Game.Tutorial;
 
@@ -13,7 +14,7 @@ public sealed class UpgradeCatalogueTests
     public void Carry_capacity_grows_the_bag_and_the_stack_and_at_step_8_reveals_the_first_washer_and_hides_the_hand(int step, bool atStep)
     {
         var shop = new UpgradeShopFixture(money: 50);
-        shop.Game.upgradeStats[0].values = [7f, 9f, 11f];
+        shop.Game.Line(UpgradeLine.CarryCapacity).values = [7f, 9f, 11f];
         var tutorial = shop.Scene.AddTutorialAt(step);
         var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), active: false);
         shop.Game.washingMachine = washer.SceneObject;
@@ -41,7 +42,7 @@ public sealed class UpgradeCatalogueTests
     public void Machine_capacity_bought_with_no_machine_in_play_is_stored_and_taken_by_a_machine_revealed_later()
     {
         var shop = new UpgradeShopFixture(money: 50);
-        shop.Game.upgradeStats[1].values = [6f, 8f, 10f];
+        shop.Game.Line(UpgradeLine.MachineCapacity).values = [6f, 8f, 10f];
         var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), active: false);
         shop.Open();
 
@@ -54,12 +55,35 @@ public sealed class UpgradeCatalogueTests
         Assert.Equal(6, washer.capacity);
     }
 
+    [Theory]
+    [InlineData(UpgradeLine.CarryCapacity, 7f)]
+    [InlineData(UpgradeLine.MachineCapacity, 6f)]
+    [InlineData(UpgradeLine.MachineSpeed, 2f)]
+    [InlineData(UpgradeLine.AssistantCapacity, 9f)]
+    public void The_game_manager_answers_what_a_purchase_set_from_then_on_and_after_a_restart_from_the_store(UpgradeLine line, float bought)
+    {
+        var shop = new UpgradeShopFixture(money: 0);
+        shop.Game.Line(line).values = [bought, bought + 1f, bought + 2f];
+        shop.Scene.Host.Step(PlayScene.Frame);
+        Assert.Equal((false, null), (shop.Game.Bought(line), shop.Game.Value(line)));
+
+        shop.Game.Line(line).afterBuyUpgradeEvent.Invoke();
+        Assert.Equal((true, bought), (shop.Game.Bought(line), shop.Game.Value(line)));
+
+        var again = new PlayScene(shop.Scene.Store);
+        var game = again.AddGameManager();
+        again.AddPlayer(Vector3.Zero);
+        again.Host.Step(PlayScene.Frame);
+        Assert.Equal((0, true, bought), (game.Line(line).upgradeIndex, game.Bought(line), game.Value(line)));
+        Assert.All(Enum.GetValues<UpgradeLine>().Where(other => other != line), other => Assert.Null(game.Value(other)));
+    }
+
     /// <summary>The clean time is bought in whole seconds: the fraction is dropped before it is applied and stored.</summary>
     [Fact]
     public void A_machine_speed_of_two_and_a_half_seconds_washes_and_is_stored_as_two()
     {
         var shop = new UpgradeShopFixture(money: 50);
-        shop.Game.upgradeStats[2].values = [2.5f, 1.5f, 1f];
+        shop.Game.Line(UpgradeLine.MachineSpeed).values = [2.5f, 1.5f, 1f];
         var washer = shop.Scene.AddWashingMachine(new Vector3(5f, 0f, 5f), m => m.eachClothCleanTime = 4f);
         shop.Open();
 

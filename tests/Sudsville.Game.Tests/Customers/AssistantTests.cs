@@ -26,9 +26,9 @@ public sealed class AssistantTests
     [InlineData(2)]
     public void At_start_up_as_many_assistants_come_back_as_were_hired_one_metre_apart_along_z_from_the_spawn_point_carrying_what_was_bought(int hiredLevel)
     {
-        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), hiredLevel);
-        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[4]), 0);
-        scene.Store.SetInt(SaveKeys.UpgradeValue(PlayScene.LineNames[4]), 7);
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineName(UpgradeLine.HireAssistant)), hiredLevel);
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineName(UpgradeLine.AssistantCapacity)), 0);
+        scene.Store.SetInt(SaveKeys.UpgradeValue(PlayScene.LineName(UpgradeLine.AssistantCapacity)), 7);
         var game = scene.AddAssistantShop();
 
         scene.Host.Step(Frame);
@@ -48,7 +48,7 @@ public sealed class AssistantTests
     [InlineData(false)]
     public void While_the_back_room_gate_stands_assistants_start_in_the_shop_and_once_it_is_gone_in_the_back_room(bool gateStands)
     {
-        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), 0);
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineName(UpgradeLine.HireAssistant)), 0);
         var game = scene.AddAssistantShop();
         var manager = AssistantManager.instance;
         var backRoom = scene.Host.Add(new SceneObject("BackRoomSpawnPoint") { LocalPosition = new(-7f, 0f, 9f) });
@@ -81,7 +81,7 @@ public sealed class AssistantTests
         scene.Host.Step(Frame);
         var hired = Assert.Single(scene.Host.FindAll<Assistant>());
         Assert.Equal(PlayScene.AssistantStart - Vector3.UnitZ, hired.Transform.Position);
-        Assert.Equal(0, scene.Store.GetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), -1));
+        Assert.Equal(0, scene.Store.GetInt(SaveKeys.UpgradeIndex(PlayScene.LineName(UpgradeLine.HireAssistant)), -1));
 
         var again = new PlayScene(scene.Store);
         again.AddAssistantShop();
@@ -97,7 +97,7 @@ public sealed class AssistantTests
         AddUpgradeSound(scene, game);
         scene.Host.Step(Frame);
         scene.Vibration.Clear();
-        var line = game.upgradeStats[4];
+        var line = game.Line(UpgradeLine.AssistantCapacity);
 
         game.Upgrade_UpgradeAssistant();
         scene.Host.Step(Frame);
@@ -112,7 +112,7 @@ public sealed class AssistantTests
     [Fact]
     public void Every_level_of_the_assistants_capacity_lets_them_carry_more_than_the_one_before()
     {
-        var values = GameTuning.GameManager().upgradeStats[4].values;
+        var values = GameTuning.GameManager().Line(UpgradeLine.AssistantCapacity).values;
         var carried = GameTemplates.BuildAssistant().GetComponent<Assistant>()!.maxCapacity;
         foreach (var value in values)
         {
@@ -161,7 +161,7 @@ public sealed class AssistantTests
     [Fact]
     public void An_assistant_waits_for_two_garments_on_the_pile_then_makes_the_whole_trip_and_comes_back_to_idle()
     {
-        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineNames[3]), 0);
+        scene.Store.SetInt(SaveKeys.UpgradeIndex(PlayScene.LineName(UpgradeLine.HireAssistant)), 0);
         scene.AddAssistantShop(onPile: 1);
         var machine = scene.AddRealWasher(PlayScene.AssistantWasher);
         var pile = DirtyStack.instance.stack.Transform;

@@ -30,9 +30,6 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
     private const float Frame = 1f / 60f;
     private const int StartingCash = 20;
 
-    /// <summary>The upgrade line whose levels are the hires.</summary>
-    private const int HireLine = 3;
-
     /// <summary>Game seconds the whole game may take; it takes well under an hour and a half.</summary>
     private const float Bound = 3f * 3600f;
 
@@ -78,7 +75,7 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
             if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
             {
                 firstHireAt = host.Clock.Time;
-                Assert.Equal(0, lines[HireLine].upgradeIndex);
+                Assert.Equal(0, GameManager.instance.Line(UpgradeLine.HireAssistant).upgradeIndex);
             }
         }
 

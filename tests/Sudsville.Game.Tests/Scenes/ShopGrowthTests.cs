@@ -31,9 +31,6 @@ public sealed class ShopGrowthTests
     private const float Frame = 1f / 60f;
     private const int StartingCash = 20;
 
-    /// <summary>The upgrade line whose levels are the hires.</summary>
-    private const int HireLine = 3;
-
     private readonly MemoryKeyValueStore store = new();
     private readonly HashSet<SceneObject> deskBills = [];
 
@@ -69,7 +66,7 @@ public sealed class ShopGrowthTests
 
         var hand = GameManager.instance.upgradePanel.tutorialHandObj;
         Assert.True(hand.ActiveSelf);
-        var carry = GameManager.instance.upgradeStats[0];
+        var carry = GameManager.instance.Line(UpgradeLine.CarryCapacity);
         Play(host, player, 600f, () => Money() >= carry.prices[0]);
         player.Stop();
         BuyAtTheDesk(host);
@@ -87,7 +84,7 @@ public sealed class ShopGrowthTests
 
         // From here the player buys at the desk too, the cheapest level it can pay for each time, until one is a hire.
         player.BuysUpgrades = true;
-        var hire = GameManager.instance.upgradeStats[HireLine];
+        var hire = GameManager.instance.Line(UpgradeLine.HireAssistant);
         Play(host, player, 1200f, () => host.FindAll<Assistant>().Count == 1);
         Assert.True(host.FindAll<Assistant>().Count == 1, $"No assistant is hired; the player was {player.Doing}, {Money()} in hand.");
         Assert.Equal(0, hire.upgradeIndex);
@@ -112,7 +109,7 @@ public sealed class ShopGrowthTests
         Assert.False(Site(restored, ZoneNames.UpgradeCorner).SceneObject.ActiveInHierarchy);
         Assert.Equal(washers, again.FindAll<WashingMachine>().Count);
         Assert.Equal(levels, GameManager.instance.upgradeStats.Select(l => l.upgradeIndex));
-        var carried = GameManager.instance.upgradeStats[0];
+        var carried = GameManager.instance.Line(UpgradeLine.CarryCapacity);
         Assert.Equal((int)carried.values[carried.upgradeIndex], PlayerController.instance.dirtyBag.maxCapacity);
         Assert.Single(again.FindAll<Assistant>());
         Assert.Empty(again.FindAll<TutorialMoney>());

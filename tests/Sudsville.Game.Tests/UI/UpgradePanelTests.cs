@@ -72,7 +72,7 @@ public sealed class UpgradePanelTests
         }
 
         Assert.Equal([("   Lv.1", "20"), ("   Lv.2", "30"), ("   Lv.3", UpgradeBtn.MaxText)], shown);
-        Assert.Equal((2, 40, 3), (shop.Game.upgradeStats[2].upgradeIndex, shop.Money, shop.UpgradeSounds));
+        Assert.Equal((2, 40, 3), (shop.Game.Line(UpgradeLine.MachineSpeed).upgradeIndex, shop.Money, shop.UpgradeSounds));
         Assert.Equal(2, shop.Scene.Store.GetInt("MachineSpeedupgradeIndex", -9));
         Assert.False(button.interactable);
         Assert.Equal(button.disableColor, button.bgImg.Color);
@@ -81,7 +81,7 @@ public sealed class UpgradePanelTests
         shop.Tap(2);
         shop.Scene.Host.Run(0.3f);
 
-        Assert.Equal((2, 40, 3), (shop.Game.upgradeStats[2].upgradeIndex, shop.Money, shop.UpgradeSounds));
+        Assert.Equal((2, 40, 3), (shop.Game.Line(UpgradeLine.MachineSpeed).upgradeIndex, shop.Money, shop.UpgradeSounds));
         Assert.Equal(button.disableColor, button.bgImg.Color);
         Assert.Equal(Vector3.One, button.upgradeBtnTransform.Transform.LocalScale);
     }
@@ -113,7 +113,7 @@ public sealed class UpgradePanelTests
     public void A_button_changes_only_at_a_set_up_and_its_grey_background_only_at_a_press_or_when_the_shop_closes()
     {
         var shop = new UpgradeShopFixture(money: 15);
-        shop.Game.upgradeStats[1].prices = [40, 50];
+        shop.Game.Line(UpgradeLine.MachineCapacity).prices = [40, 50];
         shop.Open();
         var dear = shop.Button(1);
         Assert.False(dear.interactable);
@@ -121,7 +121,7 @@ public sealed class UpgradePanelTests
 
         shop.Game.resourcesManager.UpdateMoneyCount(35);
         shop.Tap(1);
-        Assert.Equal((50, -1), (shop.Money, shop.Game.upgradeStats[1].upgradeIndex));
+        Assert.Equal((50, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
         Assert.False(dear.interactable);
 
         shop.Tap(0);
@@ -137,13 +137,13 @@ public sealed class UpgradePanelTests
         shop.Scene.Host.Input.PointerPosition = Vector2.Zero;
         shop.Scene.Host.Input.PointerDown = false;
         shop.Scene.Host.Run(0.3f);
-        Assert.Equal((40, -1), (shop.Money, shop.Game.upgradeStats[1].upgradeIndex));
+        Assert.Equal((40, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
         Assert.Equal(dear.normalColor, dear.bgImg.Color);
 
         // Money spent elsewhere meanwhile: the button still looks sellable, yet a tap buys nothing on credit.
         shop.Game.resourcesManager.UpdateMoneyCount(-40);
         shop.Tap(1);
-        Assert.Equal((0, -1), (shop.Money, shop.Game.upgradeStats[1].upgradeIndex));
+        Assert.Equal((0, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
 
         shop.Close();
         Assert.All(shop.Panel.upgradeBtnsList, b => Assert.Equal(b.normalColor, b.bgImg.Color));
@@ -199,7 +199,7 @@ public sealed class UpgradePanelTests
         Assert.False(shop.Button(0).GetComponent<Button>()!.SelectionMark!.ActiveSelf);
 
         shop.Scene.Press(Key.Enter);
-        Assert.Equal((0, 90), (shop.Game.upgradeStats[2].upgradeIndex, shop.Money));
+        Assert.Equal((0, 90), (shop.Game.Line(UpgradeLine.MachineSpeed).upgradeIndex, shop.Money));
 
         // Up past the first button reaches the tabs; right, then the south button, opens the staff tab.
         shop.Scene.Press(Key.Up);
@@ -216,7 +216,7 @@ public sealed class UpgradePanelTests
         shop.Scene.Press(GamepadButton.South);
 
         // No assistant is hired: the capacity is bought and stored without a sound.
-        Assert.Equal((0, 80, 1), (shop.Game.upgradeStats[4].upgradeIndex, shop.Money, shop.UpgradeSounds));
+        Assert.Equal((0, 80, 1), (shop.Game.Line(UpgradeLine.AssistantCapacity).upgradeIndex, shop.Money, shop.UpgradeSounds));
         Assert.Equal(1, shop.Scene.Store.GetInt("AssistantCapacity", -1));
 
         shop.Close();
