@@ -8,19 +8,15 @@ namespace Sudsville.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-smoke-").FullName;
+    private readonly GameWindow window = new("smoke");
 
     [DisplayFact]
     public void The_window_draws_the_scene_and_the_money_counter_then_closes_cleanly()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "last-frame.png");
-        if (File.Exists(screenshot))
-        {
-            File.Delete(screenshot);
-        }
+        var screenshot = window.Screenshot("last-frame.png");
 
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 120, screenshot));
+        // Every frame drawn, as a player's window draws them: the one window test that plays seconds of the real thing.
+        var run = GameWindow.Run(window.Options(120, screenshot) with { DrawFromFrame = null });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -37,8 +33,8 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         var textPixels = FrameColours.CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
         Assert.True(textPixels > 50, $"Only {textPixels} pixels of the counter's colour inside its rectangle {money.ScreenRect}.");
 
-        Assert.True(File.Exists(Path.Combine(dataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
-        Assert.Equal(Path.Combine(dataDirectory, "game.log"), run.LogPath);
+        Assert.True(File.Exists(Path.Combine(window.DataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
+        Assert.Equal(Path.Combine(window.DataDirectory, "game.log"), run.LogPath);
         var log = File.ReadAllText(run.LogPath!);
         Assert.Contains("Closed after 120 frames.", log);
         Assert.DoesNotContain("[error]", log);
@@ -47,8 +43,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void Esc_pauses_the_running_game_behind_its_panel_and_the_game_clock_stops()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "paused.png");
+        var screenshot = window.Screenshot("paused.png");
         var input = new ScriptedInputSource
         {
             Script = (frame, window) =>
@@ -60,7 +55,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
             },
         };
 
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 90, screenshot) with { Input = input });
+        var run = GameWindow.Run(window.Options(90, screenshot) with { Input = input });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -80,7 +75,6 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void A_resized_window_gets_its_hud_laid_out_for_the_new_size()
     {
-        DisplayFactAttribute.RequireDisplay();
         var input = new ScriptedInputSource
         {
             Script = (frame, _) =>
@@ -93,7 +87,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         };
 
         // Past the launch screen's second, into the game and its HUD.
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 100, Path.Combine(AppContext.BaseDirectory, "smoke", "resized.png")) with { Input = input });
+        var run = GameWindow.Run(window.Options(100, window.Screenshot("resized.png")) with { Input = input });
 
         Assert.Equal(0, run.ExitCode);
         var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
@@ -113,11 +107,10 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     [InlineData(ProgressStore.SettingsFileName)]
     public void A_store_that_cannot_be_opened_ends_the_run_with_1_and_says_why_in_the_log(string fileName)
     {
-        DisplayFactAttribute.RequireDisplay();
 
         // A folder where the file goes: SQLite cannot open it, and it is no damaged file to move aside.
-        Directory.CreateDirectory(Path.Combine(dataDirectory, fileName));
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 10, null));
+        Directory.CreateDirectory(Path.Combine(window.DataDirectory, fileName));
+        var run = GameWindow.Run(window.Options(10, null));
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(0, run.Frames);
@@ -127,5 +120,5 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(fileName, line);
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => window.Dispose();
 }
