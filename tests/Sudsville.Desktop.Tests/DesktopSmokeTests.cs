@@ -40,6 +40,49 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("[error]", log);
     }
 
+    /// <summary>
+    /// What lets the other window tests draw only their last frames: the game played without drawing is the game
+    /// played drawn. The player walks through the window's keys into the shop, and the last frame comes out the same,
+    /// pixel for pixel, whether the frames before it were drawn or not.
+    /// </summary>
+    [DisplayFact]
+    public void A_run_drawn_only_at_its_end_ends_on_the_frame_of_a_run_drawn_throughout()
+    {
+        // Past the launch screen's second, then walking up the shop and to the left.
+        const int Frames = 100;
+        ScriptedInputSource Walk() => ScriptedInputSource.Keys(frame => frame switch
+        {
+            < 65 => KeyboardKey.Null,
+            < 85 => KeyboardKey.W,
+            _ => KeyboardKey.A,
+        });
+
+        var throughout = GameWindow.Run(window.Options(Frames, window.Screenshot("drawn-throughout.png")) with { Input = Walk(), DrawFromFrame = null });
+        using var fresh = new GameWindow("smoke");
+        var atItsEnd = GameWindow.Run(fresh.Options(Frames, window.Screenshot("drawn-at-its-end.png")) with { Input = Walk() });
+
+        Assert.Equal(0, throughout.ExitCode);
+        Assert.Equal(0, atItsEnd.ExitCode);
+        Assert.Equal(throughout.GameSeconds, atItsEnd.GameSeconds);
+        Assert.Equal(throughout.LastFrameTexts, atItsEnd.LastFrameTexts);
+        var drawn = Assert.IsType<ScreenCapture>(throughout.LastFrame);
+        var undrawn = Assert.IsType<ScreenCapture>(atItsEnd.LastFrame);
+        Assert.Equal((drawn.Width, drawn.Height), (undrawn.Width, undrawn.Height));
+        var differing = 0;
+        for (var y = 0; y < drawn.Height; y++)
+        {
+            for (var x = 0; x < drawn.Width; x++)
+            {
+                if (FrameColours.Difference(drawn[x, y], undrawn[x, y]) != 0)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
     [DisplayFact]
     public void Esc_pauses_the_running_game_behind_its_panel_and_the_game_clock_stops()
     {

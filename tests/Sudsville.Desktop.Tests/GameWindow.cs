@@ -14,7 +14,8 @@ namespace Sudsville.Desktop.Tests;
 /// (<see cref="Scene"/>), in fixed frames of 1/60 s as fast as the machine draws; and the same frames replayed
 /// headless (<see cref="Twin"/>), which tells where on the screenshot a thing should appear. Every frame goes
 /// through the window's loop, but only the last <see cref="DrawnFrames"/> are drawn: the game does not depend on
-/// its drawing, the game's logic is tested headless, and on a machine without a GPU drawing is most of a frame.
+/// its drawing (a smoke test holds it to that, pixel for pixel), its logic is tested headless, and on a machine
+/// without a GPU drawing is most of a frame.
 /// </summary>
 internal sealed class GameWindow(string name) : IDisposable
 {
