@@ -118,13 +118,37 @@ internal sealed class GameWindow(string name) : IDisposable
     /// <summary>A frame's texts in drawing order, for a failure to quote.</summary>
     public static string Read(IReadOnlyList<DrawnText> texts) => string.Join(", ", texts.Select(t => t.Text));
 
-    /// <summary>Fails unless the screenshot at <paramref name="path"/> reads back as an image.</summary>
-    public static void AssertReadable(string path)
+    /// <summary>
+    /// Fails unless the screenshot at <paramref name="path"/> reads back as an image and, given the frame it was
+    /// taken of, as that frame: a test may then look at the frame in memory for what the file shows.
+    /// </summary>
+    public static unsafe void AssertReadable(string path, ScreenCapture? of = null)
     {
         var image = Raylib.LoadImage(path);
         try
         {
             Assert.True(image.Width > 0, "The screenshot could not be read.");
+            if (of is null)
+            {
+                return;
+            }
+
+            Assert.Equal((of.Width, of.Height), (image.Width, image.Height));
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = (Color*)image.Data;
+            var differing = 0;
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    if (FrameColours.Difference(pixels[(y * image.Width) + x], of[x, y]) != 0)
+                    {
+                        differing++;
+                    }
+                }
+            }
+
+            Assert.True(differing == 0, $"{differing} pixels of {path} differ from the frame it was taken of.");
         }
         finally
         {

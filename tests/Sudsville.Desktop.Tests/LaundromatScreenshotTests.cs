@@ -30,9 +30,9 @@ public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDispo
         var run = GameWindow.Run(window.Options(Frames, screenshot) with { Seed = Seed });
         output.WriteLine($"Last frame: {screenshot}");
         Assert.Equal(0, run.ExitCode);
-        GameWindow.AssertReadable(screenshot);
-
         var frame = run.LastFrame!;
+        GameWindow.AssertReadable(screenshot, of: frame);
+
         var host = GameWindow.Twin(SudsvilleGame.LaunchSceneIndex, Frames, frame, seed: Seed);
         var camera = EngineCamera.Main(host)!;
         var player = PlayerController.instance.Transform.Position;
