@@ -48,6 +48,11 @@ public static class DesktopGame
             throw new ArgumentException("A screenshot is taken of the last frame, so it needs a frame limit.", nameof(options));
         }
 
+        if (options.ScreenshotPath is not null && options.DrawFromFrame >= options.FrameLimit)
+        {
+            throw new ArgumentException("A screenshot is taken of the last frame, so the last frame must be drawn.", nameof(options));
+        }
+
         if (options.Demo)
         {
             // Ctrl+C or a polite kill ends the demo as closing the window does, so that its scratch store goes too.
@@ -288,7 +293,15 @@ public static class DesktopGame
                 renderer.CaptureNextFrame(path);
             }
 
+            // A frame that is not drawn still reads the window's events, as the end of a drawn one does.
+            var drawn = options.DrawFromFrame is not { } first || frames >= first;
+            host.Renderer = drawn ? renderer : null;
             host.Step(options.FixedFrameSeconds ?? FrameTime.ForFrame(frames, Raylib.GetFrameTime(), host.Clock.TargetFrameRate));
+            if (!drawn)
+            {
+                Raylib.PollInputEvents();
+            }
+
             frames++;
 
             // The launch screen is on the window now and stands still for a second: the game scene's code is compiled

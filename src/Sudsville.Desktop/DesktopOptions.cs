@@ -31,6 +31,13 @@ public sealed record DesktopOptions
     /// <summary>With a frame limit: the last frame is read back and written here as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// The frames before this one are played as any other (input, pause, sound, the host's step) but not drawn; null
+    /// draws every frame. For tests, which look at the last frames only: drawing costs most of a frame on a machine
+    /// without a GPU, the game itself does not depend on it.
+    /// </summary>
+    public int? DrawFromFrame { get; init; }
+
     /// <summary>The seed of the game's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
@@ -26,10 +25,9 @@ public sealed class CashDeskScreenshotTests(ITestOutputHelper output)
     [InlineData(720, 1000, -10.9f, 3.3f, "busy-desk-tall.png")]
     public void Customers_queue_at_the_cash_box_without_standing_in_one_another_under_a_compact_money_counter(int width, int height, float playerX, float playerZ, string name)
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "desk", name);
+        var screenshot = GameWindow.Screenshot("desk", name);
         DeskRush? rush = null;
-        var run = SceneWindow.Run(
+        var run = GameWindow.Scene(
             LaundromatScene.Index,
             Frames,
             screenshot,

@@ -17,32 +17,31 @@ public sealed class DemoWindowTests(ITestOutputHelper output) : IDisposable
     private const int Frames = 60 * 45;
     private const int PlayersMoney = 77;
 
-    private readonly string playersDirectory = Directory.CreateTempSubdirectory("sudsville-players-").FullName;
+    private readonly GameWindow window = new("players");
 
     [DisplayFact]
     public void The_demo_plays_a_first_start_by_itself_and_leaves_the_player_s_progress_alone()
     {
-        DisplayFactAttribute.RequireDisplay();
-        using (var players = ProgressStore.Open(playersDirectory, new Log()))
+        using (var players = ProgressStore.Open(window.DataDirectory, new Log()))
         {
             players.SetInt(SaveKeys.MoneyCount, PlayersMoney);
         }
 
         var before = Snapshot();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "demo", "demo.png");
-        var run = DesktopGame.Run(GameWindow.Options(playersDirectory, Frames, screenshot) with { Demo = true, Seed = 3, Input = new ScriptedInputSource() });
+        var screenshot = GameWindow.Screenshot("demo", "demo.png");
+        var run = GameWindow.Run(window.Options(Frames, screenshot) with { Demo = true, Seed = 3, Input = new ScriptedInputSource() });
         output.WriteLine($"The demo logged to {run.LogPath}; its last frame is {screenshot}.");
 
         Assert.Equal(0, run.ExitCode);
-        var counter = run.LastFrameTexts.MaxBy(t => t.FontPixels);
-        Assert.True(int.TryParse(counter.Text, out var money) && money > 0, $"The texts read {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}.");
+        var money = GameWindow.MoneyShown(run);
+        Assert.True(money > 0, $"The counter shows no money; the texts read {GameWindow.Read(run.LastFrameTexts)}.");
         Assert.NotEqual(PlayersMoney, money);
         GameWindow.AssertReadable(screenshot);
         var (colours, commonest) = FrameColours.Count(run.LastFrame!);
         Assert.True(colours > 40 && commonest < 0.9, $"The last frame shows {colours} colours, {commonest:P0} of it one: the shop is not drawn.");
 
         Assert.Equal(before, Snapshot());
-        using (var players = ProgressStore.Open(playersDirectory, new Log()))
+        using (var players = ProgressStore.Open(window.DataDirectory, new Log()))
         {
             Assert.Equal(PlayersMoney, players.GetInt(SaveKeys.MoneyCount, 0));
         }
@@ -50,10 +49,10 @@ public sealed class DemoWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(Directory.Exists(Path.GetDirectoryName(run.LogPath!)), "The demo's scratch store was left behind.");
     }
 
-    public void Dispose() => Directory.Delete(playersDirectory, recursive: true);
+    public void Dispose() => window.Dispose();
 
     /// <summary>Every file of the player's folder with its size and last write.</summary>
     private string Snapshot() => string.Join(
         "; ",
-        Directory.GetFiles(playersDirectory).Order().Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O}"));
+        Directory.GetFiles(window.DataDirectory).Order().Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O}"));
 }

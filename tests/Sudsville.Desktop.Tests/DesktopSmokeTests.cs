@@ -9,19 +9,15 @@ namespace Sudsville.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-smoke-").FullName;
+    private readonly GameWindow window = new("smoke");
 
     [DisplayFact]
     public void The_window_draws_the_scene_and_the_money_counter_then_closes_cleanly()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "last-frame.png");
-        if (File.Exists(screenshot))
-        {
-            File.Delete(screenshot);
-        }
+        var screenshot = window.Screenshot("last-frame.png");
 
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 120, screenshot));
+        // Every frame drawn, as a player's window draws them: the one window test that plays seconds of the real thing.
+        var run = GameWindow.Run(window.Options(120, screenshot) with { DrawFromFrame = null });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -38,18 +34,60 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         var textPixels = FrameColours.CountNear(frame, money.ScreenRect, money.Color.ToRaylib());
         Assert.True(textPixels > 50, $"Only {textPixels} pixels of the counter's colour inside its rectangle {money.ScreenRect}.");
 
-        Assert.True(File.Exists(Path.Combine(dataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
-        Assert.Equal(Path.Combine(dataDirectory, "game.log"), run.LogPath);
+        Assert.True(File.Exists(Path.Combine(window.DataDirectory, "progress.db")), "The store was not opened in the run's own directory.");
+        Assert.Equal(Path.Combine(window.DataDirectory, "game.log"), run.LogPath);
         var log = File.ReadAllText(run.LogPath!);
         Assert.Contains("Closed after 120 frames.", log);
         Assert.DoesNotContain("[error]", log);
     }
 
+    /// <summary>
+    /// What lets the other window tests draw only their last frames: the game played without drawing is the game
+    /// played drawn. The player walks through the window's keys into the shop, and the last frame comes out the same,
+    /// pixel for pixel, whether the frames before it were drawn or not.
+    /// </summary>
+    [DisplayFact]
+    public void A_run_drawn_only_at_its_end_ends_on_the_frame_of_a_run_drawn_throughout()
+    {
+        // Past the launch screen's second, then walking up the shop and to the left.
+        const int Frames = 100;
+        ScriptedInputSource Walk() => ScriptedInputSource.Keys(frame => frame switch
+        {
+            < 65 => KeyboardKey.Null,
+            < 85 => KeyboardKey.W,
+            _ => KeyboardKey.A,
+        });
+
+        var throughout = GameWindow.Run(window.Options(Frames, window.Screenshot("drawn-throughout.png")) with { Input = Walk(), DrawFromFrame = null });
+        using var fresh = new GameWindow("smoke");
+        var atItsEnd = GameWindow.Run(fresh.Options(Frames, window.Screenshot("drawn-at-its-end.png")) with { Input = Walk() });
+
+        Assert.Equal(0, throughout.ExitCode);
+        Assert.Equal(0, atItsEnd.ExitCode);
+        Assert.Equal(throughout.GameSeconds, atItsEnd.GameSeconds);
+        Assert.Equal(throughout.LastFrameTexts, atItsEnd.LastFrameTexts);
+        var drawn = Assert.IsType<ScreenCapture>(throughout.LastFrame);
+        var undrawn = Assert.IsType<ScreenCapture>(atItsEnd.LastFrame);
+        Assert.Equal((drawn.Width, drawn.Height), (undrawn.Width, undrawn.Height));
+        var differing = 0;
+        for (var y = 0; y < drawn.Height; y++)
+        {
+            for (var x = 0; x < drawn.Width; x++)
+            {
+                if (FrameColours.Difference(drawn[x, y], undrawn[x, y]) != 0)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
     [DisplayFact]
     public void Esc_pauses_the_running_game_behind_its_panel_and_the_game_clock_stops()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "smoke", "paused.png");
+        var screenshot = window.Screenshot("paused.png");
         var input = new ScriptedInputSource
         {
             Script = (frame, window) =>
@@ -61,7 +99,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
             },
         };
 
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 90, screenshot) with { Input = input });
+        var run = GameWindow.Run(window.Options(90, screenshot) with { Input = input });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -81,7 +119,6 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void A_resized_window_gets_its_hud_laid_out_for_the_new_size()
     {
-        DisplayFactAttribute.RequireDisplay();
         var input = new ScriptedInputSource
         {
             Script = (frame, _) =>
@@ -94,7 +131,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         };
 
         // Past the launch screen's second, into the game and its HUD.
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 100, Path.Combine(AppContext.BaseDirectory, "smoke", "resized.png")) with { Input = input });
+        var run = GameWindow.Run(window.Options(100, window.Screenshot("resized.png")) with { Input = input });
 
         Assert.Equal(0, run.ExitCode);
         var frame = Assert.IsType<ScreenCapture>(run.LastFrame);
@@ -114,11 +151,10 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
     [InlineData(ProgressStore.SettingsFileName)]
     public void A_store_that_cannot_be_opened_ends_the_run_with_1_and_says_why_in_the_log(string fileName)
     {
-        DisplayFactAttribute.RequireDisplay();
 
         // A folder where the file goes: SQLite cannot open it, and it is no damaged file to move aside.
-        Directory.CreateDirectory(Path.Combine(dataDirectory, fileName));
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 10, null));
+        Directory.CreateDirectory(Path.Combine(window.DataDirectory, fileName));
+        var run = GameWindow.Run(window.Options(10, null));
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(0, run.Frames);
@@ -128,5 +164,5 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(fileName, line);
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => window.Dispose();
 }

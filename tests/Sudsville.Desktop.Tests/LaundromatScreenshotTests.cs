@@ -1,9 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Sudsville.Desktop.Rendering;
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
-using Sudsville.Engine.Storage;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
@@ -22,62 +19,35 @@ namespace Sudsville.Desktop.Tests;
 public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDisposable
 {
     private const int Frames = 90;
-    private const float Frame = GameWindow.FrameSeconds;
     private const int Seed = 1;
 
-    /// <summary>Summed RGB difference from the floor beyond which a pixel shows something else.</summary>
-    private const int Distinct = 60;
-
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-laundromat-").FullName;
+    private readonly GameWindow window = new("laundromat");
 
     [DisplayFact]
     public void The_window_shows_the_player_in_the_middle_and_the_dirty_pile_on_the_shop_floor()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "laundromat", "scene1.png");
-        if (File.Exists(screenshot))
-        {
-            File.Delete(screenshot);
-        }
-
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, Frames, screenshot) with { Seed = Seed });
+        var screenshot = window.Screenshot("scene1.png");
+        var run = GameWindow.Run(window.Options(Frames, screenshot) with { Seed = Seed });
         output.WriteLine($"Last frame: {screenshot}");
         Assert.Equal(0, run.ExitCode);
+        var frame = run.LastFrame!;
+        GameWindow.AssertReadable(screenshot, of: frame);
 
-        var host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), Seed);
-        SudsvilleGame.Install(host);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        for (var i = 0; i < Frames; i++)
-        {
-            host.Step(Frame);
-        }
+        var host = GameWindow.Twin(SudsvilleGame.LaunchSceneIndex, Frames, frame, seed: Seed);
+        var camera = EngineCamera.Main(host)!;
+        var player = PlayerController.instance.Transform.Position;
+        var pile = DirtyStack.instance.Transform.Position;
 
-        var image = Raylib.LoadImage(screenshot);
-        try
-        {
-            Assert.True(image.Width > 0, "The screenshot could not be read.");
-            var camera = EngineCamera.Main(host)!;
-            host.Screen.Width = image.Width;
-            host.Screen.Height = image.Height;
+        // Bare floor between the two, away from rugs, pads and furniture.
+        var floor = FrameColours.At(frame, camera, new Vector3(5f, 0f, -2f));
+        var body = FrameColours.OnScreen(frame, camera, "the player's body", player + new Vector3(0f, 0.95f, 0f));
+        Assert.InRange(body.X, frame.Width * 0.4f, frame.Width * 0.6f);
+        Assert.InRange(body.Y, frame.Height * 0.3f, frame.Height * 0.7f);
 
-            var player = PlayerController.instance.Transform.Position;
-            var pile = DirtyStack.instance.Transform.Position;
-
-            // Bare floor between the two, away from rugs, pads and furniture.
-            var floor = Sample(image, camera, new Vector3(5f, 0f, -2f));
-            var body = Project(camera, player + new Vector3(0f, 0.95f, 0f));
-            Assert.InRange(body.X, image.Width * 0.4f, image.Width * 0.6f);
-            Assert.InRange(body.Y, image.Height * 0.3f, image.Height * 0.7f);
-
-            AssertDrawn(image, camera, "the player's body", player + new Vector3(0f, 0.95f, 0f), floor);
-            AssertDrawn(image, camera, "the player's head", player + new Vector3(0f, 1.55f, 0f), floor);
-            AssertDrawn(image, camera, "the rim of the dirty pile", pile + new Vector3(0.8f, 0.1f, 0f), floor);
-            AssertDrawn(image, camera, "the middle of the dirty pile", pile + new Vector3(0f, 0.1f, 0f), floor);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        FrameColours.AssertDrawn(frame, camera, "the player's body", player + new Vector3(0f, 0.95f, 0f), floor, reach: 3);
+        FrameColours.AssertDrawn(frame, camera, "the player's head", player + new Vector3(0f, 1.55f, 0f), floor, reach: 3);
+        FrameColours.AssertDrawn(frame, camera, "the rim of the dirty pile", pile + new Vector3(0.8f, 0.1f, 0f), floor, reach: 3);
+        FrameColours.AssertDrawn(frame, camera, "the middle of the dirty pile", pile + new Vector3(0f, 0.1f, 0f), floor, reach: 3);
     }
 
     /// <summary>
@@ -88,10 +58,9 @@ public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDispo
     [DisplayFact]
     public void The_hud_draws_on_top_of_the_shop_in_one_draw_call_after_the_world_pass()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "laundromat", "hud.png");
+        var screenshot = window.Screenshot("hud.png");
         var draws = new FrameDrawCalls();
-        var run = SceneWindow.Run(LaundromatScene.Index, Frames, screenshot, install: _ => GlDrawCounter.Install(), loaded: host =>
+        var run = GameWindow.Scene(LaundromatScene.Index, Frames, screenshot, install: _ => GlDrawCounter.Install(), loaded: host =>
         {
             foreach (var controller in host.FindAll<UIController>())
             {
@@ -122,42 +91,5 @@ public sealed class LaundromatScreenshotTests(ITestOutputHelper output) : IDispo
         Assert.True(Math.Abs(margin.R - cream.R) + Math.Abs(margin.G - cream.G) + Math.Abs(margin.B - cream.B) < 12, $"The panel shows {margin}, not its cream.");
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
-
-    private static Vector2 Project(EngineCamera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        Assert.True(p.Z > 0f, $"{world} is behind the camera.");
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static Color Sample(Image image, EngineCamera camera, Vector3 world)
-    {
-        var p = Project(camera, world);
-        return Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
-    }
-
-    /// <summary>Most pixels of a small square around the projected point are clearly not floor.</summary>
-    private static void AssertDrawn(Image image, EngineCamera camera, string what, Vector3 world, Color floor)
-    {
-        var p = Project(camera, world);
-        var differing = 0;
-        var total = 0;
-        for (var dy = -3; dy <= 3; dy++)
-        {
-            for (var dx = -3; dx <= 3; dx++)
-            {
-                var x = Math.Clamp((int)p.X + dx, 0, image.Width - 1);
-                var y = Math.Clamp((int)p.Y + dy, 0, image.Height - 1);
-                var c = Raylib.GetImageColor(image, x, y);
-                total++;
-                if (Math.Abs(c.R - floor.R) + Math.Abs(c.G - floor.G) + Math.Abs(c.B - floor.B) > Distinct)
-                {
-                    differing++;
-                }
-            }
-        }
-
-        Assert.True(differing * 2 > total, $"At {p} only {differing} of {total} pixels differ from the floor: {what} is not drawn there.");
-    }
+    public void Dispose() => window.Dispose();
 }

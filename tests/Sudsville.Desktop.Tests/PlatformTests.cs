@@ -5,6 +5,9 @@ namespace Sudsville.Desktop.Tests;
 
 public class PlatformTests
 {
+    /// <summary>How long a child process of the game may take to exit: it exits within a second, and a loaded machine is given plenty more.</summary>
+    private static readonly TimeSpan ChildProcessBound = TimeSpan.FromSeconds(30);
+
     [Theory]
     [InlineData(1f / 60f, 60, 1f / 60f)]
     [InlineData(0.2f, 60, 0.2f)]
@@ -54,7 +57,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
+    public async Task Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Sudsville"))
         {
@@ -66,12 +69,24 @@ public class PlatformTests
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "sudsville-no-display");
 
         using var game = Process.Start(start)!;
-        var stderr = game.StandardError.ReadToEnd();
-        var stdout = game.StandardOutput.ReadToEnd();
-        game.WaitForExit();
+
+        // Both streams read at once, so that neither fills its pipe while the other is waited on.
+        var stderr = game.StandardError.ReadToEndAsync();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        using var bound = new CancellationTokenSource(ChildProcessBound);
+        try
+        {
+            await game.WaitForExitAsync(bound.Token);
+            await Task.WhenAll(stderr, stdout).WaitAsync(bound.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail($"The game without a display had not exited and closed its output after {ChildProcessBound.TotalSeconds} s, so it was killed; it should have said so and exited at once.");
+        }
 
         Assert.Equal(1, game.ExitCode);
-        Assert.Equal(DisplayCheck.MissingMessage + Environment.NewLine, stderr);
-        Assert.Equal("", stdout);
+        Assert.Equal(DisplayCheck.MissingMessage + Environment.NewLine, await stderr);
+        Assert.Equal("", await stdout);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Sudsville.Desktop.Platform;
+using Sudsville.Engine.Hosting;
+using Sudsville.Game.Player;
 
 namespace Sudsville.Desktop.Tests;
 
@@ -44,21 +46,32 @@ internal sealed class ScriptedInputSource : IInputSource
     };
 
     /// <summary>
-    /// A connected pad whose left stick is held, at each frame, where <paramref name="stick"/> points it in the game's
+    /// A connected pad held by a scripted player: once the shop's player is in the scene, <paramref name="start"/> makes
+    /// the scripted player's move on its host, and at each frame the move says where the left stick points in the game's
     /// sense (+Y away from the player); null leaves the stick where it was.
     /// </summary>
-    public static ScriptedInputSource Pad(Func<Vector2?> stick) => new()
+    public static ScriptedInputSource Pad(Func<EngineHost, Func<Vector2?>> start)
     {
-        IsGamepadAvailable = true,
-        Script = (_, window) =>
+        Func<Vector2?>? move = null;
+        return new()
         {
-            if (stick() is { } game)
+            IsGamepadAvailable = true,
+            Script = (_, window) =>
             {
-                // A pad reports its stick pulled towards the player as +Y.
-                window.GamepadLeftStick = new Vector2(game.X, -game.Y);
-            }
-        },
-    };
+                if (PlayerController.instance is not { } player)
+                {
+                    return;
+                }
+
+                move ??= start(player.Host);
+                if (move() is { } game)
+                {
+                    // A pad reports its stick pulled towards the player as +Y.
+                    window.GamepadLeftStick = new Vector2(game.X, -game.Y);
+                }
+            },
+        };
+    }
 
     public void Poll()
     {

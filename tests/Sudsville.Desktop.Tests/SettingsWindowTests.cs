@@ -13,13 +13,12 @@ namespace Sudsville.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-settings-").FullName;
+    private readonly GameWindow game = new("settings");
 
     [DisplayFact]
     public void Esc_then_Settings_by_keys_shows_the_panel_and_a_volume_turned_down_is_kept_in_the_settings_file()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "settings", "settings.png");
+        var screenshot = game.Screenshot("settings.png");
         var input = ScriptedInputSource.Keys(frame => frame switch
         {
             30 => KeyboardKey.Escape,
@@ -30,7 +29,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         });
 
         var window = new FakeWindowMode();
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 80, screenshot) with { Input = input, WindowMode = window });
+        var run = GameWindow.Run(game.Options(80, screenshot) with { Input = input, WindowMode = window });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -44,7 +43,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         var title = run.LastFrameTexts.First(t => t.Text == SettingsPanel.TitleText);
         Assert.True(FrameColours.CountNear(run.LastFrame!, title.ScreenRect, title.Color.ToRaylib()) > 50, "The settings title is not on the screen.");
 
-        using var settings = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDirectory, ProgressStore.SettingsFileName), e => Assert.Fail(e));
+        using var settings = SqliteKeyValueStore.OpenOrRecover(Path.Combine(game.DataDirectory, ProgressStore.SettingsFileName), e => Assert.Fail(e));
         Assert.Equal(0.7f, settings.GetFloat(SaveKeys.SettingsMusicVolume, 1f), 1e-4f);
         Assert.False(window.IsFullscreen);
     }
@@ -52,8 +51,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void Reset_progress_asks_first_over_the_panel()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "settings", "settings-reset.png");
+        var screenshot = game.Screenshot("settings-reset.png");
         var input = ScriptedInputSource.Keys(frame => frame switch
         {
             30 => KeyboardKey.Escape,
@@ -63,7 +61,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
             _ => KeyboardKey.Null,
         });
 
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, 80, screenshot) with { Input = input, WindowMode = new FakeWindowMode() });
+        var run = GameWindow.Run(game.Options(80, screenshot) with { Input = input, WindowMode = new FakeWindowMode() });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -75,5 +73,5 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(GameLogLines.AllDataCleared, File.ReadAllText(run.LogPath!));
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => game.Dispose();
 }

@@ -1,4 +1,3 @@
-using Sudsville.Desktop.Rendering;
 using Sudsville.Desktop.Showroom;
 using Xunit.Abstractions;
 
@@ -7,17 +6,15 @@ namespace Sudsville.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ShowroomTests(ITestOutputHelper output)
 {
+    private const int Frames = 150;
+
     [DisplayFact]
     public void The_showroom_draws_every_kind_of_thing_in_a_few_batched_draw_calls_without_allocating()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "showroom", "showroom.png");
-        if (File.Exists(screenshot))
-        {
-            File.Delete(screenshot);
-        }
+        var screenshot = GameWindow.Screenshot("showroom", "showroom.png");
 
-        var run = SceneWindow.Run(ShowroomScene.Index, 150, screenshot);
+        // Every frame drawn: what a frame allocates is counted over the second half of them.
+        var run = GameWindow.Scene(ShowroomScene.Index, Frames, screenshot, drawn: Frames);
         var stats = run.LastStats;
         output.WriteLine($"{screenshot}: {stats}, {run.AllocatedBytesPerFrame} bytes allocated per frame");
 

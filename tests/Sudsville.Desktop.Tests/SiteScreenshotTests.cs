@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
@@ -25,14 +24,13 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_site_being_funded_shows_its_hologram_the_bills_in_flight_and_its_price_coming_down()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "sites", "site-funding.png");
+        var screenshot = GameWindow.Screenshot("sites", "site-funding.png");
         var washer3 = LaundromatLayout.Washer3Place + new Vector3(0.475f, 0f, -0.4f);
-        var run = SceneWindow.Run(LaundromatScene.Index, FundingFrames, screenshot, install: host =>
+        var run = GameWindow.Scene(LaundromatScene.Index, FundingFrames, screenshot, install: host =>
         {
             SavedGame(host);
             ((MemoryKeyValueStore)host.Store).SetInt(SaveKeys.UnlockLevel, 1);
-        }, loaded: host => PlayerPlacer.Add(host, washer3));
+        }, playerAt: washer3);
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         var prices = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : -1).ToList();
@@ -43,9 +41,8 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_locked_site_shows_the_level_that_opens_it_and_no_price()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "sites", "site-locked.png");
-        var run = SceneWindow.Run(LaundromatScene.Index, LockedFrames, screenshot, install: SavedGame, loaded: host => PlayerPlacer.Add(host, new Vector3(-2.5f, 0f, 2.5f)));
+        var screenshot = GameWindow.Screenshot("sites", "site-locked.png");
+        var run = GameWindow.Scene(LaundromatScene.Index, LockedFrames, screenshot, install: SavedGame, playerAt: new Vector3(-2.5f, 0f, 2.5f));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 1");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudsville.Desktop.Rendering;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
@@ -22,9 +21,8 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_launch_screen_shows_the_games_name()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "launch.png");
-        var run = SceneWindow.Run(SudsvilleGame.LaunchSceneIndex, 20, screenshot);
+        var screenshot = GameWindow.Screenshot("thrift", "launch.png");
+        var run = GameWindow.Scene(SudsvilleGame.LaunchSceneIndex, 20, screenshot);
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == LaunchScene.Title);
@@ -33,10 +31,9 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_thrift_shop_shows_its_pile_of_bills_its_prices_and_the_finds_in_the_bin()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "thrift-shop.png");
+        var screenshot = GameWindow.Screenshot("thrift", "thrift-shop.png");
         var counter = LaundromatLayout.ThriftKiosk + new Vector3(-0.35f, 0f, -0.95f);
-        var run = SceneWindow.Run(LaundromatScene.Index, 9 * 60, screenshot, install: host => ThriftShopBuilt(host).SetInt(SaveKeys.MoneyCountExchange, 40), loaded: host => PlayerPlacer.Add(host, counter));
+        var run = GameWindow.Scene(LaundromatScene.Index, 9 * 60, screenshot, install: host => ThriftShopBuilt(host).SetInt(SaveKeys.MoneyCountExchange, 40), playerAt: counter);
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == GameTuning.LostAndFoundPrice.ToString());
@@ -45,15 +42,11 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void Finds_carried_to_the_counter_become_bills_that_fly_to_the_player_at_the_counters_end()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "thrift-trade.png");
+        var screenshot = GameWindow.Screenshot("thrift", "thrift-trade.png");
         var kick = LaundromatLayout.ThriftKiosk + new Vector3(3f, 0f, -0.6f);
-        var run = SceneWindow.Run(LaundromatScene.Index, 250, screenshot, install: host => ThriftShopBuilt(host).SetInt(GameTuning.LostAndFound, 5), loaded: host =>
-        {
-            PlayerPlacer.Add(host, kick);
-            host.Add(new SceneObject("ThriftShopper") { Components = { new ThriftShopper() } });
-        });
-        output.WriteLine($"{screenshot}: {run.LastStats}; texts {string.Join(", ", run.LastFrameTexts.Select(t => t.Text))}");
+        var run = GameWindow.Scene(LaundromatScene.Index, 250, screenshot, install: host => ThriftShopBuilt(host).SetInt(GameTuning.LostAndFound, 5), playerAt: kick, loaded: host =>
+            host.Add(new SceneObject("ThriftShopper") { Components = { new ThriftShopper() } }));
+        output.WriteLine($"{screenshot}: {run.LastStats}; texts {GameWindow.Read(run.LastFrameTexts)}");
 
         // Four seconds in, the five finds are sold and most of their 25 bills have reached the player.
         var numbers = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : -1).ToList();
@@ -63,9 +56,8 @@ public sealed class ThriftShopScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void Cars_of_every_colour_drive_both_ways_along_the_street()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "thrift", "street.png");
-        var run = SceneWindow.Run(LaundromatScene.Index, 8 * 60, screenshot, loaded: host =>
+        var screenshot = GameWindow.Screenshot("thrift", "street.png");
+        var run = GameWindow.Scene(LaundromatScene.Index, 8 * 60, screenshot, loaded: host =>
         {
             host.Add(new SceneObject("StreetCamera")
             {

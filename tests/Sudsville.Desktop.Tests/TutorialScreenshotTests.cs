@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsville.Desktop.Rendering;
+using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
@@ -25,14 +26,12 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
     [InlineData(7, 50)]
     public void The_arrow_and_the_marker_of_the_step_show_in_the_window(int step, int Frames)
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "tutorial", $"tutorial-step-{step}.png");
-        var run = SceneWindow.Run(LaundromatScene.Index, Frames, screenshot, install: host => SavedAt((MemoryKeyValueStore)host.Store, step));
+        var screenshot = GameWindow.Screenshot("tutorial", $"tutorial-step-{step}.png");
+        void Saved(EngineHost host) => SavedAt((MemoryKeyValueStore)host.Store, step);
+        var run = GameWindow.Scene(LaundromatScene.Index, Frames, screenshot, install: Saved);
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
-        var store = new MemoryKeyValueStore();
-        SavedAt(store, step);
-        var host = HeadlessTwin.OfLaundromat(store, run.LastFrame, Frames);
+        var host = GameWindow.Twin(LaundromatScene.Index, Frames, run.LastFrame, install: Saved);
         var camera = EngineCamera.Main(host)!;
         var arrow = PlayerController.instance.tutorialIndicator;
         var marker = TutorialController.instance!.activeTutorialPoint!;
@@ -50,14 +49,13 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void Walking_up_to_a_washer_brings_up_the_signs_of_its_two_zones_and_no_others()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "tutorial", "floor-signs.png");
-        var run = SceneWindow.Run(
+        var screenshot = GameWindow.Screenshot("tutorial", "floor-signs.png");
+        var run = GameWindow.Scene(
             LaundromatScene.Index,
             60,
             screenshot,
             install: host => SavedAt((MemoryKeyValueStore)host.Store, TutorialSteps.WashDone),
-            loaded: host => PlayerPlacer.Add(host, LaundromatLayout.Washer1 + new Vector3(0.6f, 0f, -2.9f)));
+            playerAt: LaundromatLayout.Washer1 + new Vector3(0.6f, 0f, -2.9f));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
         Assert.Contains(run.LastFrameTexts, t => t.Text == "Load");
@@ -69,8 +67,7 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void F3_shows_the_frame_rate()
     {
-        DisplayFactAttribute.RequireDisplay();
-        var run = SceneWindow.Run(LaundromatScene.Index, 45, null, loaded: host => host.Input.SetKey(Engine.Input.Key.F3, true));
+        var run = GameWindow.Scene(LaundromatScene.Index, 45, null, loaded: host => host.Input.SetKey(Engine.Input.Key.F3, true));
         Assert.Contains(run.LastFrameTexts, t => t.Text == "60 FPS");
     }
 
@@ -91,8 +88,7 @@ public sealed class TutorialScreenshotTests(ITestOutputHelper output)
 
     private static void AssertOrange(ScreenCapture frame, EngineCamera camera, string what, Vector3 world)
     {
-        var p = camera.WorldToScreenPoint(world);
-        Assert.True(p.Z > 0f && p.X >= 2f && p.X < frame.Width - 2 && p.Y >= 2f && p.Y < frame.Height - 2, $"{what} is off the screen at {p}.");
+        var p = FrameColours.OnScreen(frame, camera, what, world, margin: 2);
         var orange = 0;
         for (var dx = -2; dx <= 2; dx++)
         {

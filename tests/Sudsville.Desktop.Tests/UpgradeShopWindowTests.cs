@@ -4,11 +4,9 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Physics;
 using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
-using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
-using Sudsville.Testing;
 using Xunit.Abstractions;
 
 namespace Sudsville.Desktop.Tests;
@@ -24,36 +22,37 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
     private const int Frames = 60 * 5;
     private const int Money = 60;
 
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("sudsville-shop-").FullName;
+    private readonly GameWindow window = new("shop");
 
     [DisplayFact]
     public void Standing_on_the_upgrade_desk_opens_the_shop_with_a_button_to_buy_one_out_of_reach_and_one_at_its_maximum()
     {
-        DisplayFactAttribute.RequireDisplay();
         SaveGame();
-        var screenshot = Path.Combine(AppContext.BaseDirectory, "shop", "upgrade-shop.png");
-        Pilot? pilot = null;
-        var input = ScriptedInputSource.Pad(() =>
+        var screenshot = window.Screenshot("upgrade-shop.png");
+        var input = ScriptedInputSource.Pad(host =>
         {
-            if (PlayerController.instance is not { } character || GameManager.instance?.upgradePanel is not { } panel)
+            var pilot = new Pilot(host);
+            return () =>
             {
-                return null;
-            }
+                if (GameManager.instance?.upgradePanel is not { } panel)
+                {
+                    return null;
+                }
 
-            pilot ??= new Pilot(character.Host);
-            if (panel.SceneObject.ActiveSelf || DeskZone(character.Host) is not { } zone)
-            {
-                pilot.Release();
-            }
-            else
-            {
-                pilot.Steer(zone, 0.2f);
-            }
+                if (panel.SceneObject.ActiveSelf || DeskZone(host) is not { } zone)
+                {
+                    pilot.Release();
+                }
+                else
+                {
+                    pilot.Steer(zone, 0.2f);
+                }
 
-            return pilot.Stick;
+                return pilot.Stick;
+            };
         });
 
-        var run = DesktopGame.Run(GameWindow.Options(dataDirectory, Frames, screenshot) with { Seed = 5, Input = input });
+        var run = GameWindow.Run(window.Options(Frames, screenshot) with { Seed = 5, Input = input });
         output.WriteLine($"Last frame: {screenshot}");
 
         Assert.Equal(0, run.ExitCode);
@@ -68,7 +67,7 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
         GameWindow.AssertReadable(screenshot);
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => window.Dispose();
 
     /// <summary>The middle of the desk's dwell zone once the restored upgrade corner shows its desk.</summary>
     private static Vector3? DeskZone(EngineHost host)
@@ -86,7 +85,7 @@ public sealed class UpgradeShopWindowTests(ITestOutputHelper output) : IDisposab
     /// <summary>A game past the carry-capacity purchase, as the store holds it.</summary>
     private void SaveGame()
     {
-        using var store = ProgressStore.Open(dataDirectory, new Log());
+        using var store = ProgressStore.Open(window.DataDirectory, new Log());
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.BuildSecondWasher);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.UpgradeCorner), 40);

@@ -13,6 +13,7 @@ namespace Sudsville.Desktop.Rendering;
 internal static class SceneWindow
 {
     /// <param name="loaded">Runs once the scene is loaded, before the first frame: to move its camera, say.</param>
+    /// <param name="drawFrom">The frames before this one are stepped but not drawn, as <see cref="DesktopOptions.DrawFromFrame"/>; 0 draws them all.</param>
     public static SceneWindowRun Run(
         int sceneIndex,
         int frames,
@@ -20,7 +21,8 @@ internal static class SceneWindow
         Action<EngineHost>? install = null,
         Action<EngineHost>? loaded = null,
         int width = DesktopGame.StartWidth,
-        int height = DesktopGame.StartHeight)
+        int height = DesktopGame.StartHeight,
+        int drawFrom = 0)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -43,8 +45,8 @@ internal static class SceneWindow
             host.LoadScene(sceneIndex);
             loaded?.Invoke(host);
 
-            // Allocations are counted over the second half, once lists and buffers have grown to the scene.
-            var warm = frames / 2;
+            // Allocations are counted over the second half of the drawn frames, once lists and buffers have grown to the scene.
+            var warm = drawFrom + ((frames - drawFrom) / 2);
             var allocatedBefore = 0L;
             var allocated = 0L;
             for (var frame = 0; frame < frames; frame++)
@@ -61,7 +63,12 @@ internal static class SceneWindow
                     renderer.CaptureNextFrame(screenshotPath);
                 }
 
+                host.Renderer = frame >= drawFrom ? renderer : null;
                 host.Step(1f / 60f);
+                if (frame < drawFrom)
+                {
+                    Raylib.PollInputEvents();
+                }
             }
 
             var measured = Math.Max(1, frames - 1 - warm);
