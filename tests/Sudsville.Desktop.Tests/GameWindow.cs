@@ -37,6 +37,7 @@ internal sealed class GameWindow(string name) : IDisposable
     public static string Screenshot(string folder, string file)
     {
         var path = Path.Combine(AppContext.BaseDirectory, folder, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.Delete(path);
         return path;
     }
