@@ -11,6 +11,7 @@ using Sudsville.Game.Looks;
 using Sudsville.Game.Staff;
 using Sudsville.Game.Tutorial;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests;
 

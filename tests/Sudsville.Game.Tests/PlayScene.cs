@@ -16,6 +16,7 @@ using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
 using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests;
 
@@ -25,7 +26,6 @@ namespace Sudsville.Game.Tests;
 /// </summary>
 internal sealed partial class PlayScene
 {
-    public const float Frame = 1f / 60f;
     public const int GroundLayer = 8;
     public const int PickUpBuzz = 30;
     public const float MoveSpeed = 4f;

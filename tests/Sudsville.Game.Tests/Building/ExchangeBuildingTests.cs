@@ -7,13 +7,13 @@ using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>The thrift shop at the origin, the player beside it, the ledger's "LostAndFound" worth 5 bills a find.</summary>
 public sealed class ExchangeBuildingTests
 {
-    private const float Frame = PlayScene.Frame;
     private const string Key = "MoneyCountExchange";
 
     private readonly MemoryKeyValueStore store = new();

@@ -6,13 +6,13 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>The bin at the origin, the player a walk away, the HUD's one resource box for the ledger's "LostAndFound".</summary>
 public sealed class LostAndFoundTests
 {
-    private const float Frame = PlayScene.Frame;
     private static readonly Vector3 away = new(8f, 0f, 0f);
 
     private readonly PlayScene scene = new();

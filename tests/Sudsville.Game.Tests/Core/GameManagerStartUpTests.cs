@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Audio;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Core;
 
@@ -19,7 +20,7 @@ public sealed class GameManagerStartUpTests
         store.Probe = () => scene.Audio.Calls.Count;
         Assert.Null(pop.source);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var levelReads = store.Reads.FindAll(r => r.Key.EndsWith("upgradeIndex", StringComparison.Ordinal));
         Assert.Equal(PlayScene.LineNames.Select(n => n + "upgradeIndex"), levelReads.Select(r => r.Key));
@@ -58,7 +59,7 @@ public sealed class GameManagerStartUpTests
         var game = scene.AddGameManager();
         var player = scene.AddPlayer(Vector3.Zero);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         Assert.Equal(storedLevel ?? -1, game.upgradeStats[0].upgradeIndex);
         Assert.Equal(storedLevel is null ? -1 : 1, game.upgradeStats[2].upgradeIndex);
@@ -82,7 +83,7 @@ public sealed class GameManagerStartUpTests
         scene.AddTutorialAt(step);
         var manager = scene.AddCustomerManager(maxCustomerOnMap: 1);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         Assert.Equal(spawning, manager.Enabled);
     }

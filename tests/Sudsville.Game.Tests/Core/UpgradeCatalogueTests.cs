@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Game.Tests.UI;
 using Sudsville.Game.Tutorial;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Core;
 
@@ -50,7 +51,7 @@ public sealed class UpgradeCatalogueTests
         Assert.Equal((0, 6), (shop.Scene.Store.GetInt("MachineCapacityupgradeIndex", -9), shop.Scene.Store.GetInt("MachineCapacity", -9)));
         Assert.Equal(1, shop.UpgradeSounds);
         washer.SceneObject.SetActive(true);
-        shop.Scene.Host.Step(PlayScene.Frame);
+        shop.Scene.Host.Step(Frame);
         Assert.Equal(6, washer.capacity);
     }
 

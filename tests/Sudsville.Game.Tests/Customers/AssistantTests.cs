@@ -9,13 +9,12 @@ using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
 public sealed class AssistantTests
 {
-    private const float Frame = PlayScene.Frame;
-
     private readonly PlayScene scene = new();
 
     private float Time => scene.Host.Clock.Time;

@@ -2,14 +2,13 @@ using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Street;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
 /// <summary>A street 20 m long along X: end 0 at x = 10 on the lane z = −1, end 1 at x = −10 on the lane z = 1.</summary>
 public sealed class CarsTests
 {
-    private const float Frame = 1f / 60f;
-
     private static readonly Vector3 east = new(10f, 0f, -1f);
     private static readonly Vector3 west = new(-10f, 0f, 1f);
 

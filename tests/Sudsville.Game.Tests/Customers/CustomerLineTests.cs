@@ -5,6 +5,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
@@ -84,7 +85,7 @@ public sealed class CustomerLineTests
         var place = third.navMeshAgent.Destination;
         for (var frame = 0; frame < 240; frame++)
         {
-            scene.Host.Step(PlayScene.Frame);
+            scene.Host.Step(Frame);
             if (third.navMeshAgent.Destination != place)
             {
                 place = third.navMeshAgent.Destination;
@@ -152,7 +153,7 @@ public sealed class CustomerLineTests
         }
 
         // They stand where they are until served, rather than walk in to the pile.
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         customers.ForEach(c => c.navMeshAgent.ResetPath());
         foreach (var customer in customers)
         {
@@ -163,7 +164,7 @@ public sealed class CustomerLineTests
         var lastSeen = new Vector3[customers.Count];
         for (var frame = 0; frame < 40 * 60 && customers.Exists(c => !c.SceneObject.IsDestroyed); frame++)
         {
-            scene.Host.Step(PlayScene.Frame);
+            scene.Host.Step(Frame);
             for (var i = 0; i < customers.Count; i++)
             {
                 if (customers[i].SceneObject.IsDestroyed)
@@ -194,13 +195,13 @@ public sealed class CustomerLineTests
     {
         var desk = AddCashDesk();
         var customer = scene.SpawnCustomer(PlayScene.CashboxPoint + new Vector3(0f, 0f, 2f));
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         SendToPay(customer);
         scene.StepUntil(() => scene.Log.Count(LogLevel.Info, GameLogLines.Paid) > 0, 10f, "the customer to pay at the cash box");
 
         // Jostled out of the volume and back in: a fresh entry.
         customer.box.Enabled = false;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         customer.box.Enabled = true;
         scene.Host.Run(2f);
         Assert.Equal(1, scene.Log.Count(LogLevel.Info, GameLogLines.Paid));

@@ -5,6 +5,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Demo;
 
@@ -15,8 +16,6 @@ namespace Sudsville.Game.Tests.Demo;
 /// </summary>
 public sealed class DemoPlayerTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Game seconds it may take: the wait for the arrow, then a wash, the table, the desk and two sites.</summary>
     private const float Bound = 900f;
 

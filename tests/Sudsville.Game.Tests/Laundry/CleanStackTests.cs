@@ -6,12 +6,12 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
 public sealed class CleanStackTests
 {
-    private const float Frame = PlayScene.Frame;
     private const float Offset = 0.25f;
     private static readonly Vector3 Away = new(-6f, 0f, 0f);
     private static readonly Vector3 TablePlace = new(5f, 0f, 0f);

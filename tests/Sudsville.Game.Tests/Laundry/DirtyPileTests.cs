@@ -5,6 +5,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
@@ -43,7 +44,7 @@ public sealed class DirtyPileTests
         for (var frame = 0; frame < 180; frame++)
         {
             var carried = Bag.currentCapacity;
-            scene.Host.Step(PlayScene.Frame);
+            scene.Host.Step(Frame);
             if (Bag.currentCapacity > carried)
             {
                 landings.Add(scene.Host.Clock.Time);
@@ -89,7 +90,7 @@ public sealed class DirtyPileTests
         for (var frame = 0; frame < 90; frame++)
         {
             var lying = pile.stack.Children.Count;
-            scene.Host.Step(PlayScene.Frame);
+            scene.Host.Step(Frame);
             if (pile.stack.Children.Count < lying)
             {
                 takeOffs.Add(Bag.stack.Transform.Position);

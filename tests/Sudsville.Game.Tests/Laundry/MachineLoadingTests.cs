@@ -6,12 +6,12 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
 public sealed class MachineLoadingTests
 {
-    private const float Frame = PlayScene.Frame;
     private static readonly Vector3 Away = new(-6f, 0f, 0f);
 
     private readonly PlayScene scene = new();

@@ -4,13 +4,12 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
 public sealed class WashingMachineTests
 {
-    private const float Frame = PlayScene.Frame;
-
     private readonly PlayScene scene = new();
 
     public WashingMachineTests()

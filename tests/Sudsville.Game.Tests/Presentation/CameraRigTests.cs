@@ -5,6 +5,7 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.CameraRig;
 using Sudsville.Game.Core;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
@@ -14,7 +15,6 @@ namespace Sudsville.Game.Tests.Presentation;
 /// </summary>
 public sealed class CameraRigTests
 {
-    private const float Frame = 1f / 60f;
     private static readonly Vector3 ShotOffset = new(0f, 12f, -9f);
 
     private readonly EngineHost host = GameHosts.Create();

@@ -4,6 +4,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Looks;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
@@ -22,7 +23,7 @@ public sealed class FeedbackCatalogueTests
         game.audioManager.sounds = [theme, firstPop, secondPop];
         game.hapticManager.haptics = [.. game.hapticManager.haptics, new HapticManager.Haptic { name = "MoneyPickUp", power = 500 }];
         game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "smoke" }];
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
     }
 
     [Fact]

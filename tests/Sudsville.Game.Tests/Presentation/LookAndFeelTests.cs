@@ -8,14 +8,13 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
 /// <summary>The small moving parts that make the loop read at a glance: washers at work, walking limbs, the cash pop-up.</summary>
 public sealed class LookAndFeelTests
 {
-    private const float Frame = 1f / 60f;
-
     private readonly EngineHost host = GameHosts.Create();
 
     [Fact]

@@ -10,14 +10,13 @@ using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using Sudsville.Testing;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The real laundromat from a saved game with assistants hired, and nobody at the stick.</summary>
 public sealed class AssistantShopTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
     private const int BillsPerPayment = 9;
 

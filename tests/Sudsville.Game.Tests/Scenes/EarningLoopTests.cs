@@ -7,6 +7,7 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using static Sudsville.Game.Tests.Scenes.Books;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -16,8 +17,6 @@ namespace Sudsville.Game.Tests.Scenes;
 /// </summary>
 public sealed class EarningLoopTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
     private const int BillsPerPayment = 9;
 

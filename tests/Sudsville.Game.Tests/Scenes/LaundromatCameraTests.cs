@@ -4,14 +4,13 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Game.CameraRig;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The laundromat's camera rig as the player sees it: what the opening shot frames, and how it keeps up.</summary>
 public sealed class LaundromatCameraTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(1280, 720, 24f)]
     [InlineData(540, 960, 14.5f)]

@@ -8,6 +8,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -260,7 +261,7 @@ public sealed class LaundromatLayoutTests
         var offset = cameras.GameplayOffset;
         Assert.Equal(LaundromatLayout.PlayerStart + offset, cameras.Gameplay.Transform.Position);
 
-        host.Step(1f / 60f);
+        host.Step(Frame);
         var camera = cameras.MainCamera;
         Assert.Same(camera, Camera.Main(host));
         Assert.Same(cameras.Gameplay, cameras.Brain.LiveCamera);
@@ -328,7 +329,7 @@ public sealed class LaundromatLayoutTests
             }
 
             body.Move(to.Length() > 0.1f ? Vector3.Normalize(to) * 0.1f : to);
-            host.Step(1f / 60f);
+            host.Step(Frame);
         }
     }
 

@@ -8,14 +8,13 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The real scene 1, started as the desktop starts it and played through the keyboard only.</summary>
 public sealed class LaundromatPlayTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Within this of the pile's middle the player lets go of the keys.</summary>
     private const float Arrived = 0.5f;
 

@@ -5,6 +5,7 @@ using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -14,8 +15,6 @@ namespace Sudsville.Game.Tests.Scenes;
 /// </summary>
 public sealed class LaundromatSitesTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(ZoneNames.Stage1, true)]
     [InlineData(ZoneNames.UpgradeCorner, true)]

@@ -7,6 +7,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using static Sudsville.Game.Tests.Scenes.Books;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -19,7 +20,6 @@ namespace Sudsville.Game.Tests.Scenes;
 /// </summary>
 public sealed class ThriftShopPlayTests
 {
-    private const float Frame = 1f / 60f;
     private const int StartMoney = 200;
     private const int Price = GameTuning.LostAndFoundPrice;
 

@@ -4,14 +4,13 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>Two hosts in one process are two games: each runs its own shop on its own store, frame for frame beside the other.</summary>
 public sealed class TwoGamesTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Two_hosts_stepped_in_turn_run_their_own_shops_with_their_own_managers_money_and_store()
     {

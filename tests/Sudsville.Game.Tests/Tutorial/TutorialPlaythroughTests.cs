@@ -7,6 +7,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Tutorial;
 
@@ -16,8 +17,6 @@ namespace Sudsville.Game.Tests.Tutorial;
 /// </summary>
 public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Game seconds the whole tutorial may take; it takes a few minutes.</summary>
     private const float Bound = 1200f;
 
