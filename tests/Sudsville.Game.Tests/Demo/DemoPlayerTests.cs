@@ -27,25 +27,26 @@ public sealed class DemoPlayerTests(ITestOutputHelper output)
         store.SetInt(SaveKeys.ConstructionUnlocked(firstSite.Parent.Name), 1);
         store.SetInt(SaveKeys.ConstructionHaveItems(firstSite.Parent.Name), firstSite.Price);
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.WashDone);
-        var host = EngineHost.CreateHeadless(store, seed: 5);
-        SudsvilleGame.Install(host);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
+        var host = GameHosts.FromLaunch(store, seed: 5);
 
         var player = new DemoPlayer(host, host.Input);
         var tutorial = TutorialController.instance!;
         var started = host.Clock.Time;
         var learnedUntil = float.NaN;
-        while (tutorial.activeTutorialIndex <= TutorialSteps.BuildSecondWasher && host.Clock.Time - started < Bound)
-        {
-            player.Tick();
-            host.Step(Frame);
-            if (float.IsNaN(learnedUntil) && !player.Learning)
+        host.StepUntil(
+            () => tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher,
+            Bound,
+            "the tutorial to be over",
+            player.Tick,
+            () =>
             {
-                learnedUntil = host.Clock.Time - started;
-                Assert.Equal(TutorialSteps.WashDone, tutorial.activeTutorialIndex);
-            }
-        }
+                if (float.IsNaN(learnedUntil) && !player.Learning)
+                {
+                    learnedUntil = host.Clock.Time - started;
+                    Assert.Equal(TutorialSteps.WashDone, tutorial.activeTutorialIndex);
+                }
+            },
+            () => $"the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}");
 
         output.WriteLine($"The arrow was followed for {learnedUntil:0} s; the tutorial was over after {host.Clock.Time - started:0} s.");
         Assert.True(tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher, $"After {Bound} s the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}.");

@@ -28,18 +28,12 @@ public sealed class LaundromatSitesTests
         store.SetInt(SaveKeys.MoneyCount, 1000);
         store.SetInt(SaveKeys.UnlockLevel, 2);
         store.SetInt(SaveKeys.ActiveTutorialIndex, 10);
-        var host = EngineHost.CreateHeadless(store, seed: 1);
-        SudsvilleGame.Install(host);
-        host.LoadScene(LaundromatScene.Index);
-        host.Step(Frame);
+        var host = GameHosts.InShop(store);
         var site = GameController.instance.levelConstructionList.Single(s => s.SceneObject.Parent!.Name == parent);
         var player = PlayerController.instance;
         player.KickPlayer(site.Transform.Position);
 
-        for (var frame = 0; frame < 60 * 30 && site.SceneObject.ActiveSelf; frame++)
-        {
-            host.Step(Frame);
-        }
+        host.StepUntil(() => !site.SceneObject.ActiveSelf, 30f, $"{parent} to be built", state: () => $"{site.constructionHaveItems} of {site.constructionPrice} paid");
 
         Assert.False(site.SceneObject.ActiveSelf, $"{parent} was not built: {site.constructionHaveItems} of {site.constructionPrice} paid.");
         host.Step(Frame);

@@ -16,17 +16,12 @@ public sealed class TwoGamesTests
     {
         var playedStore = new MemoryKeyValueStore();
         var idleStore = new MemoryKeyValueStore();
-        var played = Shop(playedStore, seed: 3);
-        var idle = Shop(idleStore, seed: 4);
+        var played = GameHosts.FromLaunch(playedStore, seed: 3);
+        var idle = GameHosts.FromLaunch(idleStore, seed: 4);
         var player = new Autoplayer(played);
         var idleMoney = GameSession.Of(idle).Find<GameManager>()!.resourcesManager.moneyCount;
 
-        for (var frame = 0; frame < 4 * 60 * 60; frame++)
-        {
-            player.Tick();
-            played.Step(Frame);
-            idle.Step(Frame);
-        }
+        played.Play(4 * 60f, player.Tick, afterFrame: () => idle.Step(Frame));
 
         var playedGame = GameSession.Of(played).Find<GameManager>()!;
         var idleGame = GameSession.Of(idle).Find<GameManager>()!;
@@ -49,14 +44,5 @@ public sealed class TwoGamesTests
         Assert.Same(idleGame, GameManager.instance);
         played.MakeCurrent();
         Assert.Same(playedGame, GameManager.instance);
-    }
-
-    private static EngineHost Shop(IKeyValueStore store, int seed)
-    {
-        var host = GameHosts.Create(store, seed);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
-        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
-        return host;
     }
 }
