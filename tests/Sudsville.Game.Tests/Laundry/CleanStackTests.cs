@@ -44,27 +44,29 @@ public sealed class CleanStackTests
         var takeOffs = new List<float>();
         var landed = new List<(float Time, float Height)>();
         var fillingThroughout = true;
-        for (var frame = 0; frame < 60; frame++)
-        {
-            var onColumn = column.ChildCount;
-            var lying = LyingOnTable(table);
-            scene.Host.Step(Frame);
-            if (column.ChildCount > onColumn)
+        var onColumn = 0;
+        var lying = 0;
+        scene.Host.Play(
+            1f,
+            () => (onColumn, lying) = (column.ChildCount, LyingOnTable(table)),
+            () =>
             {
-                takeOffs.Add(Time);
-            }
+                if (column.ChildCount > onColumn)
+                {
+                    takeOffs.Add(Time);
+                }
 
-            if (LyingOnTable(table) > lying)
-            {
-                var garment = column.LastChild!;
-                landed.Add((Time, MathF.Round(garment.Position.Y - column.Position.Y, 4)));
-            }
+                if (LyingOnTable(table) > lying)
+                {
+                    var garment = column.LastChild!;
+                    landed.Add((Time, MathF.Round(garment.Position.Y - column.Position.Y, 4)));
+                }
 
-            if (takeOffs.Count > 0 && landed.Count < carried)
-            {
-                fillingThroughout &= table.isFilling;
-            }
-        }
+                if (takeOffs.Count > 0 && landed.Count < carried)
+                {
+                    fillingThroughout &= table.isFilling;
+                }
+            });
 
         Assert.Equal(carried, takeOffs.Count);
         Assert.True(fillingThroughout);
@@ -105,9 +107,8 @@ public sealed class CleanStackTests
         var drop = table.collect_Coroutine!;
         assistant.StartRoutine(table.CollectCoroutine_AS(assistant));
         var clearedAt = -1f;
-        while (Time - start < 1f)
+        scene.Host.Play(1f, afterFrame: () =>
         {
-            scene.Host.Step(Frame);
             if (clearedAt < 0f && !table.isFilling)
             {
                 clearedAt = Time - start;
@@ -120,7 +121,7 @@ public sealed class CleanStackTests
                 table.StartThrow();
                 Assert.Same(drop, table.collect_Coroutine);
             }
-        }
+        });
 
         PlayScene.WithinAFrame(MathF.Max(playerCarries * 0.2f, assistantCarries * 0.05f), clearedAt);
         Assert.Equal(playerCarries + assistantCarries, table.stack_A.Transform.ChildCount);

@@ -44,22 +44,24 @@ public sealed class WashingMachineTests
         var created = new List<float>();
         var fills = new List<float>();
         var stoppedAt = -1f;
-        while (scene.Host.Clock.Time - start < 7f)
-        {
-            var lying = stack.ChildCount;
-            scene.Host.Step(Frame);
-            if (stack.ChildCount > lying)
+        var lying = 0;
+        scene.Host.Play(
+            7f,
+            () => lying = stack.ChildCount,
+            () =>
             {
-                created.Add(scene.Host.Clock.Time - start);
-                fills.Add(machine.clothesMaterial.GetFloat(WashingMachine.FillProperty));
-                Assert.False(machine.isFull);
-            }
+                if (stack.ChildCount > lying)
+                {
+                    created.Add(scene.Host.Clock.Time - start);
+                    fills.Add(machine.clothesMaterial.GetFloat(WashingMachine.FillProperty));
+                    Assert.False(machine.isFull);
+                }
 
-            if (stoppedAt < 0f && !machine.isCleaning)
-            {
-                stoppedAt = scene.Host.Clock.Time - start;
-            }
-        }
+                if (stoppedAt < 0f && !machine.isCleaning)
+                {
+                    stoppedAt = scene.Host.Clock.Time - start;
+                }
+            });
 
         Assert.Equal(5, created.Count);
         for (var k = 0; k < 5; k++)

@@ -100,12 +100,7 @@ public sealed class LookAndFeelTests
 
         // Walked by hand, a metre every half second: the walk state plays at full swing.
         var widest = 0f;
-        for (var i = 0; i < 60; i++)
-        {
-            customer.Transform.Position += new Vector3(2f * Frame, 0f, 0f);
-            host.Step(Frame);
-            widest = MathF.Max(widest, Tilt(leg));
-        }
+        host.Play(1f, () => customer.Transform.Position += new Vector3(2f * Frame, 0f, 0f), () => widest = MathF.Max(widest, Tilt(leg)));
 
         Assert.InRange(widest, 20f, 40f);
 

@@ -29,11 +29,7 @@ public sealed class QuietMomentSoundTests
         machine.dirtyClothes = 3;
         machine.StartMachine();
 
-        for (var frame = 0; machine.isCleaning; frame++)
-        {
-            Assert.True(frame < 10 * 60, "The wash of three never finished.");
-            scene.Host.Step(Frame);
-        }
+        scene.Host.StepUntil(() => !machine.isCleaning, 10f, "the wash of three to finish");
 
         Assert.Equal(3, Plays(DefaultSounds.Bubbles).Length);
         var rung = Assert.Single(Plays(DefaultSounds.WashDone));

@@ -52,11 +52,12 @@ public sealed class LaundromatCameraTests
         host.Input.GamepadLeftStick = new Vector2(-1f, 0f);
         host.Run(0.3f);
         var walked = PlayerController.instance.Transform.Position;
-        var frame = 0;
+        var frames = 0;
         host.Play(1f, afterFrame: () =>
         {
+            var i = frames++;
             var at = camera.WorldToScreenPoint(PlayerController.instance.Transform.Position);
-            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(rest.X, rest.Y)) < 8f, $"Frame {frame++}: the player is at {at}, not near {rest}.");
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(rest.X, rest.Y)) < 8f, $"Frame {i}: the player is at {at}, not near {rest}.");
         });
 
         Assert.True(walked.X - PlayerController.instance.Transform.Position.X > 4f, "The player did not walk.");
