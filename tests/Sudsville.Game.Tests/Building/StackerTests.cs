@@ -54,7 +54,7 @@ public sealed class StackerTests
             var item = scene.Host.Add(new SceneObject($"Item {i}") { LocalPosition = stacker.collector.Transform.Position + new Vector3(3f, slotHeight, 0f) });
             stacker.ReceiveItem(item);
             var highest = float.MinValue;
-            scene.StepUntil(
+            scene.Host.StepUntil(
                 () =>
                 {
                     highest = MathF.Max(highest, item.Transform.LocalPosition.Y - slotHeight);

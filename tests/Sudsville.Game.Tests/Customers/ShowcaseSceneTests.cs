@@ -33,7 +33,7 @@ public sealed class ShowcaseSceneTests
 
         PlayScene.PutOnTable(table);
         var laidAt = scene.Host.Clock.Time;
-        scene.StepUntil(() => customer.chemiTansacmeli is not null, 5f, "the head to be served its garment");
+        scene.Host.StepUntil(() => customer.chemiTansacmeli is not null, 5f, "the head to be served its garment");
 
         Assert.InRange(scene.Host.Clock.Time - laidAt, 1f, 1f + (2f * Frame));
 

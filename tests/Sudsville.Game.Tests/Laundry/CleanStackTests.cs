@@ -159,7 +159,7 @@ public sealed class CleanStackTests
 
         var begun = Time;
         assistant.StartRoutine(table.CollectCoroutine_AS(assistant));
-        scene.StepUntil(() => !table.isFilling, 2f, "the assistant's drop to end");
+        scene.Host.StepUntil(() => !table.isFilling, 2f, "the assistant's drop to end");
 
         PlayScene.WithinAFrame(0.2f, Time - begun);
         var column = table.stack_A.Transform;

@@ -30,7 +30,7 @@ public sealed class FloatingPopUpTests
 
         var smallest = float.MaxValue;
         var faintest = float.MaxValue;
-        scene.StepUntil(
+        scene.Host.StepUntil(
             () =>
             {
                 if (!first.IsDestroyed)
