@@ -79,15 +79,8 @@ public sealed class ConstructionTests
         site.AddMoneyToConstruction(10, site.SceneObject);
         var lastTransfer = scene.Host.Clock.Time;
 
-        var finishedAt = float.NaN;
-        for (var frame = 0; frame < 120 && float.IsNaN(finishedAt); frame++)
-        {
-            scene.Host.Step(Frame);
-            if (!site.SceneObject.ActiveSelf)
-            {
-                finishedAt = scene.Host.Clock.Time;
-            }
-        }
+        scene.Host.StepUntil(() => !site.SceneObject.ActiveSelf, 2f, "the paid site to finish");
+        var finishedAt = scene.Host.Clock.Time;
 
         Assert.False(float.IsNaN(finishedAt), "The paid site never finished.");
         PlayScene.WithinAFrame(lastTransfer + (0.6f * PlayScene.BillFlight), finishedAt);
@@ -298,12 +291,8 @@ public sealed class ConstructionTests
     private List<int> Deltas(Construction site, float seconds)
     {
         var deltas = new List<int>();
-        for (var t = 0f; t < seconds; t += Frame)
-        {
-            var before = site.constructionHaveItems;
-            scene.Host.Step(Frame);
-            deltas.Add(site.constructionHaveItems - before);
-        }
+        var before = 0;
+        scene.Host.Play(seconds, () => before = site.constructionHaveItems, () => deltas.Add(site.constructionHaveItems - before));
 
         return deltas;
     }

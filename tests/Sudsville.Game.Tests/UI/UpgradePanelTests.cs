@@ -264,7 +264,10 @@ public sealed class UpgradePanelTests
         Assert.True(Selected(shop, 3).SelectionMark!.ActiveSelf);
     }
 
-    /// <summary>Two seconds of frames: the highlight down and up the list and to the tabs and back, the tapping hand shown.</summary>
+    /// <summary>
+    /// Two seconds of frames: the highlight down and up the list and to the tabs and back, the tapping hand shown.
+    /// Stepped by hand: the allocation test counts every byte of it, a stepping helper's closure too.
+    /// </summary>
     private static void Browse(UpgradeShopFixture shop)
     {
         shop.Panel.tutorialHandObj.SetActive(true);
