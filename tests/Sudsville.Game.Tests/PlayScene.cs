@@ -16,7 +16,6 @@ using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
 using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
-using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests;
 

@@ -95,6 +95,9 @@ public sealed class WashingMachineTests
         scene.Host.Step(Frame);
         PlayerController.instance.dirtyBag.shirts = bagShirts;
 
+        // The drum comes with its fill at nothing; a mark in its place shows whether the machine writes one at all.
+        const float untouched = -1f;
+        machine.clothesMaterial.SetFloat(WashingMachine.FillProperty, untouched);
         machine.StartMachine();
         Assert.Equal(turns, machine.isCleaning);
         Assert.Equal(turns, machine.machineAnimator.GetBool("washing"));
@@ -106,7 +109,7 @@ public sealed class WashingMachineTests
         Assert.False(machine.machineAnimator.GetBool("washing"));
         Assert.Equal(0, machine.clothesStackPoint.Transform.ChildCount);
         Assert.Equal(turns ? 4 : 3, tutorial.activeTutorialIndex);
-        Assert.False(machine.clothesMaterial.HasFloat(WashingMachine.FillProperty));
+        Assert.Equal(untouched, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty));
     }
 
     [Theory]

@@ -5,7 +5,6 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using static Sudsville.Game.Tests.Scenes.Books;
 using static Sudsville.Testing.Stepping;
 

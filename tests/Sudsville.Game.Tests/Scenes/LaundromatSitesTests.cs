@@ -1,10 +1,8 @@
 using System.Numerics;
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;

@@ -11,7 +11,6 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;

@@ -1,9 +1,7 @@
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
