@@ -13,10 +13,12 @@ internal static class Stepping
 
     /// <summary>
     /// Steps frames until <paramref name="condition"/> holds, with <paramref name="beforeFrame"/> (a scripted player's
-    /// move) before each; fails, naming <paramref name="what"/>, once <paramref name="bound"/> game seconds have passed
-    /// without it. Returns the game seconds it took.
+    /// move) before each and <paramref name="afterFrame"/> (a check that must hold at every frame) after each; fails,
+    /// naming <paramref name="what"/> and, if given, the <paramref name="state"/> the game was left in, once
+    /// <paramref name="bound"/> game seconds have passed without it. Returns the game seconds it took.
     /// </summary>
-    public static float StepUntil(this EngineHost host, Func<bool> condition, float bound, string what, Action? beforeFrame = null)
+    public static float StepUntil(
+        this EngineHost host, Func<bool> condition, float bound, string what, Action? beforeFrame = null, Action? afterFrame = null, Func<string>? state = null)
     {
         var start = host.Clock.Time;
         while (!condition())
@@ -24,11 +26,12 @@ internal static class Stepping
             if (host.Clock.Time - start >= bound)
             {
                 // Not an assert: the benchmarks share these helpers and know no test framework; a test fails on it all the same.
-                throw new TimeoutException($"Waited {bound} s of game time for {what}; it never happened.");
+                throw new TimeoutException($"Waited {bound} s of game time for {what}; it never happened{(state is null ? "" : ": " + state())}.");
             }
 
             beforeFrame?.Invoke();
             host.Step(Frame);
+            afterFrame?.Invoke();
         }
 
         return host.Clock.Time - start;
@@ -46,14 +49,15 @@ internal static class Stepping
         check();
     }
 
-    /// <summary>Steps <paramref name="seconds"/> of frames, with <paramref name="beforeFrame"/> before each.</summary>
-    public static void Play(this EngineHost host, float seconds, Action beforeFrame)
+    /// <summary>Steps <paramref name="seconds"/> of frames, with <paramref name="beforeFrame"/> before each and <paramref name="afterFrame"/> after each.</summary>
+    public static void Play(this EngineHost host, float seconds, Action? beforeFrame = null, Action? afterFrame = null)
     {
         var frames = (int)MathF.Round(seconds / Frame);
         for (var i = 0; i < frames; i++)
         {
-            beforeFrame();
+            beforeFrame?.Invoke();
             host.Step(Frame);
+            afterFrame?.Invoke();
         }
     }
 }

@@ -4,6 +4,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests;
 
@@ -70,7 +71,7 @@ internal sealed class LedgerScene
         });
         host.Add(new SceneObject("GameController") { Components = { new GameController() } });
 
-        host.Step(1f / 60f);
+        host.Step(Frame);
         return new LedgerScene(host, store, panel);
     }
 

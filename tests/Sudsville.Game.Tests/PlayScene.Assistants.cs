@@ -1,10 +1,8 @@
 using System.Numerics;
-using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
-using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
@@ -62,21 +60,19 @@ internal sealed partial class PlayScene
     }
 
     /// <summary>
-    /// The game's own washer at <paramref name="position"/>, solid on the walkway, four levels below a holder whose
-    /// activity says whether it is in play, as the level nests its washers.
+    /// The game's own washer at <paramref name="position"/> washing at the shop's pace, solid on the walkway, four
+    /// levels below a holder whose activity says whether it is in play, as the level nests its washers.
     /// </summary>
     public WashingMachine AddRealWasher(Vector3 position, bool active = true)
     {
-        var washer = WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel);
-        washer.Root.AddComponent(new NavObstacle());
-        var machine = GameTemplates.AddWasherBehaviour(washer, ClothesType.Shirt, unlockLevel: -1);
-        washer.Root.Transform.LocalPosition = position;
-        Host.Add(Nested(washer.Root, active));
+        var (washer, machine) = Washer();
+        washer.Transform.LocalPosition = position;
+        Host.Add(Nested(washer, active));
         return machine;
     }
 
     /// <summary>
-    /// A bare washer of this fixture four levels down, as the level nests them; <paramref name="active"/> is its holder's.
+    /// A washer of this fixture four levels down, as the level nests them; <paramref name="active"/> is its holder's.
     /// </summary>
     public WashingMachine AddNestedWashingMachine(Vector3 position, bool active = true)
     {

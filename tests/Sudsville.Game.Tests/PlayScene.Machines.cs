@@ -3,28 +3,30 @@ using Sudsville.Engine.Animation;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Physics;
-using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
+using Sudsville.Game.Scenes.Models;
+using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using Sudsville.Game.Tutorial;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests;
 
 /// <summary>
-/// The washers, the clean table and a bare assistant. A machine's zones stand in front of it, apart, so that whoever
-/// is put on <see cref="LoadSpot"/> or <see cref="UnloadSpot"/> touches one zone only.
+/// The game's washers, the clean table and a bare assistant. A washer's two zones stand in front of it, apart, so that
+/// whoever is put on <see cref="LoadSpot"/> or <see cref="UnloadSpot"/> touches one zone only.
 /// </summary>
 internal sealed partial class PlayScene
 {
-    /// <summary>From a machine's origin to the middle of its loading zone.</summary>
-    public static readonly Vector3 LoadSpot = new(0f, 0f, -2f);
+    /// <summary>From a machine's origin to the middle of its loading zone, on the floor.</summary>
+    public static readonly Vector3 LoadSpot = ZoneSpot("LoadingZone");
 
-    /// <summary>From a machine's origin to the middle of its unloading zone.</summary>
-    public static readonly Vector3 UnloadSpot = new(3f, 0f, -2f);
+    /// <summary>From a machine's origin to the middle of its unloading zone, on the floor.</summary>
+    public static readonly Vector3 UnloadSpot = ZoneSpot("UnloadingZone");
 
     /// <summary>From the clean table's origin to the middle of its zone tagged "CleanStack".</summary>
     public static readonly Vector3 TableSpot = new(0f, 0f, -2f);
@@ -50,50 +52,18 @@ internal sealed partial class PlayScene
     }
 
     /// <summary>
-    /// A washer at <paramref name="position"/>: its body with the drum, the drop and stack points, and its two zones.
+    /// The game's own washer at <paramref name="position"/>, built and given its behaviour as the laundromat builds
+    /// its washers, but washing a garment a second, so that a wash is counted in whole seconds.
     /// <paramref name="setup"/> sets its scene data before it goes live.
     /// </summary>
     public WashingMachine AddWashingMachine(Vector3 position, Action<WashingMachine>? setup = null, bool active = true)
     {
-        var drum = new MeshRenderer
-        {
-            Shape = PrimitiveShape.Cylinder,
-            Material = new Material { FillProperty = WashingMachine.FillProperty, FillFullValue = WashingMachine.FullFill },
-        };
-        var body = new SceneObject("Body") { Children = { new SceneObject("Drum") { LocalPosition = new(0f, 0.8f, -0.6f), Components = { drum } } } };
-        var dropPoint = new SceneObject("ClothesDropPoint") { LocalPosition = new(0f, 0.8f, 0f) };
-        var stackPoint = new SceneObject("ClothesStackPoint") { LocalPosition = new(UnloadSpot.X, 0.8f, 0f) };
-        var animator = new Animator
-        {
-            Controller = new AnimatorController
-            {
-                Parameters = { new AnimatorParameter(WashingMachine.WashingParameter, AnimatorParameterKind.Bool) },
-                States = { new AnimatorState("Idle", 1f) { Loop = true } },
-            },
-        };
-        var machine = new WashingMachine
-        {
-            machineAnimator = animator,
-            clotheFillRenderer = drum,
-            clothesDropPoint = dropPoint,
-            clothesStackPoint = stackPoint,
-            washingMachine = body,
-        };
+        var (washer, machine) = Washer();
+        machine.eachClothCleanTime = 1f;
         setup?.Invoke(machine);
-        Host.Add(new SceneObject("WashingMachine")
-        {
-            LocalPosition = position,
-            ActiveSelf = active,
-            Components = { animator, machine },
-            Children =
-            {
-                body,
-                dropPoint,
-                stackPoint,
-                Zone("LoadingZone", LoadSpot, new WashingMachineTrigger()),
-                Zone("UnloadingZone", UnloadSpot, new WashingMachineCollect()),
-            },
-        });
+        washer.Transform.LocalPosition = position;
+        washer.SetActive(active);
+        Host.Add(washer);
         return machine;
     }
 
@@ -210,9 +180,16 @@ internal sealed partial class PlayScene
     /// <summary>Times on the stepped clock land on frames, so a moment is right within one frame either way.</summary>
     public static void WithinAFrame(float expected, float actual) => Assert.InRange(actual, expected - Frame - 1e-4f, expected + Frame + 1e-4f);
 
-    private static SceneObject Zone(string name, Vector3 position, Component zone) => new(name)
+    /// <summary>
+    /// The shirt washer of the laundromat's sites as the level lays it out, a solid the walkers go round, and its
+    /// behaviour added as the scene adds it; not yet live.
+    /// </summary>
+    private static (SceneObject Washer, WashingMachine Machine) Washer()
     {
-        LocalPosition = position,
-        Components = { new BoxCollider { IsTrigger = true, Center = new(0f, 1f, 0f), Size = new(1.6f, 2f, 1.6f) }, zone },
-    };
+        var washer = WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel);
+        washer.Root.AddComponent(new NavObstacle());
+        return (washer.Root, GameTemplates.AddWasherBehaviour(washer, ClothesType.Shirt, unlockLevel: -1));
+    }
+
+    private static Vector3 ZoneSpot(string zone) => WasherModel.Build(WasherModel.ShirtWasherName, Palette.WasherPanel).Root.Find(zone)!.Transform.LocalPosition with { Y = 0f };
 }

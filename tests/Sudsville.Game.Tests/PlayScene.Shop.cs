@@ -6,6 +6,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests;
 

@@ -25,7 +25,6 @@ namespace Sudsville.Game.Tests;
 /// </summary>
 internal sealed partial class PlayScene
 {
-    public const float Frame = 1f / 60f;
     public const int GroundLayer = 8;
     public const int PickUpBuzz = 30;
     public const float MoveSpeed = 4f;
@@ -68,19 +67,6 @@ internal sealed partial class PlayScene
 
     /// <summary>A catalogue entry for an effect the game plays by name.</summary>
     public static AudioManager.Sound Effect(string name) => new() { name = name, clip = Clip(name), volume = 0.5f, pitch = 1f };
-
-    /// <summary>
-    /// Steps frame by frame until <paramref name="done"/> holds, and fails saying it was <paramref name="waitingFor"/>
-    /// once <paramref name="seconds"/> of game time have gone by without it.
-    /// </summary>
-    public void StepUntil(Func<bool> done, float seconds, string waitingFor)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < seconds / Frame, $"Still waiting for {waitingFor} after {seconds} s.");
-            Host.Step(Frame);
-        }
-    }
 
     public static SoundClip Clip(string name) => new(name, new float[100], sampleRate: 100);
 

@@ -48,7 +48,8 @@ public sealed class PlayerController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Each row is tested on its own: the table has no "else".
+        // Each tag is checked on its own rather than in an else-chain: a collider carries one tag, so at most one of
+        // these acts, and one can be added or moved without minding the order of the others.
         if (other.Tag == Tags.Resource && other.SceneObject.TryGetComponent<Resource>(out var resource))
         {
             resource.GotToStacker(stacker);

@@ -36,9 +36,19 @@ public sealed class EventsFileTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_written_loses_its_lines_and_nothing_else()
     {
-        using var file = new EventsFile(Path.Combine(directory, "missing", "deeper", EventsFile.FileName));
-        file.GameplayStarted();
-        file.CustomEvent("GameplayStarted");
+        var thrown = Record.Exception(() =>
+        {
+            using var file = new EventsFile(Path.Combine(directory, "missing", "deeper", EventsFile.FileName));
+            file.Initialise();
+            file.GameplayStarted();
+            file.TutorialStepStarted(0);
+            file.TutorialStepCompleted();
+            file.CustomEvent("GameplayStarted");
+        });
+
+        // Every call, and closing it, goes by as with a file that works; nothing is made on disk in its place.
+        Assert.Null(thrown);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(directory));
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);

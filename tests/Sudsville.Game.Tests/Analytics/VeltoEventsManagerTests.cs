@@ -4,6 +4,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game.Analytics;
 using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Analytics;
 
@@ -76,7 +77,7 @@ public sealed class VeltoEventsManagerTests
     [Fact]
     public void The_minute_counter_counts_real_seconds_and_starts_once()
     {
-        host.Step(1f / 60f);
+        host.Step(Frame);
         analytics.Clear();
         manager.StartPlayTimeForAnalytics();
         manager.StartPlayTimeForAnalytics();
@@ -97,13 +98,13 @@ public sealed class VeltoEventsManagerTests
         var scenes = GameHosts.Create(analytics: analytics);
         scenes.Scenes.Register(5, "Five", scene => scene.Add(new SceneObject("VeltoEventsManager") { Components = { new VeltoEventsManager() } }));
         scenes.LoadScene(5);
-        scenes.Step(1f / 60f);
+        scenes.Step(Frame);
         var first = VeltoEventsManager.instance!;
         first.StartPlayTimeForAnalytics();
 
         scenes.LoadScene(5);
-        scenes.Step(1f / 60f);
-        scenes.Step(1f / 60f);
+        scenes.Step(Frame);
+        scenes.Step(Frame);
         Assert.Same(first, VeltoEventsManager.instance);
         Assert.Single(scenes.FindAll<VeltoEventsManager>());
 

@@ -7,6 +7,7 @@ using Sudsville.Game.Building;
 using Sudsville.Game.CameraRig;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
@@ -71,22 +72,15 @@ public sealed class ConstructionTests
         var shaken = rig.commonCameraHelper.virtualCam;
         shaken.NoiseAmplitudeGain = 0f;
         player.Transform.Position = site.builtObject.Transform.Position + new Vector3(1f, 0f, 0f);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         site.AddMoneyToConstruction(10, site.SceneObject);
         scene.Host.Run(0.2f);
         site.AddMoneyToConstruction(10, site.SceneObject);
         var lastTransfer = scene.Host.Clock.Time;
 
-        var finishedAt = float.NaN;
-        for (var frame = 0; frame < 120 && float.IsNaN(finishedAt); frame++)
-        {
-            scene.Host.Step(PlayScene.Frame);
-            if (!site.SceneObject.ActiveSelf)
-            {
-                finishedAt = scene.Host.Clock.Time;
-            }
-        }
+        scene.Host.StepUntil(() => !site.SceneObject.ActiveSelf, 2f, "the paid site to finish");
+        var finishedAt = scene.Host.Clock.Time;
 
         Assert.False(float.IsNaN(finishedAt), "The paid site never finished.");
         PlayScene.WithinAFrame(lastTransfer + (0.6f * PlayScene.BillFlight), finishedAt);
@@ -101,8 +95,8 @@ public sealed class ConstructionTests
         Assert.Equal([PlayScene.PickUpBuzz], scene.Vibration.Requests);
 
         // The finished building would have stood on the player, who is put at the kick point at its own height.
-        scene.Host.Step(PlayScene.Frame);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(site.playerKickPosition.Transform.Position with { Y = player.Transform.Position.Y }, player.Transform.Position);
 
         // The view shakes for a second, a moment after the building stands.
@@ -119,10 +113,10 @@ public sealed class ConstructionTests
         var site = Start("SITE", price: 10000, money: 5000);
         var other = scene.AddSite("OTHER", PadAt + new Vector3(1.5f, 0f, 0f), price: 10000);
         var controller = GameController.instance;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         player.Transform.Position = PadAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(PlayScene.PerTransfer, site.constructionHaveItems);
         Assert.True(site.hologram!.ActiveSelf);
         Assert.True(site.hologram.Transform.IsTweening());
@@ -134,7 +128,7 @@ public sealed class ConstructionTests
         Assert.Equal(site.constructionHaveItems / (float)site.constructionPrice, site.fillerImage.FillAmount);
 
         player.Transform.Position = Vector3.Zero;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.False(site.hologram.ActiveSelf);
         Assert.Null(controller.StartBuildingConstructionCoroutine);
         var paid = site.constructionHaveItems;
@@ -144,14 +138,14 @@ public sealed class ConstructionTests
 
         // A fresh visit starts from one step again and grows by one step a second, not by two.
         player.Transform.Position = PadAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(paid + PlayScene.PerTransfer, site.constructionHaveItems);
         scene.Host.Run(1.5f);
         Assert.Equal(2 * PlayScene.PerTransfer, controller.perReceiveMoneyCount);
 
         // Stepping onto an overlapping second site while still on the first starts nothing there.
         player.Transform.Position = PadAt + new Vector3(0.8f, 0f, 0f);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         scene.Host.Run(0.5f);
         Assert.Equal(0, other.constructionHaveItems);
         Assert.Equal(game.resourcesManager.moneyCount, 5000 - site.constructionHaveItems);
@@ -162,7 +156,7 @@ public sealed class ConstructionTests
     {
         var site = Start("SITE", price: 100, money: 0, stored: 25);
         player.Transform.Position = PadAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         scene.Host.Run(0.5f);
 
         Assert.NotNull(GameController.instance.StartBuildingConstructionCoroutine);
@@ -190,7 +184,7 @@ public sealed class ConstructionTests
 
         scene.AddLaundrySettings(game);
         scene.AddWashingMachine(new Vector3(0f, 0f, 20f), m => m.unlockLevel = 1);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.True(site.unlocked);
         Assert.Equal(1, scene.Store.GetInt("SITEunlocked", 0));
         Assert.False(site.lockBoxObj.ActiveSelf);
@@ -208,7 +202,7 @@ public sealed class ConstructionTests
         Assert.Equal(0.1f, site.fillerImage.FillAmount);
 
         player.Transform.Position = PadAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(70, site.constructionHaveItems);
         Assert.Equal("30", site.priceTxt.Text);
         Assert.Equal(0.7f, site.fillerImage.FillAmount);
@@ -244,11 +238,11 @@ public sealed class ConstructionTests
         var site = Start("STAGE2", price: 100, money: 0);
         var view = scene.AddSiteView(site, new Vector3(-5f, 0f, 0f), name: "Additional Trigger");
         site.hideObjectsListAfterBuilt = [fence, view.SceneObject];
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var siteCamera = rig.mainCameraHelpersList[view.virtualCameraIndex].virtualCam;
         player.Transform.Position = view.Transform.Position;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(2, siteCamera.Priority);
         Assert.Equal(1, rig.activeCameraHelper.virtualCam.Priority);
         Assert.False(fence.ActiveSelf);
@@ -256,14 +250,14 @@ public sealed class ConstructionTests
         Assert.Contains(scene.Log.Lines, l => l.Message == "Additional Trigger");
 
         player.Transform.Position = Vector3.Zero;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(0, siteCamera.Priority);
         Assert.True(fence.ActiveSelf);
         Assert.True(view.SceneObject.ActiveSelf);
 
         // Built with the player standing in the zone, the site switches the zone off and gives the view back.
         player.Transform.Position = view.Transform.Position;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         site.constructionHaveItems = site.constructionPrice;
         site.CheckOnFinishConstruction(false);
         Assert.False(view.SceneObject.ActiveSelf);
@@ -287,7 +281,7 @@ public sealed class ConstructionTests
         rig = scene.AddCameraRig(player.SceneObject);
         var site = scene.AddSite(parent, PadAt, price, setup, hidden ?? []);
         scene.AddGameController(site);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         return site;
     }
 
@@ -297,12 +291,8 @@ public sealed class ConstructionTests
     private List<int> Deltas(Construction site, float seconds)
     {
         var deltas = new List<int>();
-        for (var t = 0f; t < seconds; t += PlayScene.Frame)
-        {
-            var before = site.constructionHaveItems;
-            scene.Host.Step(PlayScene.Frame);
-            deltas.Add(site.constructionHaveItems - before);
-        }
+        var before = 0;
+        scene.Host.Play(seconds, () => before = site.constructionHaveItems, () => deltas.Add(site.constructionHaveItems - before));
 
         return deltas;
     }

@@ -7,13 +7,13 @@ using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>The thrift shop at the origin, the player beside it, the ledger's "LostAndFound" worth 5 bills a find.</summary>
 public sealed class ExchangeBuildingTests
 {
-    private const float Frame = PlayScene.Frame;
     private const string Key = "MoneyCountExchange";
 
     private readonly MemoryKeyValueStore store = new();
@@ -33,14 +33,16 @@ public sealed class ExchangeBuildingTests
         shop.Exchange.StartExchanging();
         takes.AddRange(Enumerable.Repeat(shop.Now, 3 - shop.Carried));
         bills.AddRange(Enumerable.Repeat(shop.Now, shop.BillsAround));
-        for (var i = 0; i < 3 * 60; i++)
-        {
-            var carried = shop.Carried;
-            var spawned = shop.BillsAround;
-            shop.Scene.Host.Step(Frame);
-            takes.AddRange(Enumerable.Repeat(shop.Now, carried - shop.Carried));
-            bills.AddRange(Enumerable.Repeat(shop.Now, shop.BillsAround - spawned));
-        }
+        var carried = 0;
+        var spawned = 0;
+        shop.Scene.Host.Play(
+            3f,
+            () => (carried, spawned) = (shop.Carried, shop.BillsAround),
+            () =>
+            {
+                takes.AddRange(Enumerable.Repeat(shop.Now, carried - shop.Carried));
+                bills.AddRange(Enumerable.Repeat(shop.Now, shop.BillsAround - spawned));
+            });
 
         Assert.Equal(3, takes.Count);
         AssertTimes([0f, 0.5f, 1f], takes, takes[0]);
@@ -73,15 +75,19 @@ public sealed class ExchangeBuildingTests
             shop.Scene.Host.Step(Frame);
             shop.Exchange.StartExchanging();
             var ticks = new List<int> { 20 - shop.Carried };
-            for (var i = 0; i < 4 * 60 && shop.Carried > 0; i++)
-            {
-                var carried = shop.Carried;
-                shop.Scene.Host.Step(Frame);
-                if (shop.Carried < carried)
+            var carried = 0;
+            shop.Scene.Host.StepUntil(
+                () => shop.Carried <= 0,
+                4f,
+                "every find to be sold",
+                () => carried = shop.Carried,
+                () =>
                 {
-                    ticks.Add(carried - shop.Carried);
-                }
-            }
+                    if (shop.Carried < carried)
+                    {
+                        ticks.Add(carried - shop.Carried);
+                    }
+                });
 
             Assert.Equal([2, 2, 2, 2, 4, 4, 4], ticks);
             shop.Exchange.StopExchanging();
@@ -124,20 +130,21 @@ public sealed class ExchangeBuildingTests
 
         shop.Exchange.StartMoneyPickUp();
         var leaving = new List<int> { 7 - pile.ChildCount };
-        for (var i = 0; i < 2 * 60; i++)
-        {
-            var before = pile.ChildCount;
-            shop.Scene.Host.Step(Frame);
-
-            // A second call while the bills fly changes nothing.
-            shop.Exchange.StartMoneyPickUp();
-            if (pile.ChildCount < before)
+        var before = 0;
+        shop.Scene.Host.Play(
+            2f,
+            () => before = pile.ChildCount,
+            () =>
             {
-                leaving.Add(before - pile.ChildCount);
-            }
+                // A second call while the bills fly changes nothing.
+                shop.Exchange.StartMoneyPickUp();
+                if (pile.ChildCount < before)
+                {
+                    leaving.Add(before - pile.ChildCount);
+                }
 
-            Assert.Equal(7, shop.Ledger.moneyCount + store.GetInt(Key, -1));
-        }
+                Assert.Equal(7, shop.Ledger.moneyCount + store.GetInt(Key, -1));
+            });
 
         Assert.Equal([2, 2, 2, 1], leaving);
         Assert.Equal(7, shop.Ledger.moneyCount);
@@ -162,16 +169,16 @@ public sealed class ExchangeBuildingTests
 
         // What a restart would find, frame by frame: money, bills owed by the shop and finds still carried.
         var worth = new List<int>();
-        for (var i = 0; i < 3 * 60; i++)
+        var frames = 0;
+        shop.Scene.Host.Play(3f, afterFrame: () =>
         {
-            shop.Scene.Host.Step(Frame);
             shop.Exchange.StartMoneyPickUp();
             worth.Add(store.GetInt("moneyCount", 0) + store.GetInt(Key, 0) + (5 * store.GetInt("LostAndFound", 0)));
-            if (i == 40)
+            if (frames++ == 40)
             {
                 Assert.InRange(store.GetInt(Key, 0), 1, 9);
             }
-        }
+        });
 
         Assert.All(worth, w => Assert.Equal(10, w));
         Assert.Equal(10, shop.Ledger.moneyCount);
@@ -182,11 +189,7 @@ public sealed class ExchangeBuildingTests
     {
         var shop = Open(price: 5);
         shop.StartTrade(finds: 2);
-        for (var i = 0; i < 27; i++)
-        {
-            shop.Exchange.StartMoneyPickUp();
-            shop.Scene.Host.Step(Frame);
-        }
+        shop.Scene.Host.Play(27 * Frame, shop.Exchange.StartMoneyPickUp);
 
         var paid = shop.Ledger.moneyCount;
         var carried = shop.Carried;

@@ -6,13 +6,13 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.UI;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
 /// <summary>The bin at the origin, the player a walk away, the HUD's one resource box for the ledger's "LostAndFound".</summary>
 public sealed class LostAndFoundTests
 {
-    private const float Frame = PlayScene.Frame;
     private static readonly Vector3 away = new(8f, 0f, 0f);
 
     private readonly PlayScene scene = new();
@@ -47,19 +47,13 @@ public sealed class LostAndFoundTests
         var three = bin.finds.Children.ToList();
         player.Transform.Position = new Vector3(0.6f, 0f, 0f);
         var carried = player.stacker.collector.Transform;
-        for (var i = 0; i < 10 && carried.ChildCount == 0; i++)
-        {
-            scene.Host.Step(Frame);
-        }
+        scene.Host.StepUntil(() => carried.ChildCount != 0, 10 * Frame, "the finds to jump onto the stack");
 
         Assert.Equal(2, carried.ChildCount);
         Assert.Equal(1f, player.rig.RigWeight);
         Assert.Equal(0, Counted);
 
-        for (var i = 0; i < 60 && carried.GetChild(1).IsTweening(); i++)
-        {
-            scene.Host.Step(Frame);
-        }
+        scene.Host.StepUntil(() => !carried.GetChild(1).IsTweening(), 1f, "the second find to land");
 
         scene.Host.Step(Frame);
         Assert.Equal(2, Counted);

@@ -5,6 +5,7 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
 using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
@@ -43,7 +44,7 @@ public sealed class StackerTests
     {
         var scene = new PlayScene();
         var stacker = Stacker(scene, 2, 2);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var heights = new List<float>();
         for (var i = 0; i < 5; i++)
@@ -53,7 +54,7 @@ public sealed class StackerTests
             var item = scene.Host.Add(new SceneObject($"Item {i}") { LocalPosition = stacker.collector.Transform.Position + new Vector3(3f, slotHeight, 0f) });
             stacker.ReceiveItem(item);
             var highest = float.MinValue;
-            scene.StepUntil(
+            scene.Host.StepUntil(
                 () =>
                 {
                     highest = MathF.Max(highest, item.Transform.LocalPosition.Y - slotHeight);
@@ -109,7 +110,7 @@ public sealed class StackerTests
         var player = scene.AddPlayer(Vector3.Zero, stackSetup: s => (s.maxCountOfMat_x, s.maxCountOfMat_z, s.scaleValue) = (2, 2, new Vector3(0.8f)));
         var stacker = player.stacker;
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var items = stacker.collector.Children.ToList();
         Assert.Equal(saved, items.Count);
@@ -134,7 +135,7 @@ public sealed class StackerTests
         var carried = scene.AddPlayer(Vector3.Zero).stacker;
         var other = Stacker(scene, 2, 2);
         var table = scene.Host.Add(new SceneObject("Table"));
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         int Saved() => scene.Store.GetInt("cleanStackOnPlayer", -1);
 
         var first = scene.Host.Add(PlayScene.Garment(ClothesType.Shirt, ClotheState.Clean));

@@ -4,6 +4,7 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Building;
 
@@ -71,7 +72,7 @@ public sealed class TriggerPointTests
         zone.fillerImg.FillAmount = 0.7f;
 
         player.Transform.Position = ZoneAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(1, stops);
         Assert.Equal(0f, zone.fillerImg.FillAmount);
 
@@ -100,19 +101,19 @@ public sealed class TriggerPointTests
         zone.actionAfter_CancelPreparingTrigger.Add(() => cancels++);
         zone.actionAfter_LeaveTrigger.Add(() => leaves++);
         var player = scene.AddPlayer(Vector3.Zero);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         return (zone, player);
     }
 
     private void Enter(PlayerController player)
     {
         player.Transform.Position = ZoneAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
     }
 
     private void Leave(PlayerController player)
     {
         player.Transform.Position = Vector3.Zero;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
     }
 }

@@ -3,6 +3,7 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Core;
 
@@ -20,7 +21,7 @@ public sealed class GameManagerStartUpTests
         store.Probe = () => scene.Audio.Calls.Count;
         Assert.Null(pop.source);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var levelReads = store.Reads.FindAll(r => r.Key.EndsWith("upgradeIndex", StringComparison.Ordinal));
         Assert.Equal(PlayScene.LineNames.Select(n => n + "upgradeIndex"), levelReads.Select(r => r.Key));
@@ -59,7 +60,7 @@ public sealed class GameManagerStartUpTests
         var game = scene.AddGameManager();
         var player = scene.AddPlayer(Vector3.Zero);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         Assert.Equal(storedLevel ?? -1, game.Line(UpgradeLine.CarryCapacity).upgradeIndex);
         Assert.Equal(storedLevel is null ? -1 : 1, game.Line(UpgradeLine.MachineSpeed).upgradeIndex);
@@ -83,7 +84,7 @@ public sealed class GameManagerStartUpTests
         scene.AddTutorialAt(step);
         var manager = scene.AddCustomerManager(maxCustomerOnMap: 1);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         Assert.Equal(spawning, manager.Enabled);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Game.Core;
 using Sudsville.Game.Tests.UI;
 using Sudsville.Game.Tutorial;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Core;
 
@@ -51,7 +52,7 @@ public sealed class UpgradeCatalogueTests
         Assert.Equal((0, 6), (shop.Scene.Store.GetInt("MachineCapacityupgradeIndex", -9), shop.Scene.Store.GetInt("MachineCapacity", -9)));
         Assert.Equal(1, shop.UpgradeSounds);
         washer.SceneObject.SetActive(true);
-        shop.Scene.Host.Step(PlayScene.Frame);
+        shop.Scene.Host.Step(Frame);
         Assert.Equal(6, washer.capacity);
     }
 
@@ -64,7 +65,7 @@ public sealed class UpgradeCatalogueTests
     {
         var shop = new UpgradeShopFixture(money: 0);
         shop.Game.Line(line).values = [bought, bought + 1f, bought + 2f];
-        shop.Scene.Host.Step(PlayScene.Frame);
+        shop.Scene.Host.Step(Frame);
         Assert.Equal((false, null), (shop.Game.Bought(line), shop.Game.Value(line)));
 
         shop.Game.Line(line).afterBuyUpgradeEvent.Invoke();
@@ -73,7 +74,7 @@ public sealed class UpgradeCatalogueTests
         var again = new PlayScene(shop.Scene.Store);
         var game = again.AddGameManager();
         again.AddPlayer(Vector3.Zero);
-        again.Host.Step(PlayScene.Frame);
+        again.Host.Step(Frame);
         Assert.Equal((0, true, bought), (game.Line(line).upgradeIndex, game.Bought(line), game.Value(line)));
         Assert.All(Enum.GetValues<UpgradeLine>().Where(other => other != line), other => Assert.Null(game.Value(other)));
     }

@@ -9,13 +9,12 @@ using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
 public sealed class AssistantTests
 {
-    private const float Frame = PlayScene.Frame;
-
     private readonly PlayScene scene = new();
 
     private float Time => scene.Host.Clock.Time;
@@ -141,13 +140,7 @@ public sealed class AssistantTests
         scene.Host.Run(3f);
         Assert.Null(assistants[2].availableMachine);
         later.Transform.Parent!.Parent!.Parent!.Parent!.SceneObject.SetActive(true);
-        var waited = 0f;
-        while (assistants[2].availableMachine is null)
-        {
-            Assert.True(waited < 1.1f, "The waiting assistant never claimed the machine that came into play.");
-            scene.Host.Step(Frame);
-            waited += Frame;
-        }
+        scene.Host.StepUntil(() => assistants[2].availableMachine is not null, 1.1f, "the waiting assistant to claim the machine that came into play");
 
         Assert.Same(later, assistants[2].availableMachine);
         Assert.Same(assistants[2], later.assistant);
@@ -184,26 +177,30 @@ public sealed class AssistantTests
         var picks = new List<float>();
         var carried = new List<float>();
         var start = Time;
-        while (!(Time - start > 5f && !assistant.working && Vector3.Distance(assistant.Transform.Position, assistant.startingPosition) < 0.2f))
-        {
-            Assert.True(Time - start < 90f, $"The trip did not end; the assistant stands at {assistant.Transform.Position}, working {assistant.working}.");
-            var held = hand.ChildCount;
-            scene.Host.Step(Frame);
-            if (assistant.animator.CurrentStateName is { } state && (moves.Count == 0 || moves[^1] != state))
+        var held = 0;
+        scene.Host.StepUntil(
+            () => Time - start > 5f && !assistant.working && Vector3.Distance(assistant.Transform.Position, assistant.startingPosition) < 0.2f,
+            90f,
+            "the trip to end",
+            () => held = hand.ChildCount,
+            () =>
             {
-                moves.Add(state);
-            }
+                if (assistant.animator.CurrentStateName is { } state && (moves.Count == 0 || moves[^1] != state))
+                {
+                    moves.Add(state);
+                }
 
-            if (hand.ChildCount > held && !assistant.washed)
-            {
-                picks.Add(Time);
-            }
+                if (hand.ChildCount > held && !assistant.washed)
+                {
+                    picks.Add(Time);
+                }
 
-            if (carried.Count == 0 && hand.ChildCount == 5 && !assistant.washed && assistant.handPosition.Children.All(g => !g.Transform.IsTweening()))
-            {
-                carried.AddRange(assistant.handPosition.Children.Select(g => MathF.Round(g.Transform.LocalPosition.Y / assistant.stackOffset, 3)));
-            }
-        }
+                if (carried.Count == 0 && hand.ChildCount == 5 && !assistant.washed && assistant.handPosition.Children.All(g => !g.Transform.IsTweening()))
+                {
+                    carried.AddRange(assistant.handPosition.Children.Select(g => MathF.Round(g.Transform.LocalPosition.Y / assistant.stackOffset, 3)));
+                }
+            },
+            () => $"the assistant stands at {assistant.Transform.Position}, working {assistant.working}");
 
         scene.Host.Run(1f);
 

@@ -2,14 +2,13 @@ using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Street;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
 /// <summary>A street 20 m long along X: end 0 at x = 10 on the lane z = −1, end 1 at x = −10 on the lane z = 1.</summary>
 public sealed class CarsTests
 {
-    private const float Frame = 1f / 60f;
-
     private static readonly Vector3 east = new(10f, 0f, -1f);
     private static readonly Vector3 west = new(-10f, 0f, 1f);
 
@@ -21,9 +20,8 @@ public sealed class CarsTests
         Street(maxCarsOnMap: 3, Car("Car", "Cars"));
         var born = new Dictionary<SceneObject, float>();
         var lived = new Dictionary<SceneObject, float>();
-        for (var i = 0; i < 16 * 60; i++)
+        host.Play(16f, afterFrame: () =>
         {
-            host.Step(Frame);
             var now = host.Clock.Time;
             var onStreet = host.FindObjectsWithTag("Cars");
             Assert.True(onStreet.Count <= 3, $"{onStreet.Count} cars at {now:0.00} s.");
@@ -39,7 +37,7 @@ public sealed class CarsTests
                     lived[car] = now - at;
                 }
             }
-        }
+        });
 
         var starts = born.Values.Order().ToList();
         Assert.Equal([0f, 1f, 2f], starts.Take(3).Select(t => MathF.Round(t, 1)));
@@ -58,9 +56,8 @@ public sealed class CarsTests
         var starts = new Dictionary<SceneObject, (float At, Vector3 Origin)>();
         var halfway = new List<(Vector3 From, Transform Car)>();
         var bob = (Low: float.MaxValue, High: float.MinValue);
-        for (var i = 0; i < 8 * 60; i++)
+        host.Play(8f, afterFrame: () =>
         {
-            host.Step(Frame);
             foreach (var car in host.FindObjectsWithTag("Cars"))
             {
                 starts.TryAdd(car, (host.Clock.Time, car.Transform.Position.X > 0f ? east : west));
@@ -81,7 +78,7 @@ public sealed class CarsTests
                     Assert.True(Vector3.Dot(t.Forward, way) > 0.9999f, $"A car from x = {origin.X} faces {t.Forward}.");
                 }
             }
-        }
+        });
 
         Assert.Contains(halfway, h => h.From == east);
         Assert.Contains(halfway, h => h.From == west);

@@ -5,6 +5,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
@@ -73,7 +74,7 @@ public sealed class CustomerLineTests
             laid.Add(PlayScene.PutOnTable(table));
         }
 
-        scene.StepUntil(() => first.chemiTansacmeli is not null, 5f, "the head to be served its garment");
+        scene.Host.StepUntil(() => first.chemiTansacmeli is not null, 5f, "the head to be served its garment");
 
         Assert.Same(laid[^1], first.chemiTansacmeli);
         Assert.Null(second.chemiTansacmeli);
@@ -82,15 +83,14 @@ public sealed class CustomerLineTests
         table.isFilling = filling;
         var sentTo = new List<float>();
         var place = third.navMeshAgent.Destination;
-        for (var frame = 0; frame < 240; frame++)
+        scene.Host.Play(4f, afterFrame: () =>
         {
-            scene.Host.Step(PlayScene.Frame);
             if (third.navMeshAgent.Destination != place)
             {
                 place = third.navMeshAgent.Destination;
                 sentTo.Add(place.X - PlayScene.LinePoint.X);
             }
-        }
+        });
 
         Assert.True(first.readyToPay);
         Assert.Null(first.SceneObject.Parent);
@@ -122,7 +122,7 @@ public sealed class CustomerLineTests
         var garment = PlayScene.PutOnTable(table, GameManager.ClothesType.Trouser);
         var color = garment.GetColor();
         Assert.NotEqual(PlayScene.CarriedColor, color);
-        scene.StepUntil(() => customer.readyToPay, 10f, "the customer to take its garment");
+        scene.Host.StepUntil(() => customer.readyToPay, 10f, "the customer to take its garment");
 
         Assert.True(customer.myCloth.ActiveSelf);
         Assert.Equal(color, customer.myCloth.GetComponent<MeshRenderer>()!.Material.GetFloat(Clothes.ColorSeed));
@@ -152,7 +152,7 @@ public sealed class CustomerLineTests
         }
 
         // They stand where they are until served, rather than walk in to the pile.
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         customers.ForEach(c => c.navMeshAgent.ResetPath());
         foreach (var customer in customers)
         {
@@ -161,26 +161,30 @@ public sealed class CustomerLineTests
         }
 
         var lastSeen = new Vector3[customers.Count];
-        for (var frame = 0; frame < 40 * 60 && customers.Exists(c => !c.SceneObject.IsDestroyed); frame++)
-        {
-            scene.Host.Step(PlayScene.Frame);
-            for (var i = 0; i < customers.Count; i++)
+        scene.Host.StepUntil(
+            () => customers.TrueForAll(c => c.SceneObject.IsDestroyed),
+            40f,
+            "every customer to walk out",
+            afterFrame: () =>
             {
-                if (customers[i].SceneObject.IsDestroyed)
+                for (var i = 0; i < customers.Count; i++)
                 {
-                    continue;
-                }
+                    if (customers[i].SceneObject.IsDestroyed)
+                    {
+                        continue;
+                    }
 
-                lastSeen[i] = customers[i].Transform.Position;
-                for (var j = i + 1; j < customers.Count; j++)
-                {
-                    var gap = Vector3.Distance(lastSeen[i], customers[j].Transform.Position);
-                    Assert.True(
-                        customers[j].SceneObject.IsDestroyed || gap > 1.5f * customers[i].navMeshAgent.Radius,
-                        $"Customers {i} and {j} stand {gap:F2} m apart, one inside the other.");
+                    lastSeen[i] = customers[i].Transform.Position;
+                    for (var j = i + 1; j < customers.Count; j++)
+                    {
+                        var gap = Vector3.Distance(lastSeen[i], customers[j].Transform.Position);
+                        Assert.True(
+                            customers[j].SceneObject.IsDestroyed || gap > 1.5f * customers[i].navMeshAgent.Radius,
+                            $"Customers {i} and {j} stand {gap:F2} m apart, one inside the other.");
+                    }
                 }
-            }
-        }
+            },
+            state: () => "some are still in the shop, at " + string.Join(", ", customers.FindAll(c => !c.SceneObject.IsDestroyed).ConvertAll(c => c.Transform.Position)));
 
         var staying = customers.FindAll(c => !c.SceneObject.IsDestroyed).ConvertAll(c => c.Transform.Position);
         Assert.True(staying.Count == 0, $"Customers still in the shop after 40 s, at {string.Join(", ", staying)}.");
@@ -194,13 +198,13 @@ public sealed class CustomerLineTests
     {
         var desk = AddCashDesk();
         var customer = scene.SpawnCustomer(PlayScene.CashboxPoint + new Vector3(0f, 0f, 2f));
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         SendToPay(customer);
-        scene.StepUntil(() => scene.Log.Count(LogLevel.Info, GameLogLines.Paid) > 0, 10f, "the customer to pay at the cash box");
+        scene.Host.StepUntil(() => scene.Log.Count(LogLevel.Info, GameLogLines.Paid) > 0, 10f, "the customer to pay at the cash box");
 
         // Jostled out of the volume and back in: a fresh entry.
         customer.box.Enabled = false;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         customer.box.Enabled = true;
         scene.Host.Run(2f);
         Assert.Equal(1, scene.Log.Count(LogLevel.Info, GameLogLines.Paid));
@@ -226,7 +230,7 @@ public sealed class CustomerLineTests
     private Customer Join(out Vector3 place)
     {
         var customer = scene.SpawnCustomer(PlayScene.DropPoint);
-        scene.StepUntil(() => customer.dropped, 5f, "the new customer to drop its garment on the pile");
+        scene.Host.StepUntil(() => customer.dropped, 5f, "the new customer to drop its garment on the pile");
 
         place = customer.navMeshAgent.Destination;
 

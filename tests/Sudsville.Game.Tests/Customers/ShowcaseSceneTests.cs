@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Game.Customers;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Customers;
 
@@ -32,9 +33,9 @@ public sealed class ShowcaseSceneTests
 
         PlayScene.PutOnTable(table);
         var laidAt = scene.Host.Clock.Time;
-        scene.StepUntil(() => customer.chemiTansacmeli is not null, 5f, "the head to be served its garment");
+        scene.Host.StepUntil(() => customer.chemiTansacmeli is not null, 5f, "the head to be served its garment");
 
-        Assert.InRange(scene.Host.Clock.Time - laidAt, 1f, 1f + (2f * PlayScene.Frame));
+        Assert.InRange(scene.Host.Clock.Time - laidAt, 1f, 1f + (2f * Frame));
 
         scene.Host.Run(8f);
         Assert.Equal(1, scene.Log.Count(LogLevel.Info, "PAID"));

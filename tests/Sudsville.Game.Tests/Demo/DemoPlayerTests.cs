@@ -1,10 +1,10 @@
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Demo;
 
@@ -15,8 +15,6 @@ namespace Sudsville.Game.Tests.Demo;
 /// </summary>
 public sealed class DemoPlayerTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Game seconds it may take: the wait for the arrow, then a wash, the table, the desk and two sites.</summary>
     private const float Bound = 900f;
 
@@ -28,25 +26,26 @@ public sealed class DemoPlayerTests(ITestOutputHelper output)
         store.SetInt(SaveKeys.ConstructionUnlocked(firstSite.Parent.Name), 1);
         store.SetInt(SaveKeys.ConstructionHaveItems(firstSite.Parent.Name), firstSite.Price);
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.WashDone);
-        var host = EngineHost.CreateHeadless(store, seed: 5);
-        SudsvilleGame.Install(host);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
+        var host = GameHosts.FromLaunch(store, seed: 5);
 
         var player = new DemoPlayer(host, host.Input);
         var tutorial = TutorialController.instance!;
         var started = host.Clock.Time;
         var learnedUntil = float.NaN;
-        while (tutorial.activeTutorialIndex <= TutorialSteps.BuildSecondWasher && host.Clock.Time - started < Bound)
-        {
-            player.Tick();
-            host.Step(Frame);
-            if (float.IsNaN(learnedUntil) && !player.Learning)
+        host.StepUntil(
+            () => tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher,
+            Bound,
+            "the tutorial to be over",
+            player.Tick,
+            () =>
             {
-                learnedUntil = host.Clock.Time - started;
-                Assert.Equal(TutorialSteps.WashDone, tutorial.activeTutorialIndex);
-            }
-        }
+                if (float.IsNaN(learnedUntil) && !player.Learning)
+                {
+                    learnedUntil = host.Clock.Time - started;
+                    Assert.Equal(TutorialSteps.WashDone, tutorial.activeTutorialIndex);
+                }
+            },
+            () => $"the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}");
 
         output.WriteLine($"The arrow was followed for {learnedUntil:0} s; the tutorial was over after {host.Clock.Time - started:0} s.");
         Assert.True(tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher, $"After {Bound} s the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}.");

@@ -7,12 +7,12 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
 public sealed class CleanStackTests
 {
-    private const float Frame = PlayScene.Frame;
     private const float Offset = 0.25f;
     private static readonly Vector3 Away = new(-6f, 0f, 0f);
     private static readonly Vector3 TablePlace = new(5f, 0f, 0f);
@@ -45,27 +45,29 @@ public sealed class CleanStackTests
         var takeOffs = new List<float>();
         var landed = new List<(float Time, float Height)>();
         var fillingThroughout = true;
-        for (var frame = 0; frame < 60; frame++)
-        {
-            var onColumn = column.ChildCount;
-            var lying = LyingOnTable(table);
-            scene.Host.Step(Frame);
-            if (column.ChildCount > onColumn)
+        var onColumn = 0;
+        var lying = 0;
+        scene.Host.Play(
+            1f,
+            () => (onColumn, lying) = (column.ChildCount, LyingOnTable(table)),
+            () =>
             {
-                takeOffs.Add(Time);
-            }
+                if (column.ChildCount > onColumn)
+                {
+                    takeOffs.Add(Time);
+                }
 
-            if (LyingOnTable(table) > lying)
-            {
-                var garment = column.LastChild!;
-                landed.Add((Time, MathF.Round(garment.Position.Y - column.Position.Y, 4)));
-            }
+                if (LyingOnTable(table) > lying)
+                {
+                    var garment = column.LastChild!;
+                    landed.Add((Time, MathF.Round(garment.Position.Y - column.Position.Y, 4)));
+                }
 
-            if (takeOffs.Count > 0 && landed.Count < carried)
-            {
-                fillingThroughout &= table.isFilling;
-            }
-        }
+                if (takeOffs.Count > 0 && landed.Count < carried)
+                {
+                    fillingThroughout &= table.isFilling;
+                }
+            });
 
         Assert.Equal(carried, takeOffs.Count);
         Assert.True(fillingThroughout);
@@ -106,9 +108,8 @@ public sealed class CleanStackTests
         var drop = table.collect_Coroutine!;
         assistant.StartRoutine(table.CollectCoroutine_AS(assistant));
         var clearedAt = -1f;
-        while (Time - start < 1f)
+        scene.Host.Play(1f, afterFrame: () =>
         {
-            scene.Host.Step(Frame);
             if (clearedAt < 0f && !table.isFilling)
             {
                 clearedAt = Time - start;
@@ -121,7 +122,7 @@ public sealed class CleanStackTests
                 table.StartThrow();
                 Assert.Same(drop, table.collect_Coroutine);
             }
-        }
+        });
 
         PlayScene.WithinAFrame(MathF.Max(playerCarries * 0.2f, assistantCarries * 0.05f), clearedAt);
         Assert.Equal(playerCarries + assistantCarries, table.stack_A.Transform.ChildCount);
@@ -159,7 +160,7 @@ public sealed class CleanStackTests
 
         var begun = Time;
         assistant.StartRoutine(table.CollectCoroutine_AS(assistant));
-        scene.StepUntil(() => !table.isFilling, 2f, "the assistant's drop to end");
+        scene.Host.StepUntil(() => !table.isFilling, 2f, "the assistant's drop to end");
 
         PlayScene.WithinAFrame(0.2f, Time - begun);
         var column = table.stack_A.Transform;

@@ -5,6 +5,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
@@ -40,20 +41,22 @@ public sealed class DirtyPileTests
         player.Transform.Position = Vector3.Zero;
         var landings = new List<float>();
         var popUpAt = -1f;
-        for (var frame = 0; frame < 180; frame++)
-        {
-            var carried = Bag.currentCapacity;
-            scene.Host.Step(PlayScene.Frame);
-            if (Bag.currentCapacity > carried)
+        var carried = 0;
+        scene.Host.Play(
+            3f,
+            () => carried = Bag.currentCapacity,
+            () =>
             {
-                landings.Add(scene.Host.Clock.Time);
-            }
+                if (Bag.currentCapacity > carried)
+                {
+                    landings.Add(scene.Host.Clock.Time);
+                }
 
-            if (popUpAt < 0f && fullText.dirtyIcon.IsTweening())
-            {
-                popUpAt = scene.Host.Clock.Time;
-            }
-        }
+                if (popUpAt < 0f && fullText.dirtyIcon.IsTweening())
+                {
+                    popUpAt = scene.Host.Clock.Time;
+                }
+            });
 
         Assert.Equal(5, landings.Count);
         for (var i = 1; i < landings.Count; i++)
@@ -86,16 +89,18 @@ public sealed class DirtyPileTests
 
         player.Transform.Position = Vector3.Zero;
         var takeOffs = new List<Vector3>();
-        for (var frame = 0; frame < 90; frame++)
-        {
-            var lying = pile.stack.Children.Count;
-            scene.Host.Step(PlayScene.Frame);
-            if (pile.stack.Children.Count < lying)
+        var lying = 0;
+        scene.Host.Play(
+            1.5f,
+            () => lying = pile.stack.Children.Count,
+            () =>
             {
-                takeOffs.Add(Bag.stack.Transform.Position);
-                player.Transform.Position += new Vector3(0f, 0f, 3f);
-            }
-        }
+                if (pile.stack.Children.Count < lying)
+                {
+                    takeOffs.Add(Bag.stack.Transform.Position);
+                    player.Transform.Position += new Vector3(0f, 0f, 3f);
+                }
+            });
 
         Assert.Equal(3, takeOffs.Count);
         Assert.Equal(3, Bag.currentCapacity);

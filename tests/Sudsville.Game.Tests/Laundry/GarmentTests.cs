@@ -4,6 +4,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
@@ -67,12 +68,12 @@ public sealed class GarmentTests
         pile.minSize = Vector3.One;
         pile.maxSize = new Vector3(2f);
         pile.fill = 1f;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(8, pile.shirts.Length);
         Assert.True(pile.smellVFX.IsPlaying);
 
         pile.fill = fill;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         Assert.Equal(Enumerable.Range(0, 8).Select(i => i < shown), pile.shirts.Select(p => p.ActiveSelf));
         Assert.Equal(new Vector3(size), pile.Transform.LocalScale);
@@ -87,10 +88,10 @@ public sealed class GarmentTests
     {
         var bag = scene.AddPlayer(Vector3.Zero, bagPieces: pieces).dirtyBag;
         bag.maxCapacity = capacity;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         bag.clothesPile.fill = (float)carried / capacity;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var active = bag.clothesPile.shirts.Select(p => p.ActiveSelf).ToArray();
         Assert.Equal(Enumerable.Range(0, Math.Min(capacity, pieces)).Select(i => i < shown), active.Take(capacity));

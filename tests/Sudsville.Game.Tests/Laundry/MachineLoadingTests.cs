@@ -7,12 +7,12 @@ using Sudsville.Game.Looks;
 using Sudsville.Game.Player;
 using Sudsville.Game.Staff;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
 public sealed class MachineLoadingTests
 {
-    private const float Frame = PlayScene.Frame;
     private static readonly Vector3 Away = new(-6f, 0f, 0f);
 
     private readonly PlayScene scene = new();
@@ -52,26 +52,28 @@ public sealed class MachineLoadingTests
         var takeOffs = new List<float>();
         var landings = new List<(float Time, float Fill, bool Full)>();
         var washFrom = -1f;
-        for (var frame = 0; frame < 150; frame++)
-        {
-            var inside = machine.dirtyClothes;
-            var flying = drop.ChildCount;
-            scene.Host.Step(Frame);
-            if (drop.ChildCount > flying)
+        var inside = 0;
+        var flying = 0;
+        scene.Host.Play(
+            2.5f,
+            () => (inside, flying) = (machine.dirtyClothes, drop.ChildCount),
+            () =>
             {
-                takeOffs.Add(Time);
-            }
+                if (drop.ChildCount > flying)
+                {
+                    takeOffs.Add(Time);
+                }
 
-            if (machine.dirtyClothes > inside)
-            {
-                landings.Add((Time, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), machine.isFull));
-            }
+                if (machine.dirtyClothes > inside)
+                {
+                    landings.Add((Time, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty), machine.isFull));
+                }
 
-            if (washFrom < 0f && machine.isCleaning)
-            {
-                washFrom = Time;
-            }
-        }
+                if (washFrom < 0f && machine.isCleaning)
+                {
+                    washFrom = Time;
+                }
+            });
 
         // Each garment has landed before the next test; the wash starts at the test after the last garment.
         Assert.Equal(loaded, takeOffs.Count);
@@ -188,11 +190,7 @@ public sealed class MachineLoadingTests
         for (var visit = 0; visit < 6; visit++)
         {
             Stand(visit % 2 == 0 ? Away : PlayScene.LoadSpot);
-            for (var frame = 0; frame < 20; frame++)
-            {
-                scene.Host.Step(Frame);
-                lowest = Math.Min(lowest, Math.Min(Bag.shirts, Bag.currentCapacity));
-            }
+            scene.Host.Play(20 * Frame, afterFrame: () => lowest = Math.Min(lowest, Math.Min(Bag.shirts, Bag.currentCapacity)));
         }
 
         Assert.Equal(0, lowest);
@@ -269,21 +267,23 @@ public sealed class MachineLoadingTests
         var drop = machine.clothesDropPoint.Transform;
         var takeOffs = new List<float>();
         var washAgain = -1f;
-        while (Time < washEnds + 2.5f)
-        {
-            var flying = drop.ChildCount;
-            var wasCleaning = machine.isCleaning;
-            scene.Host.Step(Frame);
-            if (drop.ChildCount > flying)
+        var flying = 0;
+        var wasCleaning = false;
+        scene.Host.Play(
+            washEnds + 2.5f - Time,
+            () => (flying, wasCleaning) = (drop.ChildCount, machine.isCleaning),
+            () =>
             {
-                takeOffs.Add(Time);
-            }
+                if (drop.ChildCount > flying)
+                {
+                    takeOffs.Add(Time);
+                }
 
-            if (washAgain < 0f && machine.isCleaning && !wasCleaning && Time > washEnds)
-            {
-                washAgain = Time;
-            }
-        }
+                if (washAgain < 0f && machine.isCleaning && !wasCleaning && Time > washEnds)
+                {
+                    washAgain = Time;
+                }
+            });
 
         // Turned for 0.5 s and waited 0.6 s, then one garment each 0.4 s, and the wash at the test after the last.
         Assert.Same(load, machine.throw_AS_Coroutine);
@@ -327,20 +327,22 @@ public sealed class MachineLoadingTests
         assistant.Transform.Position = PlayScene.UnloadSpot;
         var hand = assistant.handPosition.Transform;
         var takes = new List<float>();
-        for (var frame = 0; frame < 30; frame++)
-        {
-            var held = hand.ChildCount;
-            scene.Host.Step(Frame);
-            if (hand.ChildCount > held)
+        var held = 0;
+        scene.Host.Play(
+            0.5f,
+            () => held = hand.ChildCount,
+            () =>
             {
-                takes.Add(Time);
-                if (takes.Count == 1)
+                if (hand.ChildCount > held)
                 {
-                    Assert.True(assistant.animator.GetBool(Assistant.HoldingTrigger));
-                    machine.SpawnClothes(ClothesType.Shirt);
+                    takes.Add(Time);
+                    if (takes.Count == 1)
+                    {
+                        Assert.True(assistant.animator.GetBool(Assistant.HoldingTrigger));
+                        machine.SpawnClothes(ClothesType.Shirt);
+                    }
                 }
-            }
-        }
+            });
 
         // As many as lay there on arrival, the top one first, each 0.1 s after the last: the interval the player's
         // unload left, less the stacker's hop. The garment made meanwhile only keeps the count on the machine at one.

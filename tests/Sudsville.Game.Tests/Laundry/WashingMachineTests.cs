@@ -4,13 +4,12 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Laundry;
 
 public sealed class WashingMachineTests
 {
-    private const float Frame = PlayScene.Frame;
-
     private readonly PlayScene scene = new();
 
     public WashingMachineTests()
@@ -45,22 +44,24 @@ public sealed class WashingMachineTests
         var created = new List<float>();
         var fills = new List<float>();
         var stoppedAt = -1f;
-        while (scene.Host.Clock.Time - start < 7f)
-        {
-            var lying = stack.ChildCount;
-            scene.Host.Step(Frame);
-            if (stack.ChildCount > lying)
+        var lying = 0;
+        scene.Host.Play(
+            7f,
+            () => lying = stack.ChildCount,
+            () =>
             {
-                created.Add(scene.Host.Clock.Time - start);
-                fills.Add(machine.clothesMaterial.GetFloat(WashingMachine.FillProperty));
-                Assert.False(machine.isFull);
-            }
+                if (stack.ChildCount > lying)
+                {
+                    created.Add(scene.Host.Clock.Time - start);
+                    fills.Add(machine.clothesMaterial.GetFloat(WashingMachine.FillProperty));
+                    Assert.False(machine.isFull);
+                }
 
-            if (stoppedAt < 0f && !machine.isCleaning)
-            {
-                stoppedAt = scene.Host.Clock.Time - start;
-            }
-        }
+                if (stoppedAt < 0f && !machine.isCleaning)
+                {
+                    stoppedAt = scene.Host.Clock.Time - start;
+                }
+            });
 
         Assert.Equal(5, created.Count);
         for (var k = 0; k < 5; k++)
@@ -94,6 +95,9 @@ public sealed class WashingMachineTests
         scene.Host.Step(Frame);
         PlayerController.instance.dirtyBag.shirts = bagShirts;
 
+        // The drum comes with its fill at nothing; a mark in its place shows whether the machine writes one at all.
+        const float untouched = -1f;
+        machine.clothesMaterial.SetFloat(WashingMachine.FillProperty, untouched);
         machine.StartMachine();
         Assert.Equal(turns, machine.isCleaning);
         Assert.Equal(turns, machine.machineAnimator.GetBool(WashingMachine.WashingParameter));
@@ -105,7 +109,7 @@ public sealed class WashingMachineTests
         Assert.False(machine.machineAnimator.GetBool(WashingMachine.WashingParameter));
         Assert.Equal(0, machine.clothesStackPoint.Transform.ChildCount);
         Assert.Equal(turns ? 4 : 3, tutorial.activeTutorialIndex);
-        Assert.False(machine.clothesMaterial.HasFloat(WashingMachine.FillProperty));
+        Assert.Equal(untouched, machine.clothesMaterial.GetFloat(WashingMachine.FillProperty));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Player;
 
@@ -22,10 +23,10 @@ public sealed class PlayerControllerTests
         var panel = scene.AddHud();
         var player = scene.AddPlayer(Vector3.Zero);
         var item = scene.Host.Add(Item(new Vector3(4f, 0f, 0f), tag, isResource));
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         player.Transform.Position = new Vector3(4f, 0f, 0f);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(carried, item.Parent == player.stacker.collector);
         Assert.Equal(0, game.resourcesManager.resourcesList[0].resourceCount);
 
@@ -63,11 +64,11 @@ public sealed class PlayerControllerTests
         player.KickPlayer(new Vector3(4f, 9f, -2f));
         Assert.False(controller.Enabled);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(new Vector3(4f, height, -2f), player.Transform.Position);
         Assert.False(controller.Enabled);
 
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(new Vector3(4f, height, -2f), player.Transform.Position);
         Assert.True(controller.Enabled);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Player;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Player;
 
@@ -76,7 +77,7 @@ public sealed class PlayerMovementTests
     {
         scene.AddCamera(new Vector3(0f, 5f, -5f), Vector3.Zero);
         var player = Start(new Vector3(0f, 3f, 0f), floorCenter: Vector3.Zero, step: false);
-        const float dt = PlayScene.Frame;
+        const float dt = Frame;
 
         // Fifteen frames, each adding gravity to the fall speed before moving by it.
         scene.Host.Run(15 * dt);
@@ -109,7 +110,7 @@ public sealed class PlayerMovementTests
         var player = scene.AddPlayer(at, walks: true);
         if (step)
         {
-            scene.Host.Step(PlayScene.Frame);
+            scene.Host.Step(Frame);
         }
 
         return player;

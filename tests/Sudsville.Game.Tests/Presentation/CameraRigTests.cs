@@ -5,6 +5,7 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.CameraRig;
 using Sudsville.Game.Core;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
@@ -14,7 +15,6 @@ namespace Sudsville.Game.Tests.Presentation;
 /// </summary>
 public sealed class CameraRigTests
 {
-    private const float Frame = 1f / 60f;
     private static readonly Vector3 ShotOffset = new(0f, 12f, -9f);
 
     private readonly EngineHost host = GameHosts.Create();
@@ -100,22 +100,25 @@ public sealed class CameraRigTests
         var shown = new List<(float At, string What)>();
         var last = Showing();
         shown.Add((0f, last));
-        while (host.Clock.RealTime - start < 7f)
-        {
-            if (!queuedSecond && host.Clock.RealTime - start >= secondQueuedAt - 1e-4f)
+        host.Play(
+            7f,
+            () =>
             {
-                rig.StartCameraTransitionToCommonCameraHelperRoutine(placeB);
-                queuedSecond = true;
-            }
-
-            host.Step(Frame);
-            var now = Showing();
-            if (now != last)
+                if (!queuedSecond && host.Clock.RealTime - start >= secondQueuedAt - 1e-4f)
+                {
+                    rig.StartCameraTransitionToCommonCameraHelperRoutine(placeB);
+                    queuedSecond = true;
+                }
+            },
+            () =>
             {
-                shown.Add((host.Clock.RealTime - start, now));
-                last = now;
-            }
-        }
+                var now = Showing();
+                if (now != last)
+                {
+                    shown.Add((host.Clock.RealTime - start, now));
+                    last = now;
+                }
+            });
 
         // The view comes back a frame after each visit ends (the hand-back waits zero seconds: the next frame), while
         // the second between two visits is counted from the end of the first.
@@ -156,16 +159,15 @@ public sealed class CameraRigTests
         rig.StartRoutine(rig.ShakeRoutine(rig.commonCameraHelper.virtualCam, 1.2f, 0.12f));
         var shakenFrom = float.NaN;
         var shakenUntil = float.NaN;
-        while (host.Clock.Time - start < 1.5f)
+        host.Play(1.5f, afterFrame: () =>
         {
-            host.Step(Frame);
             Assert.Same(gameplay, brain.LiveCamera);
             if (Vector3.Distance(camera.Position, gameplay.Transform.Position) > 1e-4f)
             {
                 shakenFrom = float.IsNaN(shakenFrom) ? host.Clock.Time - start : shakenFrom;
                 shakenUntil = host.Clock.Time - start;
             }
-        }
+        });
 
         Assert.Equal(0f, common.NoiseAmplitudeGain);
         Assert.Equal(gameplay.Transform.Position, camera.Position);
@@ -189,12 +191,13 @@ public sealed class CameraRigTests
         controller.followSpeed = followSpeed;
         walker.velocity = new Vector3(6f, 0f, 0f);
         host.Run(0.3f);
-        for (var step = 0; step < 60; step++)
+        var steps = 0;
+        host.Play(1f, afterFrame: () =>
         {
-            host.Step(Frame);
+            var step = steps++;
             var behind = Vector3.Distance(player.Transform.Position + ShotOffset, gameplay.Transform.Position);
             Assert.True(behind <= lag + 1e-3f, $"Step {step}: the shot is {behind:0.000} m from its place.");
-        }
+        });
 
         walker.velocity = Vector3.Zero;
         host.Run(0.5f);

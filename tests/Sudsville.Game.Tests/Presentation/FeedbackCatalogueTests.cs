@@ -6,6 +6,7 @@ using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
@@ -24,7 +25,7 @@ public sealed class FeedbackCatalogueTests
         game.audioManager.sounds = [theme, firstPop, secondPop];
         game.hapticManager.haptics = [.. game.hapticManager.haptics, new HapticManager.Haptic { name = HapticNames.MoneyPickUp, power = 500 }];
         game.VFX_Manager.VFX_Effects = [.. game.VFX_Manager.VFX_Effects, new VFX_Manager.VFX { name = "smoke" }];
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
     }
 
     /// <summary>The foot dust is the one effect the game spawns from its template rather than by name.</summary>

@@ -9,14 +9,13 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
 /// <summary>The small moving parts that make the loop read at a glance: washers at work, walking limbs, the cash pop-up.</summary>
 public sealed class LookAndFeelTests
 {
-    private const float Frame = 1f / 60f;
-
     private readonly EngineHost host = GameHosts.Create();
 
     [Fact]
@@ -103,12 +102,7 @@ public sealed class LookAndFeelTests
 
         // Walked by hand, a metre every half second: the walk state plays at full swing.
         var widest = 0f;
-        for (var i = 0; i < 60; i++)
-        {
-            customer.Transform.Position += new Vector3(2f * Frame, 0f, 0f);
-            host.Step(Frame);
-            widest = MathF.Max(widest, Tilt(leg));
-        }
+        host.Play(1f, () => customer.Transform.Position += new Vector3(2f * Frame, 0f, 0f), () => widest = MathF.Max(widest, Tilt(leg)));
 
         Assert.InRange(widest, 20f, 40f);
 

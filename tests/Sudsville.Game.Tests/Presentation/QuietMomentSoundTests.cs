@@ -4,6 +4,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Desk;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
@@ -24,15 +25,11 @@ public sealed class QuietMomentSoundTests
         scene.AddLaundrySettings(game);
         scene.AddPlayer(new Vector3(-6f, 0f, 0f));
         var machine = scene.AddWashingMachine(Vector3.Zero);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         machine.dirtyClothes = 3;
         machine.StartMachine();
 
-        for (var frame = 0; machine.isCleaning; frame++)
-        {
-            Assert.True(frame < 10 * 60, "The wash of three never finished.");
-            scene.Host.Step(PlayScene.Frame);
-        }
+        scene.Host.StepUntil(() => !machine.isCleaning, 10f, "the wash of three to finish");
 
         Assert.Equal(3, Plays(DefaultSounds.Bubbles).Length);
         var rung = Assert.Single(Plays(DefaultSounds.WashDone));

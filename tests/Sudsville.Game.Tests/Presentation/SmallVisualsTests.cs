@@ -7,14 +7,13 @@ using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Looks;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Presentation;
 
 /// <summary>The tutorial's arrow, the carried stack's sway, the colour bar and the floor sign's fader.</summary>
 public sealed class SmallVisualsTests
 {
-    private const float Frame = 1f / 60f;
-
     private readonly EngineHost host = GameHosts.Create();
 
     [Theory]

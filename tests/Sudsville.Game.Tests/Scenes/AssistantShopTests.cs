@@ -10,14 +10,13 @@ using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using Sudsville.Testing;
 using static Sudsville.Game.Core.GameManager;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The real laundromat from a saved game with assistants hired, and nobody at the stick.</summary>
 public sealed class AssistantShopTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
     private const int BillsPerPayment = 9;
 
@@ -33,10 +32,7 @@ public sealed class AssistantShopTests
             ? [ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2, ZoneNames.Washer3, ZoneNames.Stage2]
             : [ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2];
         SavedGame.Write(store, assistants: 2, built);
-        var host = GameHosts.Create(store);
-        host.Log.AddSink(log);
-        host.LoadScene(LaundromatScene.Index);
-        host.Step(Frame);
+        var host = GameHosts.InShop(store, log: log);
         host.Step(Frame);
 
         var spot = backRoomBuilt ? LaundromatLayout.AssistantSpawnPoint : LaundromatLayout.AssistantShopSpawnPoint;
@@ -50,13 +46,11 @@ public sealed class AssistantShopTests
             host.Spawn(GameTemplates.ShirtDirty, pile.Position, Quaternion.Identity, pile);
         }
 
-        var waited = 0f;
-        while (host.FindAll<Assistant>().Any(a => a.handPosition.Transform.ChildCount == 0))
-        {
-            Assert.True(waited < 30f, "An assistant never got to the pile; they stand at " + string.Join(", ", host.FindAll<Assistant>().Select(a => a.Transform.Position)));
-            host.Step(Frame);
-            waited += Frame;
-        }
+        host.StepUntil(
+            () => host.FindAll<Assistant>().All(a => a.handPosition.Transform.ChildCount > 0),
+            30f,
+            "every assistant to get to the pile",
+            state: () => "they stand at " + string.Join(", ", host.FindAll<Assistant>().Select(a => a.Transform.Position)));
 
         Assert.DoesNotContain(log.Lines, l => l.Level > LogLevel.Info);
     }
@@ -66,10 +60,7 @@ public sealed class AssistantShopTests
     {
         var store = new MemoryKeyValueStore();
         SavedGame.Write(store, assistants: 2, ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2);
-        var host = GameHosts.Create(store, seed: 3);
-        host.Log.AddSink(log);
-        host.LoadScene(LaundromatScene.Index);
-        host.Step(Frame);
+        var host = GameHosts.InShop(store, seed: 3, log);
         host.Step(Frame);
         Assert.Equal(2, host.FindAll<Assistant>().Count);
 
@@ -78,9 +69,10 @@ public sealed class AssistantShopTests
         var dropped = new HashSet<Customer>();
         var served = new HashSet<Customer>();
         var paidByMinute = new List<int>();
-        for (var frame = 1; frame <= 10 * 60 * 60; frame++)
+        var frames = 0;
+        host.Play(10 * 60f, afterFrame: () =>
         {
-            host.Step(Frame);
+            var frame = ++frames;
             if (frame % 15 == 0)
             {
                 foreach (var customer in host.FindAll<Customer>())
@@ -109,7 +101,7 @@ public sealed class AssistantShopTests
             {
                 paidByMinute.Add(Paid());
             }
-        }
+        });
 
         // From the second minute on, every minute serves customers, five a minute in all; the cash piles up at the
         // desk untouched.

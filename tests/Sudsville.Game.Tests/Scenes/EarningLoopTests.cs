@@ -5,8 +5,8 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using static Sudsville.Game.Tests.Scenes.Books;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -16,8 +16,6 @@ namespace Sudsville.Game.Tests.Scenes;
 /// </summary>
 public sealed class EarningLoopTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Each payment of 10 is laid out evenly over the desk's three stack points; the odd bill is not laid.</summary>
     private const int BillsPerPayment = 9;
 
@@ -35,22 +33,31 @@ public sealed class EarningLoopTests
 
         // Three served customers at least, and every pile on the desk picked up after them.
         var emptiedAfterPaying = false;
-        Play(host, player, 150f, "three payments and an empty desk after them", () =>
-        {
-            emptiedAfterPaying |= Paid() >= 3 && Reception.instance.moneyInRec == 0 && Money() > 0;
-            return emptiedAfterPaying;
-        });
+        host.StepUntil(
+            () =>
+            {
+                emptiedAfterPaying |= Paid() >= 3 && Reception.instance.moneyInRec == 0 && Money() > 0;
+                return emptiedAfterPaying;
+            },
+            150f,
+            "three payments and an empty desk after them",
+            player.Tick,
+            state: Doing(player));
         Assert.True(Paid() >= 3, $"Only {Paid()} customers paid; the player was {player.Doing}.");
         Assert.Equal(StartingCash + (Paid() * BillsPerPayment), Money() + Reception.instance.moneyInRec + PaidIntoSites());
         Assert.Equal(Money(), store.GetInt("moneyCount", -1));
 
         // Then the player leaves the cash where it lies, and at last keeps what it takes off the machine.
         player.CollectsCash = false;
-        Play(host, player, 120f, "three bills left lying on the desk", () => Reception.instance.moneyInRec >= 3);
+        host.StepUntil(() => Reception.instance.moneyInRec >= 3, 120f, "three bills left lying on the desk", player.Tick, state: Doing(player));
         player.DeliversToTable = false;
         var machine = host.FindAll<WashingMachine>()[0];
-        Play(host, player, 120f, "the player to hold clean garments off an idle machine", () =>
-            PlayerController.instance.stacker.collector.Transform.ChildCount > 0 && machine.collect_Coroutine is not { IsRunning: true });
+        host.StepUntil(
+            () => PlayerController.instance.stacker.collector.Transform.ChildCount > 0 && machine.collect_Coroutine is not { IsRunning: true },
+            120f,
+            "the player to hold clean garments off an idle machine",
+            player.Tick,
+            state: Doing(player));
         player.Stop();
         host.Run(1f);
 
@@ -71,25 +78,11 @@ public sealed class EarningLoopTests
 
     private int Paid() => log.Lines.Count(line => line.Message == "PAID");
 
+    private static Func<string> Doing(Autoplayer player) => () => $"the player was {player.Doing}";
+
     private EngineHost Start()
     {
-        var host = GameHosts.Create(store, seed: 7);
-        host.Log.AddSink(log);
         log.Clear();
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
-        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
-        return host;
-    }
-
-    /// <summary>Plays until <paramref name="done"/> holds; fails saying it was <paramref name="waitingFor"/> after <paramref name="seconds"/>.</summary>
-    private static void Play(EngineHost host, Autoplayer player, float seconds, string waitingFor, Func<bool> done)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < seconds / Frame, $"Still waiting for {waitingFor} after {seconds} s; the player was {player.Doing}.");
-            player.Tick();
-            host.Step(Frame);
-        }
+        return GameHosts.FromLaunch(store, seed: 7, log);
     }
 }

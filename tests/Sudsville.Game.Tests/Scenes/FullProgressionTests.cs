@@ -11,6 +11,7 @@ using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
+using Sudsville.Testing;
 using Xunit.Abstractions;
 using static Sudsville.Game.Tests.Scenes.Books;
 
@@ -23,11 +24,11 @@ namespace Sudsville.Game.Tests.Scenes;
 /// money held, paid into sites, spent on upgrades, on the desk or on its way from it, owed by the thrift shop, or the
 /// tutorial cash still on the floor, and together they are the tutorial cash plus what customers paid plus what the
 /// finds sold for. Played twice: by the whole-game player from the first frame, and by the demo's player, which
-/// follows only the tutorial's arrow until the tutorial is over.
+/// follows only the tutorial's arrow until the tutorial is over, each in a class of its own so that the two play side
+/// by side.
 /// </summary>
-public sealed class FullProgressionTests(ITestOutputHelper output)
+public abstract class FullProgressionTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
     private const int StartingCash = 20;
 
     /// <summary>Game seconds the whole game may take; it takes well under an hour and a half.</summary>
@@ -37,17 +38,10 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
     private readonly HashSet<SceneObject> deskBills = [];
     private readonly HashSet<Resource> landedFinds = [];
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_first_start_grows_into_the_finished_shop_by_the_pad_alone_and_every_bill_is_accounted_for(bool followsTheArrowFirst)
+    protected void PlayTheWholeGame(bool followsTheArrowFirst)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var host = EngineHost.CreateHeadless(store, seed: 4);
-        SudsvilleGame.Install(host);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
-        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+        var host = GameHosts.FromLaunch(store, seed: 4);
 
         var demo = followsTheArrowFirst ? new DemoPlayer(host, host.Input) : null;
         var whole = followsTheArrowFirst ? null : new Autoplayer(host) { BuysUpgrades = true, Trades = true };
@@ -56,28 +50,32 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
         var sites = GameController.instance.levelConstructionList;
         var lines = GameManager.instance.upgradeStats;
         var firstHireAt = float.NaN;
-        for (var t = 0f; !Finished(host, sites); t += Frame)
-        {
-            Assert.True(
-                t < Bound,
-                $"After {Bound / 3600f:0} h of game time the shop is not finished; the player was {demo?.Doing ?? whole!.Doing}, {Money()} in hand; "
-                + $"sites unbuilt: {string.Join(", ", sites.Where(s => !s.builtObject.ActiveInHierarchy).Select(s => s.SceneObject.Parent!.Name))}; "
-                + $"levels: {string.Join(", ", lines.Select(l => l.upgradeIndex + 1))}; {landedFinds.Count} finds landed.");
-            demo?.Tick();
-            whole?.Tick();
-            host.Step(Frame);
-            CheckBooks(host, cash);
-            if (float.IsNaN(tutorialOverAt) && TutorialController.instance!.activeTutorialIndex > TutorialSteps.BuildSecondWasher)
+        host.StepUntil(
+            () => Finished(host, sites),
+            Bound,
+            "the shop to be finished",
+            beforeFrame: () =>
             {
-                tutorialOverAt = host.Clock.Time;
-            }
+                demo?.Tick();
+                whole?.Tick();
+            },
+            afterFrame: () =>
+            {
+                CheckBooks(host, cash);
+                if (float.IsNaN(tutorialOverAt) && TutorialController.instance!.activeTutorialIndex > TutorialSteps.BuildSecondWasher)
+                {
+                    tutorialOverAt = host.Clock.Time;
+                }
 
-            if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
-            {
-                firstHireAt = host.Clock.Time;
-                Assert.Equal(0, GameManager.instance.Line(UpgradeLine.HireAssistant).upgradeIndex);
-            }
-        }
+                if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
+                {
+                    firstHireAt = host.Clock.Time;
+                    Assert.Equal(0, GameManager.instance.Line(UpgradeLine.HireAssistant).upgradeIndex);
+                }
+            },
+            state: () => $"the player was {demo?.Doing ?? whole!.Doing}, {Money()} in hand; "
+                + $"sites unbuilt: {string.Join(", ", sites.Where(s => !s.builtObject.ActiveInHierarchy).Select(s => s.SceneObject.Parent!.Name))}; "
+                + $"levels: {string.Join(", ", lines.Select(l => l.upgradeIndex + 1))}; {landedFinds.Count} finds landed");
 
         Assert.True(TutorialController.instance!.activeTutorialIndex > TutorialSteps.BuildSecondWasher);
         Assert.All(lines, l => Assert.Equal(l.prices.Length - 1, l.upgradeIndex));
@@ -149,5 +147,19 @@ public sealed class FullProgressionTests(ITestOutputHelper output)
                 $"At {host.Clock.Time:0.00} s: {Money()} held, {paidIn} in sites, {SpentOnUpgrades()} on upgrades, {Reception.instance.moneyInRec} at the desk, "
                 + $"{owed} owed by the thrift shop, {unpicked} on the floor; customers paid {deskBills.Count}, {Sold()} finds sold.");
         }
+    }
+
+    public sealed class ByTheWholeGamePlayer(ITestOutputHelper output) : FullProgressionTests(output)
+    {
+        [Theory]
+        [InlineData(false)]
+        public void A_first_start_grows_into_the_finished_shop_by_the_pad_alone_and_every_bill_is_accounted_for(bool followsTheArrowFirst) => PlayTheWholeGame(followsTheArrowFirst);
+    }
+
+    public sealed class ByTheArrowFirst(ITestOutputHelper output) : FullProgressionTests(output)
+    {
+        [Theory]
+        [InlineData(true)]
+        public void A_first_start_grows_into_the_finished_shop_by_the_pad_alone_and_every_bill_is_accounted_for(bool followsTheArrowFirst) => PlayTheWholeGame(followsTheArrowFirst);
     }
 }

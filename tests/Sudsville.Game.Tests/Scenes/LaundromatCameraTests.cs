@@ -4,14 +4,13 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Game.CameraRig;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The laundromat's camera rig as the player sees it: what the opening shot frames, and how it keeps up.</summary>
 public sealed class LaundromatCameraTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(1280, 720, 24f)]
     [InlineData(540, 960, 14.5f)]
@@ -53,12 +52,13 @@ public sealed class LaundromatCameraTests
         host.Input.GamepadLeftStick = new Vector2(-1f, 0f);
         host.Run(0.3f);
         var walked = PlayerController.instance.Transform.Position;
-        for (var i = 0; i < 60; i++)
+        var frames = 0;
+        host.Play(1f, afterFrame: () =>
         {
-            host.Step(Frame);
+            var i = frames++;
             var at = camera.WorldToScreenPoint(PlayerController.instance.Transform.Position);
             Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(rest.X, rest.Y)) < 8f, $"Frame {i}: the player is at {at}, not near {rest}.");
-        }
+        });
 
         Assert.True(walked.X - PlayerController.instance.Transform.Position.X > 4f, "The player did not walk.");
         host.Input.GamepadLeftStick = Vector2.Zero;

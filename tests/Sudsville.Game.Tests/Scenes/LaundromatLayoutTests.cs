@@ -8,6 +8,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -260,7 +261,7 @@ public sealed class LaundromatLayoutTests
         var offset = cameras.GameplayOffset;
         Assert.Equal(LaundromatLayout.PlayerStart + offset, cameras.Gameplay.Transform.Position);
 
-        host.Step(1f / 60f);
+        host.Step(Frame);
         var camera = cameras.MainCamera;
         Assert.Same(camera, Camera.Main(host));
         Assert.Same(cameras.Gameplay, cameras.Brain.LiveCamera);
@@ -318,18 +319,20 @@ public sealed class LaundromatLayoutTests
     /// <summary>Moves in steps of walking length towards a point until it is reached or a wall holds the mover back.</summary>
     private void WalkTowards(CharacterController body, Vector3 target)
     {
-        for (var i = 0; i < 600; i++)
-        {
-            var to = target - body.Transform.Position;
-            to.Y = 0f;
-            if (to.Length() < 0.01f)
+        var from = body.Transform.Position;
+        var heldBack = false;
+        host.StepUntil(
+            () => heldBack || (target - (body.Transform.Position with { Y = target.Y })).Length() < 0.01f,
+            10f,
+            $"the walk to {target} to end there or at a wall",
+            () =>
             {
-                return;
-            }
-
-            body.Move(to.Length() > 0.1f ? Vector3.Normalize(to) * 0.1f : to);
-            host.Step(1f / 60f);
-        }
+                from = body.Transform.Position;
+                var to = target - from;
+                to.Y = 0f;
+                body.Move(to.Length() > 0.1f ? Vector3.Normalize(to) * 0.1f : to);
+            },
+            () => heldBack = Vector3.Distance(from, body.Transform.Position) < 1e-4f);
     }
 
     private static List<SceneObject> AllNamed(SceneObject root, string name)

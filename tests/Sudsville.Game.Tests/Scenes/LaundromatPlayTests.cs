@@ -8,14 +8,13 @@ using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>The real scene 1, started as the desktop starts it and played through the keyboard only.</summary>
 public sealed class LaundromatPlayTests
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Within this of the pile's middle the player lets go of the keys.</summary>
     private const float Arrived = 0.5f;
 
@@ -85,13 +84,17 @@ public sealed class LaundromatPlayTests
         var walked = false;
         var dusty = false;
         var popUpShown = false;
-        for (var frame = 0; frame < 10 * 60 && !(bag.isFull && popUpShown); frame++)
-        {
-            walked |= Steer(pile.Transform.Position, player.Transform.Position);
-            host.Step(Frame);
-            dusty |= host.Find(EffectTemplates.FootDust.Name) is not null;
-            popUpShown |= FullText.instance.fullText.Alpha >= 1f;
-        }
+        host.StepUntil(
+            () => bag.isFull && popUpShown,
+            10f,
+            "a full bag and its pop-up",
+            () => walked |= Steer(pile.Transform.Position, player.Transform.Position),
+            () =>
+            {
+                dusty |= host.Find(EffectTemplates.FootDust.Name) is not null;
+                popUpShown |= FullText.instance.fullText.Alpha >= 1f;
+            },
+            () => $"the bag holds {bag.currentCapacity} of {bag.maxCapacity}, the pop-up {(popUpShown ? "showed" : "never showed")}, the keys {(walked ? "were" : "were never")} pressed");
 
         Assert.True(walked, "The keys were never pressed.");
         Assert.True(dusty, "The walk raised no dust at the feet.");

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -14,8 +13,6 @@ namespace Sudsville.Game.Tests.Scenes;
 /// </summary>
 public sealed class LaundromatSitesTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(ZoneNames.Stage1, true)]
     [InlineData(ZoneNames.UpgradeCorner, true)]
@@ -29,18 +26,12 @@ public sealed class LaundromatSitesTests
         store.SetInt(SaveKeys.MoneyCount, 1000);
         store.SetInt(SaveKeys.UnlockLevel, 2);
         store.SetInt(SaveKeys.ActiveTutorialIndex, 10);
-        var host = EngineHost.CreateHeadless(store, seed: 1);
-        SudsvilleGame.Install(host);
-        host.LoadScene(LaundromatScene.Index);
-        host.Step(Frame);
+        var host = GameHosts.InShop(store);
         var site = GameController.instance.levelConstructionList.Single(s => s.SceneObject.Parent!.Name == parent);
         var player = PlayerController.instance;
         player.KickPlayer(site.Transform.Position);
 
-        for (var frame = 0; frame < 60 * 30 && site.SceneObject.ActiveSelf; frame++)
-        {
-            host.Step(Frame);
-        }
+        host.StepUntil(() => !site.SceneObject.ActiveSelf, 30f, $"{parent} to be built", state: () => $"{site.constructionHaveItems} of {site.constructionPrice} paid");
 
         Assert.False(site.SceneObject.ActiveSelf, $"{parent} was not built: {site.constructionHaveItems} of {site.constructionPrice} paid.");
         host.Step(Frame);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Navigation;
-using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Customers;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
+using Sudsville.Testing;
 using Xunit.Abstractions;
 using static Sudsville.Game.Tests.Scenes.Books;
 
@@ -15,11 +15,11 @@ namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>
 /// A quarter of an hour of the real game on one seed, played by the scripted player: a loop that works three times
-/// can still stop at the thirtieth, when agents jam, a customer is never let go or money drifts.
+/// can still stop at the thirtieth, when agents jam, a customer is never let go or money drifts. The seeds are shared
+/// out among the small classes below, so that they play side by side.
 /// </summary>
-public sealed class LongPlayTests(ITestOutputHelper output)
+public abstract class LongPlayTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
     private const float PlayTime = 15f * 60f;
     private const float Window = 5f * 60f;
 
@@ -42,24 +42,10 @@ public sealed class LongPlayTests(ITestOutputHelper output)
     /// <summary>The road, walked at full pace twice over (for detours round others), and the wait.</summary>
     private static float CustomerLifetimeBound(EngineHost host) => (2f * RouteLength(host) / GameTemplates.CustomerSpeed) + WaitAllowance;
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(7)]
-    [InlineData(11)]
-    [InlineData(13)]
-    [InlineData(42)]
-    public void Fifteen_minutes_of_play_keep_customers_paying_and_leaving_and_every_bill_accounted_for(int seed)
+    protected void PlayAQuarterOfAnHour(int seed)
     {
         var log = new CaptureLogSink();
-        var host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), seed);
-        SudsvilleGame.Install(host);
-        host.Log.AddSink(log);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
-        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
+        var host = GameHosts.FromLaunch(seed: seed, log: log);
 
         var bound = CustomerLifetimeBound(host);
         var player = new Autoplayer(host);
@@ -70,10 +56,9 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         var born = new Dictionary<Customer, float>();
         var longest = 0f;
         var paidLines = 0;
-        for (var frame = 0; frame < PlayTime / Frame; frame++)
+        var frame = 0;
+        host.Play(PlayTime, player.Tick, afterFrame: () =>
         {
-            player.Tick();
-            host.Step(Frame);
             var now = host.Clock.Time;
 
             for (; paidLines < log.Lines.Count; paidLines++)
@@ -85,13 +70,13 @@ public sealed class LongPlayTests(ITestOutputHelper output)
                 }
             }
 
-            if (frame % 60 == 0)
+            if (frame++ % 60 == 0)
             {
                 longest = MathF.Max(longest, AssertCustomersLeaveInTime(host, born, bound, seed, now));
             }
 
             AssertMoneyConserved(seed, now, startMoney, tutorialCash, paidAt);
-        }
+        });
 
         output.WriteLine($"seed {seed}: payments per five minutes {string.Join(", ", payments)}; longest customer {longest:F0} s of {bound:F0} s");
         for (var w = 0; w < payments.Length; w++)
@@ -191,5 +176,37 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         Assert.True(
             accounted <= paid && accounted >= paid - (laying * BillsPerPayment),
             $"Seed {seed} at {now:F1} s: {paidAt.Count} payments, {paid} bills, but {accounted} are held, in sites or at the desk.");
+    }
+
+    public sealed class Seeds1And7(ITestOutputHelper output) : LongPlayTests(output)
+    {
+        [Theory]
+        [InlineData(1)]
+        [InlineData(7)]
+        public void Fifteen_minutes_of_play_keep_customers_paying_and_leaving_and_every_bill_accounted_for(int seed) => PlayAQuarterOfAnHour(seed);
+    }
+
+    public sealed class Seeds2And13(ITestOutputHelper output) : LongPlayTests(output)
+    {
+        [Theory]
+        [InlineData(2)]
+        [InlineData(13)]
+        public void Fifteen_minutes_of_play_keep_customers_paying_and_leaving_and_every_bill_accounted_for(int seed) => PlayAQuarterOfAnHour(seed);
+    }
+
+    public sealed class Seeds3And11(ITestOutputHelper output) : LongPlayTests(output)
+    {
+        [Theory]
+        [InlineData(3)]
+        [InlineData(11)]
+        public void Fifteen_minutes_of_play_keep_customers_paying_and_leaving_and_every_bill_accounted_for(int seed) => PlayAQuarterOfAnHour(seed);
+    }
+
+    public sealed class Seeds5And42(ITestOutputHelper output) : LongPlayTests(output)
+    {
+        [Theory]
+        [InlineData(5)]
+        [InlineData(42)]
+        public void Fifteen_minutes_of_play_keep_customers_paying_and_leaving_and_every_bill_accounted_for(int seed) => PlayAQuarterOfAnHour(seed);
     }
 }

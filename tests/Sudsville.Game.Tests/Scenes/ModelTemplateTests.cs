@@ -6,6 +6,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes.Models;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -41,7 +42,7 @@ public sealed class ModelTemplateTests
         var effect = host.Spawn(template, new Vector3(1f, 1f, 1f), Quaternion.Identity);
         var particles = effect.GetComponent<ParticleEffect>()!;
 
-        host.Step(1f / 60f);
+        host.Step(Frame);
         Assert.True(particles.ParticleCount > 0, $"{name} put out no particles.");
 
         host.Run(3f);

@@ -8,6 +8,7 @@ using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -15,22 +16,19 @@ namespace Sudsville.Game.Tests.Scenes;
 /// The real game under a player who mashes everything at once: a stick thrown about (past its range too), keys held
 /// in random bunches, the pointer pressed and dragged anywhere, even off the window, and the pad plugged and
 /// unplugged, for 100,000 frames with money to spend on every site walked into. The player stays on the floor, no
-/// object's position stops being a number, and no frame throws (the headless host rethrows).
+/// object's position stops being a number, and no frame throws (the headless host rethrows). Each seed has a class
+/// of its own, so that the two mash side by side.
 /// </summary>
-public sealed class RoughInputTests
+public abstract class RoughInputTests
 {
     private const int Frames = 100_000;
-    private const float Frame = 1f / 60f;
 
     /// <summary>How far the player's feet may be from a floor's top or outside its edge, metres.</summary>
     private const float FloorTolerance = 0.05f;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_hundred_thousand_frames_of_random_stick_keys_and_clicks_keep_the_player_on_the_floor_and_every_position_a_number(int seed)
+    protected static void PlayRough(int seed)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.MoneyCount, 5000);
@@ -43,34 +41,39 @@ public sealed class RoughInputTests
         var holdFrames = 0;
         var furthest = 0f;
 
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            if (--holdFrames <= 0)
+        var frame = 0;
+        host.Play(
+            Frames * Frame,
+            beforeFrame: () =>
             {
-                holdFrames = random.Next(1, 40);
-                Mash(random, input, host.Screen);
-            }
+                if (--holdFrames <= 0)
+                {
+                    holdFrames = random.Next(1, 40);
+                    Mash(random, input, host.Screen);
+                }
+            },
+            afterFrame: () =>
+            {
+                var at = frame++;
+                if (PlayerController.instance is not { } player || !player.SceneObject.IsLive)
+                {
+                    return;
+                }
 
-            host.Step(Frame);
-            if (PlayerController.instance is not { } player || !player.SceneObject.IsLive)
-            {
-                continue;
-            }
+                if (floors.Count == 0)
+                {
+                    Floors(host, floors);
+                }
 
-            if (floors.Count == 0)
-            {
-                Floors(host, floors);
-            }
-
-            var feet = player.Transform.Position;
-            Assert.True(float.IsFinite(feet.X) && float.IsFinite(feet.Y) && float.IsFinite(feet.Z), $"The player's position became {feet} at frame {frame}.");
-            Assert.True(OnAFloor(floors, feet), $"The player left the floor at frame {frame}: {feet}.");
-            furthest = MathF.Max(furthest, Vector3.Distance(feet, LaundromatLayout.PlayerStart));
-            if (frame % 250 == 0)
-            {
-                AssertEveryPositionFinite(host, objects, frame);
-            }
-        }
+                var feet = player.Transform.Position;
+                Assert.True(float.IsFinite(feet.X) && float.IsFinite(feet.Y) && float.IsFinite(feet.Z), $"The player's position became {feet} at frame {at}.");
+                Assert.True(OnAFloor(floors, feet), $"The player left the floor at frame {at}: {feet}.");
+                furthest = MathF.Max(furthest, Vector3.Distance(feet, LaundromatLayout.PlayerStart));
+                if (at % 250 == 0)
+                {
+                    AssertEveryPositionFinite(host, objects, at);
+                }
+            });
 
         AssertEveryPositionFinite(host, objects, Frames);
         Assert.True(furthest > 8f, $"The mashing took the player only {furthest} m from the start: it did not test much.");
@@ -146,5 +149,19 @@ public sealed class RoughInputTests
         {
             Collect(t.GetChild(i), into);
         }
+    }
+
+    public sealed class Seed1 : RoughInputTests
+    {
+        [Theory]
+        [InlineData(1)]
+        public void A_hundred_thousand_frames_of_random_stick_keys_and_clicks_keep_the_player_on_the_floor_and_every_position_a_number(int seed) => PlayRough(seed);
+    }
+
+    public sealed class Seed2 : RoughInputTests
+    {
+        [Theory]
+        [InlineData(2)]
+        public void A_hundred_thousand_frames_of_random_stick_keys_and_clicks_keep_the_player_on_the_floor_and_every_position_a_number(int seed) => PlayRough(seed);
     }
 }

@@ -11,11 +11,11 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
 using Sudsville.Game.Staff;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
 using static Sudsville.Game.Tests.Scenes.Books;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -25,21 +25,18 @@ namespace Sudsville.Game.Tests.Scenes;
 /// the shop opens, the south button buys the carry capacity, and the earnings pay for the second washer's site; then
 /// the player buys on at the desk with the d-pad and the south button until an assistant is hired. Not a
 /// bill appears from nothing or vanishes on the way, and a second session finds every site and upgrade as it was left.
+/// Each seed has a class of its own, so that the two grow side by side.
 /// </summary>
-public sealed class ShopGrowthTests
+public abstract class ShopGrowthTests
 {
-    private const float Frame = 1f / 60f;
     private const int StartingCash = 20;
 
     private readonly MemoryKeyValueStore store = new();
     private readonly HashSet<SceneObject> deskBills = [];
 
-    [Theory]
-    [InlineData(3)]
-    [InlineData(11)]
-    public void The_starting_cash_builds_the_first_washer_customers_come_and_the_desk_pays_for_the_upgrade_corner(int seed)
+    protected void GrowTheShop(int seed)
     {
-        var host = Start(seed);
+        var host = GameHosts.FromLaunch(store, seed);
         var sites = GameController.instance.levelConstructionList;
         var stage1 = Site(sites, ZoneNames.Stage1);
         var corner = Site(sites, ZoneNames.UpgradeCorner);
@@ -53,21 +50,21 @@ public sealed class ShopGrowthTests
         });
 
         var player = new Autoplayer(host);
-        Play(host, player, 40f, () => !stage1.SceneObject.ActiveSelf);
+        Play(host, player, 40f, "STAGE1 to be built", () => !stage1.SceneObject.ActiveSelf);
         Assert.False(stage1.SceneObject.ActiveSelf, $"STAGE1 is not built; the player was {player.Doing}.");
         Assert.Single(host.FindAll<WashingMachine>());
         Assert.True(CustomerManager.instance.Enabled);
         Assert.Equal(1, GameManager.instance.stageReached);
         Assert.True(TutorialController.instance!.activeTutorialIndex >= TutorialSteps.CollectDirty);
 
-        Play(host, player, 600f, () => !corner.SceneObject.ActiveInHierarchy && corner.builtObject.ActiveInHierarchy);
+        Play(host, player, 600f, "the upgrade corner to be built", () => !corner.SceneObject.ActiveInHierarchy && corner.builtObject.ActiveInHierarchy);
         Assert.True(corner.builtObject.ActiveInHierarchy, $"The upgrade corner is not built; the player was {player.Doing}, {Money()} in hand.");
         Assert.True(deskBills.Count > 0);
 
         var hand = GameManager.instance.upgradePanel.tutorialHandObj;
         Assert.True(hand.ActiveSelf);
         var carry = GameManager.instance.Line(UpgradeLine.CarryCapacity);
-        Play(host, player, 600f, () => Money() >= carry.prices[0]);
+        Play(host, player, 600f, "the price of a carry capacity in hand", () => Money() >= carry.prices[0]);
         player.Stop();
         BuyAtTheDesk(host);
         Assert.Equal(0, carry.upgradeIndex);
@@ -77,7 +74,7 @@ public sealed class ShopGrowthTests
         var washer2 = Site(sites, ZoneNames.Washer2);
         Assert.True(washer2.SceneObject.ActiveInHierarchy);
 
-        Play(host, player, 600f, () => washer2.builtObject.ActiveInHierarchy);
+        Play(host, player, 600f, "washer 2 to be built", () => washer2.builtObject.ActiveInHierarchy);
         Assert.True(washer2.builtObject.ActiveInHierarchy, $"Washer 2 is not built; the player was {player.Doing}, {Money()} in hand.");
         Assert.False(GameManager.instance.upgradePanel.SceneObject.ActiveSelf);
         Assert.Equal(2, host.FindAll<WashingMachine>().Count);
@@ -85,7 +82,7 @@ public sealed class ShopGrowthTests
         // From here the player buys at the desk too, the cheapest level it can pay for each time, until one is a hire.
         player.BuysUpgrades = true;
         var hire = GameManager.instance.Line(UpgradeLine.HireAssistant);
-        Play(host, player, 1200f, () => host.FindAll<Assistant>().Count == 1);
+        Play(host, player, 1200f, "an assistant to be hired", () => host.FindAll<Assistant>().Count == 1);
         Assert.True(host.FindAll<Assistant>().Count == 1, $"No assistant is hired; the player was {player.Doing}, {Money()} in hand.");
         Assert.Equal(0, hire.upgradeIndex);
         Assert.True(SpentOnUpgrades() >= carry.prices[0] + hire.prices[0]);
@@ -99,7 +96,7 @@ public sealed class ShopGrowthTests
         var money = Money();
         host.Shutdown();
 
-        var again = Start(seed);
+        var again = GameHosts.FromLaunch(store, seed);
         again.Run(0.5f);
         var restored = GameController.instance.levelConstructionList;
         Assert.Equal(money, Money());
@@ -128,13 +125,12 @@ public sealed class ShopGrowthTests
         var centre = zone.Transform.TransformPoint(zone.GetComponent<BoxCollider>()!.Center) with { Y = 0f };
         var pilot = new Pilot(host);
         var panel = GameManager.instance.upgradePanel;
-        for (var t = 0f; !(panel.SceneObject.ActiveSelf && panel.upgradePanelAnimator.CurrentState.Name == UpgradePanelAnimation.ShownState); t += Frame)
-        {
-            Assert.True(t < 60f, "The shop did not open at the upgrade desk.");
-            pilot.Steer(centre, 0.2f);
-            host.Step(Frame);
-            CountDeskBills();
-        }
+        host.StepUntil(
+            () => panel.SceneObject.ActiveSelf && panel.upgradePanelAnimator.CurrentState.Name == UpgradePanelAnimation.ShownState,
+            60f,
+            "the shop to open at the upgrade desk",
+            () => pilot.Steer(centre, 0.2f),
+            CountDeskBills);
 
         pilot.Release();
         Assert.Same(panel.upgradeBtnsList[0].GetComponent<Button>(), host.Ui.SelectedButton);
@@ -148,24 +144,15 @@ public sealed class ShopGrowthTests
 
     private static Construction Site(List<Construction> sites, string parent) => sites.Single(s => s.SceneObject.Parent!.Name == parent);
 
-    private EngineHost Start(int seed)
-    {
-        var host = EngineHost.CreateHeadless(store, seed);
-        SudsvilleGame.Install(host);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
-        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
-        return host;
-    }
-
-    /// <summary>Steps the game until <paramref name="done"/>, checking after every frame that no money appeared or vanished.</summary>
-    private void Play(EngineHost host, Autoplayer player, float seconds, Func<bool> done)
+    /// <summary>
+    /// Plays until <paramref name="done"/>, failing after <paramref name="seconds"/> without it, and checks after every
+    /// frame that no money appeared or vanished.
+    /// </summary>
+    private void Play(EngineHost host, Autoplayer player, float seconds, string waitingFor, Func<bool> done)
     {
         var cash = host.FindAll<TutorialMoney>().SingleOrDefault();
-        for (var t = 0f; t < seconds && !done(); t += Frame)
+        host.StepUntil(done, seconds, waitingFor, player.Tick, afterFrame: () =>
         {
-            player.Tick();
-            host.Step(Frame);
             CountDeskBills();
             var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
             var sites = PaidIntoSites();
@@ -173,7 +160,7 @@ public sealed class ShopGrowthTests
             Assert.True(
                 held == StartingCash + deskBills.Count,
                 $"At {host.Clock.Time:0.00} s: {Money()} held, {sites} in sites, {SpentOnUpgrades()} on upgrades, {Reception.instance.moneyInRec} at the desk, {unpicked} on the floor; customers paid {deskBills.Count}.");
-        }
+        }, state: () => $"the player was {player.Doing}, {Money()} in hand");
     }
 
     /// <summary>Every bill a customer lays on the desk shows up under a stack point the frame it is paid.</summary>
@@ -186,5 +173,19 @@ public sealed class ShopGrowthTests
                 deskBills.Add(point.Transform.GetChild(i).SceneObject);
             }
         }
+    }
+
+    public sealed class Seed3 : ShopGrowthTests
+    {
+        [Theory]
+        [InlineData(3)]
+        public void The_starting_cash_builds_the_first_washer_customers_come_and_the_desk_pays_for_the_upgrade_corner(int seed) => GrowTheShop(seed);
+    }
+
+    public sealed class Seed11 : ShopGrowthTests
+    {
+        [Theory]
+        [InlineData(11)]
+        public void The_starting_cash_builds_the_first_washer_customers_come_and_the_desk_pays_for_the_upgrade_corner(int seed) => GrowTheShop(seed);
     }
 }

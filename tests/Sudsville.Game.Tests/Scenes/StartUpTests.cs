@@ -5,6 +5,7 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -18,20 +19,20 @@ public sealed class StartUpTests
         host.LoadScene(SudsvilleGame.LaunchSceneIndex);
         Assert.Equal("Launch", host.Scenes.ActiveSceneName);
 
-        host.Step(1f / 60f);
+        host.Step(Frame);
         Assert.Equal(60, host.Clock.TargetFrameRate);
         Assert.Contains(host.FindAll<Label>(), label => label.Text == LaunchScene.Title);
 
         // The wait is real time: a frozen game clock does not hold the launch screen.
         host.Clock.TimeScale = 0f;
-        host.Run(1f - (1f / 60f));
+        host.Run(1f - Frame);
         Assert.Equal("Launch", host.Scenes.ActiveSceneName);
-        host.Step(1f / 60f);
+        host.Step(Frame);
         Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
         Assert.Equal("Laundromat", host.Scenes.ActiveSceneName);
         Assert.Equal(60, host.Clock.TargetFrameRate);
         host.Clock.TimeScale = 1f;
-        host.Step(1f / 60f);
+        host.Step(Frame);
 
         var panel = UIController.instance.inGamePanel;
         Assert.Equal("0", panel.money_MaterialHudBox.countTxt.Text);
@@ -61,12 +62,12 @@ public sealed class StartUpTests
         saved.SetInt("moneyCount", 250);
         var first = GameHosts.Create(saved);
         first.LoadScene(1);
-        first.Step(1f / 60f);
+        first.Step(Frame);
         Assert.Equal("250", UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text);
 
         var second = GameHosts.Create();
         second.LoadScene(1);
-        second.Step(1f / 60f);
+        second.Step(Frame);
         GameManager.instance.resourcesManager.UpdateMoneyCount(1);
 
         Assert.Equal("1", UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text);

@@ -7,6 +7,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using static Sudsville.Game.Tests.Scenes.Books;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
@@ -19,7 +20,6 @@ namespace Sudsville.Game.Tests.Scenes;
 /// </summary>
 public sealed class ThriftShopPlayTests
 {
-    private const float Frame = 1f / 60f;
     private const int StartMoney = 200;
     private const int Price = GameTuning.LostAndFoundPrice;
 
@@ -36,10 +36,7 @@ public sealed class ThriftShopPlayTests
         store.SetInt(SaveKeys.UnlockLevel, 1);
         store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
         store.SetInt(SaveKeys.ActiveTutorialIndex, 14);
-        var host = EngineHost.CreateHeadless(store, seed);
-        SudsvilleGame.Install(host);
-        host.LoadScene(LaundromatScene.Index);
-        host.Step(Frame);
+        var host = GameHosts.InShop(store, seed);
 
         var pilot = new Pilot(host);
         var thrift = GameController.instance.levelConstructionList.Single(s => s.SceneObject.Parent!.Name == ZoneNames.ThriftShop);
@@ -49,7 +46,8 @@ public sealed class ThriftShopPlayTests
         Assert.Equal(StartMoney - 150, Money());
 
         // The finished building swells once; its zones are where they belong once it has settled.
-        Go(host, pilot, PlayerController.instance.Transform.Position, 1f, () => false, "the building to settle", timesOut: false);
+        var standing = PlayerController.instance.Transform.Position;
+        host.Play(1f, () => pilot.Steer(standing, 0.2f), () => CheckBooks(host));
         var built = Money();
 
         var sold = 0;
@@ -74,38 +72,28 @@ public sealed class ThriftShopPlayTests
         Go(host, pilot, binSide, 40f, () => Counted() >= 3, "finds to carry home");
         var carried = Counted();
         host.Shutdown();
-        var again = EngineHost.CreateHeadless(store, seed);
-        SudsvilleGame.Install(again);
-        again.LoadScene(LaundromatScene.Index);
-        again.Run(0.2f);
-        var back = PlayerController.instance.stacker.collector.Children;
-        Assert.Equal(carried, back.Count);
-        Assert.All(back, item => Assert.True(item.GetComponent<Resource>() is { Landed: true }));
-        Assert.Equal(carried, Counted());
-        Assert.Equal(built + (Price * sold), Money());
+        var again = GameHosts.InShop(store, seed);
+        again.AtTime(0.2f, () =>
+        {
+            var back = PlayerController.instance.stacker.collector.Children;
+            Assert.Equal(carried, back.Count);
+            Assert.All(back, item => Assert.True(item.GetComponent<Resource>() is { Landed: true }));
+            Assert.Equal(carried, Counted());
+            Assert.Equal(built + (Price * sold), Money());
+        });
         again.Shutdown();
     }
 
     private static int Counted() => GameManager.instance.resourcesManager.resourcesList[0].resourceCount;
 
-    /// <summary>Steers to <paramref name="target"/> and stays there until <paramref name="done"/>, checking the books every frame.</summary>
-    private void Go(EngineHost host, Pilot pilot, Vector3 target, float seconds, Func<bool> done, string waitingFor, bool timesOut = true)
+    /// <summary>
+    /// Steers to <paramref name="target"/> and stays there until <paramref name="done"/>, failing after
+    /// <paramref name="seconds"/> without it, and checks the books every frame.
+    /// </summary>
+    private void Go(EngineHost host, Pilot pilot, Vector3 target, float seconds, Func<bool> done, string waitingFor)
     {
-        for (var t = 0f; t < seconds; t += Frame)
-        {
-            if (done())
-            {
-                pilot.Release();
-                return;
-            }
-
-            pilot.Steer(target, 0.2f);
-            host.Step(Frame);
-
-            CheckBooks(host);
-        }
-
-        Assert.False(timesOut, $"After {seconds} s the player was still waiting for {waitingFor}: {Money()} in hand, {Counted()} finds counted.");
+        host.StepUntil(done, seconds, waitingFor, () => pilot.Steer(target, 0.2f), () => CheckBooks(host), () => $"{Money()} in hand, {Counted()} finds counted");
+        pilot.Release();
     }
 
     private void CheckBooks(EngineHost host)

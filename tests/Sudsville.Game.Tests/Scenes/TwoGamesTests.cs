@@ -1,33 +1,25 @@
-using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Player;
-using Sudsville.Game.Scenes;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Scenes;
 
 /// <summary>Two hosts in one process are two games: each runs its own shop on its own store, frame for frame beside the other.</summary>
 public sealed class TwoGamesTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Two_hosts_stepped_in_turn_run_their_own_shops_with_their_own_managers_money_and_store()
     {
         var playedStore = new MemoryKeyValueStore();
         var idleStore = new MemoryKeyValueStore();
-        var played = Shop(playedStore, seed: 3);
-        var idle = Shop(idleStore, seed: 4);
+        var played = GameHosts.FromLaunch(playedStore, seed: 3);
+        var idle = GameHosts.FromLaunch(idleStore, seed: 4);
         var player = new Autoplayer(played);
         var idleMoney = GameSession.Of(idle).Find<GameManager>()!.resourcesManager.moneyCount;
 
-        for (var frame = 0; frame < 90 * 60; frame++)
-        {
-            player.Tick();
-            played.Step(Frame);
-            idle.Step(Frame);
-        }
+        played.Play(90f, player.Tick, afterFrame: () => idle.Step(Frame));
 
         var playedGame = GameSession.Of(played).Find<GameManager>()!;
         var idleGame = GameSession.Of(idle).Find<GameManager>()!;
@@ -50,14 +42,5 @@ public sealed class TwoGamesTests
         Assert.Same(idleGame, GameManager.instance);
         played.MakeCurrent();
         Assert.Same(playedGame, GameManager.instance);
-    }
-
-    private static EngineHost Shop(IKeyValueStore store, int seed)
-    {
-        var host = GameHosts.Create(store, seed);
-        host.LoadScene(SudsvilleGame.LaunchSceneIndex);
-        host.Run(1.1f);
-        Assert.Equal(LaundromatScene.Index, host.Scenes.ActiveSceneIndex);
-        return host;
     }
 }

@@ -6,14 +6,13 @@ using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Tutorial;
 
 /// <summary>The tutorial in the laundromat: every step the game can complete has its marker standing when it begins.</summary>
 public sealed class LaundromatTutorialTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -7,14 +7,13 @@ using Sudsville.Game.Looks;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Player;
 using Sudsville.Game.Tutorial;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Tutorial;
 
 /// <summary>The sequencer on a fixture of bare markers, a player that holds only its arrow, and the analytics reporter.</summary>
 public sealed class TutorialControllerTests
 {
-    private const float Frame = 1f / 60f;
-
     private readonly MemoryKeyValueStore store = new();
     private readonly RecordingAnalytics analytics = new();
     private readonly EngineHost host;

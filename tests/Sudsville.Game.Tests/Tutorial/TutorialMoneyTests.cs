@@ -6,6 +6,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Tutorial;
 
@@ -25,7 +26,7 @@ public sealed class TutorialMoneyTests
         var cash = Start(step: 0);
 
         player.Transform.Position = PileAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(20, game.resourcesManager.moneyCount);
         Assert.Equal("20", UIController.instance.inGamePanel.money_MaterialHudBox.countTxt.Text);
         Assert.Equal(20, scene.Store.GetInt("moneyCount", -1));
@@ -42,9 +43,9 @@ public sealed class TutorialMoneyTests
 
         // Again: nothing more to pick up.
         player.Transform.Position = Vector3.Zero;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         player.Transform.Position = PileAt;
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         Assert.Equal(20, game.resourcesManager.moneyCount);
         Assert.Equal(1, tutorial.activeTutorialIndex);
     }
@@ -57,7 +58,7 @@ public sealed class TutorialMoneyTests
         {
             Components = { new KinematicBody(), new BoxCollider { Size = new(0.5f, 1f, 0.5f) } },
         });
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         walker.Transform.Position = PileAt;
         scene.Host.Run(0.1f);
@@ -99,7 +100,7 @@ public sealed class TutorialMoneyTests
         }
 
         scene.Host.Add(cash);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
         return cash;
     }
 

@@ -7,6 +7,7 @@ using Sudsville.Game.Demo;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Tutorial;
 using Xunit.Abstractions;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.Tutorial;
 
@@ -16,8 +17,6 @@ namespace Sudsville.Game.Tests.Tutorial;
 /// </summary>
 public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Game seconds the whole tutorial may take; it takes a few minutes.</summary>
     private const float Bound = 1200f;
 
@@ -41,17 +40,21 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDispos
             var started = host.Clock.Time;
             var reached = new List<string>();
             var last = -1;
-            while (tutorial.activeTutorialIndex <= TutorialSteps.BuildSecondWasher && host.Clock.Time - started < Bound)
-            {
-                if (tutorial.activeTutorialIndex != last)
+            host.StepUntil(
+                () => tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher,
+                Bound,
+                "steps 0 to 9 to be completed",
+                () =>
                 {
-                    last = tutorial.activeTutorialIndex;
-                    reached.Add($"{last} at {host.Clock.Time - started:0.0} s");
-                }
+                    if (tutorial.activeTutorialIndex != last)
+                    {
+                        last = tutorial.activeTutorialIndex;
+                        reached.Add($"{last} at {host.Clock.Time - started:0.0} s");
+                    }
 
-                player.Tick();
-                host.Step(Frame);
-            }
+                    player.Tick();
+                },
+                state: () => $"the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}. Steps: {string.Join(", ", reached)}");
 
             player.Stop();
             output.WriteLine(string.Join(", ", reached));

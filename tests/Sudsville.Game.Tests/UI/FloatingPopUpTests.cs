@@ -3,6 +3,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.UI;
 
@@ -20,7 +21,7 @@ public sealed class FloatingPopUpTests
         var first = scene.Host.Spawn(GameTemplates.MoneyPopUp, at, Quaternion.Identity, canvas);
         scene.Host.Run(0.2f);
         var second = scene.Host.Spawn(GameTemplates.MoneyPopUp, at, Quaternion.Identity, canvas);
-        scene.Host.Step(PlayScene.Frame);
+        scene.Host.Step(Frame);
 
         var height = first.GetComponent<UiRect>()!.Size.Y;
         Assert.True(
@@ -29,7 +30,7 @@ public sealed class FloatingPopUpTests
 
         var smallest = float.MaxValue;
         var faintest = float.MaxValue;
-        scene.StepUntil(
+        scene.Host.StepUntil(
             () =>
             {
                 if (!first.IsDestroyed)

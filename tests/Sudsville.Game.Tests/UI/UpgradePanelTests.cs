@@ -7,6 +7,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.Tutorial;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.UI;
 
@@ -16,7 +17,7 @@ public sealed class UpgradePanelTests
     public void The_shop_pops_open_and_plays_out_on_leave_before_it_switches_off()
     {
         var shop = new UpgradeShopFixture(money: 0);
-        shop.Scene.Host.Step(PlayScene.Frame);
+        shop.Scene.Host.Step(Frame);
         var card = shop.Panel.GetComponent<UpgradePanelAnimation>()!;
 
         shop.Desk.ShowUpgradePanel();
@@ -133,7 +134,7 @@ public sealed class UpgradePanelTests
         var rect = dear.GetComponent<UiRect>()!.ScreenRect;
         shop.Scene.Host.Input.PointerPosition = new Vector2(rect.X + 10f, rect.Y + 10f);
         shop.Scene.Host.Input.PointerDown = true;
-        shop.Scene.Host.Step(PlayScene.Frame);
+        shop.Scene.Host.Step(Frame);
         shop.Scene.Host.Input.PointerPosition = Vector2.Zero;
         shop.Scene.Host.Input.PointerDown = false;
         shop.Scene.Host.Run(0.3f);
@@ -263,7 +264,10 @@ public sealed class UpgradePanelTests
         Assert.True(Selected(shop, 3).SelectionMark!.ActiveSelf);
     }
 
-    /// <summary>Two seconds of frames: the highlight down and up the list and to the tabs and back, the tapping hand shown.</summary>
+    /// <summary>
+    /// Two seconds of frames: the highlight down and up the list and to the tabs and back, the tapping hand shown.
+    /// Stepped by hand: the allocation test counts every byte of it, a stepping helper's closure too.
+    /// </summary>
     private static void Browse(UpgradeShopFixture shop)
     {
         shop.Panel.tutorialHandObj.SetActive(true);
@@ -275,7 +279,7 @@ public sealed class UpgradePanelTests
             input.SetKey(Key.Up, phase is 10 or 14 or 18);
             input.SetGamepadButton(GamepadButton.DPadDown, phase == 22);
             input.SetKey(Key.Enter, phase is 25 or 26);
-            shop.Scene.Host.Step(PlayScene.Frame);
+            shop.Scene.Host.Step(Frame);
         }
     }
 

@@ -4,6 +4,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Player;
 using Sudsville.Game.Scenes;
 using Sudsville.Game.UI;
+using static Sudsville.Testing.Stepping;
 
 namespace Sudsville.Game.Tests.UI;
 
@@ -47,7 +48,7 @@ internal sealed class UpgradeShopFixture
     /// <summary>Runs the first frame if it has not run, opens the shop and lets it pop open.</summary>
     public void Open()
     {
-        Scene.Host.Step(PlayScene.Frame);
+        Scene.Host.Step(Frame);
         Desk.ShowUpgradePanel();
         Scene.Host.Run(Settle);
     }
