@@ -35,6 +35,7 @@ public static class SudsvilleGame
     {
         var session = new GameSession(host, vibration, settings, partner ?? NoAnalytics.Instance, service ?? NoAnalytics.Instance);
         host.Services.Set(session);
+        host.Ui.TextWidths = HudFontWidths.Table;
         settings.Session = session;
         GarmentLooks.Install(host);
         host.MakeCurrent();

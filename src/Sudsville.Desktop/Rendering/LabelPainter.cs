@@ -26,7 +26,7 @@ internal sealed unsafe class LabelPainter(HudFont font)
 
     public void Draw(UiDrawItem item, Label label)
     {
-        var pixels = label.FontSize * item.Scale.Y;
+        var pixels = label.DrawnFontSize * item.Scale.Y;
         var content = label.Text.AsSpan();
         if (content.Length == 0 || pixels < 1f)
         {

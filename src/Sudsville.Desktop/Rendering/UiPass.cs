@@ -57,7 +57,7 @@ internal sealed class UiPass : IDisposable
             {
                 case UiDrawKind.Label:
                     labels.Draw(item, item.Label!);
-                    drawnTexts.Add(new DrawnText(item.Label!.Text, item.Rect, item.Color, item.Label.FontSize * item.Scale.Y));
+                    drawnTexts.Add(new DrawnText(item.Label!.Text, item.Rect, item.Color, item.Label.DrawnFontSize * item.Scale.Y));
                     break;
                 case UiDrawKind.Image:
                     DrawImage(item, item.Image!);

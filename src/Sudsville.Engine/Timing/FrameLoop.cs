@@ -5,7 +5,7 @@ namespace Sudsville.Engine.Timing;
 
 /// <summary>
 /// One frame of a host, in this order: clock, physics steps, first-frame callbacks, per-frame callbacks, routines,
-/// frame tweens, late callbacks, render, end-of-frame routines, destroys. Game time left over from the physics steps
+/// frame tweens, late callbacks, the UI's clear placing, render, end-of-frame routines, destroys. Game time left over from the physics steps
 /// carries into the next frame, so the steps keep pace with game time whatever the frame rate.
 /// </summary>
 internal sealed class FrameLoop(EngineHost host)
@@ -35,6 +35,9 @@ internal sealed class FrameLoop(EngineHost host)
         host.Routines.ResumeFrameRoutines();
         host.Tweens.Update(TweenUpdateMode.Frame, gameTicks);
         lifecycle.RunLateUpdates();
+
+        // Labels kept clear of each other are placed once every canvas has laid out, with the camera where it is drawn.
+        host.Ui.PlaceClear(host);
         host.Renderer?.Render(host);
         host.Routines.ResumeEndOfFrameRoutines();
         host.Destroys.Process(clock.GameTicks + Clock.Tolerance);

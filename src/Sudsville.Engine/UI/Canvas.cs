@@ -81,7 +81,7 @@ public sealed class Canvas : Component
     /// </summary>
     public void GetDrawItems(List<UiDrawItem> items)
     {
-        if (!IsActiveAndEnabled || GetComponent<WorldAnchor>() is { Enabled: true, IsVisible: false })
+        if (!IsActiveAndEnabled || GetComponent<WorldAnchor>() is { Enabled: true, IsVisible: false } || GetComponent<KeepClear>() is { IsHidden: true })
         {
             return;
         }
@@ -145,7 +145,8 @@ public sealed class Canvas : Component
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy && !IsOtherCanvas(child) && child.GetComponent<WorldAnchor>() is not { Enabled: true, IsVisible: false })
+            if (child.ActiveInHierarchy && !IsOtherCanvas(child) && child.GetComponent<WorldAnchor>() is not { Enabled: true, IsVisible: false } &&
+                child.GetComponent<KeepClear>() is not { IsHidden: true })
             {
                 Collect(child, alpha, items);
             }
@@ -211,6 +212,11 @@ public sealed class Canvas : Component
             else
             {
                 ui.Layout(rect, scale, offset);
+            }
+
+            if (child.GetComponent<Label>() is { } label)
+            {
+                label.Fit(ui.Rect.Width, Host.Ui.TextWidths);
             }
 
             LayoutChildren(child, ui.Rect, ui.ScreenScale, ui.ScreenOffset);

@@ -69,6 +69,41 @@ public sealed class UiRect : Component
     internal void LayoutAt(Vector2 pivotPoint, float extraScale, Vector2 parentScale, Vector2 parentOffset) =>
         Place(pivotPoint, Size, extraScale, parentScale, parentOffset);
 
+    /// <summary>
+    /// Moves this element and everything laid out inside it by <paramref name="pixels"/> on the screen, after layout:
+    /// how a label kept clear of others is moved off where its anchors put it.
+    /// </summary>
+    internal void Shift(Vector2 pixels)
+    {
+        ScreenOffset += pixels;
+        ScreenRect = ScreenRect with { X = ScreenRect.X + pixels.X, Y = ScreenRect.Y + pixels.Y };
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ShiftSubtree(children[i].SceneObject, pixels);
+        }
+    }
+
+    private static void ShiftSubtree(SceneObject obj, Vector2 pixels)
+    {
+        if (Canvas.IsOtherCanvas(obj))
+        {
+            return;
+        }
+
+        if (obj.GetComponent<UiRect>() is { } ui)
+        {
+            ui.Shift(pixels);
+            return;
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ShiftSubtree(children[i].SceneObject, pixels);
+        }
+    }
+
     private void Place(Vector2 pivotPoint, Vector2 size, float extraScale, Vector2 parentScale, Vector2 parentOffset)
     {
         var min = pivotPoint - (size * Pivot);

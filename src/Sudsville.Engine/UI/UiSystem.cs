@@ -23,6 +23,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Joystick> joysticks = [];
     private readonly List<Button> buttons = [];
+    private readonly ClearPlacer placer = new();
     private bool orderDirty;
     private bool reselect;
     private long lostSelectionFrame;
@@ -41,6 +42,9 @@ public sealed class UiSystem
 
     /// <summary>The camera world anchors are projected with; the main camera when none is set.</summary>
     public Camera? WorldCamera { get; set; }
+
+    /// <summary>The font's widths that labels are fitted to their rectangles with.</summary>
+    public TextWidths TextWidths { get; set; } = TextWidths.Estimate;
 
     /// <summary>The top image catching the pointer at this frame's routing, or none.</summary>
     public Image? PointerTarget { get; private set; }
@@ -129,7 +133,18 @@ public sealed class UiSystem
         }
     }
 
+    internal void Register(KeepClear element) => placer.Register(element);
+
+    internal void Unregister(KeepClear element) => placer.Unregister(element);
+
+    internal void Register(ScreenObstacle obstacle) => placer.Register(obstacle);
+
+    internal void Unregister(ScreenObstacle obstacle) => placer.Unregister(obstacle);
+
     internal void MarkOrderDirty() => orderDirty = true;
+
+    /// <summary>Moves the elements that keep clear off each other, once every canvas has laid out this frame.</summary>
+    internal void PlaceClear(EngineHost host) => placer.Place(host);
 
     /// <summary>Lets go of a button that was switched off, so it gets no release or click later.</summary>
     private void Forget(Button button)

@@ -175,6 +175,9 @@ public static class GameTemplates
         var model = PlayerModel.Build();
         var player = model.Root;
         var controller = player.GetComponent<CharacterController>()!;
+
+        // The boards over the floor move aside rather than hide the player, carried laundry and all.
+        player.AddComponent(new ScreenObstacle { WorldSize = new(3f * PlayerModel.Radius, PlayerModel.Height + 0.4f, 3f * PlayerModel.Radius), WorldCenter = new(0f, (PlayerModel.Height + 0.4f) * 0.5f, 0f) });
         var movement = new PlayerMovement
         {
             characterController = controller,
@@ -397,7 +400,7 @@ public static class GameTemplates
         var group = new CanvasGroup { BlocksRaycasts = false, Interactable = false };
         return new SceneObject("MoneyPopUp")
         {
-            Components = { new UiRect { Size = new(300f, 110f) }, group, new FloatingPopUp() },
+            Components = { new UiRect { Size = new(300f, 110f) }, group, new FloatingPopUp(), new KeepClear { Priority = LaundromatSites.PopUpPriority } },
             Children =
             {
                 new SceneObject("Icon")

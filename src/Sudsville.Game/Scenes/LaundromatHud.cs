@@ -38,9 +38,12 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
 
     public static LaundromatHud Build()
     {
-        var moneyBox = CounterBox("MoneyBox", top: 16f, width: 330f, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
+        var moneyBox = CounterBox("MoneyBox", top: 16f, width: 360f, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
+
+        // The caption is as wide as "Lost & Found" in the HUD font, and the count starts past it, so that the two never
+        // share a pixel however many finds there are.
         var lostAndFoundBox = CounterBox(
-            "LostAndFoundBox", top: 120f, width: 330f, height: 72f, captionWidth: 190f, fontSize: 54f, TextCaption("Lost & Found", 32f, resourceColor), out var lostAndFound);
+            "LostAndFoundBox", top: 120f, width: 360f, height: 72f, captionWidth: 248f, fontSize: 54f, TextCaption("Lost & Found", 32f, 208f, resourceColor), out var lostAndFound);
         var joystick = new Joystick();
         var panel = new InGamePanel { joystick = joystick, money_MaterialHudBox = money, resource_MaterialHudBoxList = [lostAndFound] };
         var fullTextObject = FullPopUp(out var fullText);
@@ -83,6 +86,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                 new UiRect { Anchor = new(1f, 0f), Pivot = new(1f, 0f), AnchoredPosition = new(-32f, 32f), Size = new(120f, 120f) },
                 new Image { Sprite = Sprite.Circle, Color = OutlineColor.WithAlpha(0.55f) },
                 button,
+                new ScreenObstacle(),
             },
             Children =
             {
@@ -129,7 +133,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         box = new MaterialHudBox { countTxt = count };
         return new SceneObject(name)
         {
-            Components = { new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(CornerMargin, top), Size = new(width, height) }, box },
+            Components = { new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(CornerMargin, top), Size = new(width, height) }, box, new ScreenObstacle() },
             Children =
             {
                 new SceneObject("Panel")
@@ -159,11 +163,11 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
         };
     }
 
-    private static SceneObject TextCaption(string text, float fontSize, Color color) => new("Icon")
+    private static SceneObject TextCaption(string text, float fontSize, float width, Color color) => new("Icon")
     {
         Components =
         {
-            new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(28f, 0f), Size = new(170f, 60f) },
+            new UiRect { Anchor = new(0f, 0.5f), Pivot = new(0f, 0.5f), AnchoredPosition = new(28f, 0f), Size = new(width, 60f) },
             new Label { Text = text, FontSize = fontSize, Color = color, Alignment = TextAlignment.Left, OutlineWidth = 4f, OutlineColor = OutlineColor },
         },
     };

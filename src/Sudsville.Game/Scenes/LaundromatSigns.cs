@@ -143,6 +143,7 @@ public static class LaundromatSigns
             new WorldAnchor { Target = sign.Transform, WorldOffset = at, ReferenceDistance = BoardReferenceDistance },
             new UiRect { Size = new(250f, 76f) },
             group,
+            new KeepClear { Priority = LaundromatSites.ZoneBoardPriority },
         },
         Children =
         {

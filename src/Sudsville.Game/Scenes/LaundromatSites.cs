@@ -20,6 +20,16 @@ public static class LaundromatSites
     /// <summary>The board is drawn at its own size from this far away, as the gameplay camera sees it.</summary>
     public const float BoardReferenceDistance = 14f;
 
+    /// <summary>
+    /// Which boards keep their place when two would cover each other on the screen: prices first, since they say
+    /// what the player is saving for; then the boards of the zones; the pop-ups, which are gone in a second, make way.
+    /// </summary>
+    public const int PriceBoardPriority = 2;
+
+    public const int ZoneBoardPriority = 1;
+
+    public const int PopUpPriority = 0;
+
     /// <summary>Seconds at the upgrade desk before the upgrades open.</summary>
     public const float UpgradeDeskDwell = 0.5f;
 
@@ -161,6 +171,7 @@ public static class LaundromatSites
                 new Canvas { ReferenceResolution = new(1920f, 1080f) },
                 new WorldAnchor { Target = site.PricePoint.Transform, ReferenceDistance = BoardReferenceDistance },
                 new UiRect { Size = new(260f, 124f) },
+                new KeepClear { Priority = PriceBoardPriority },
             },
             Children = { priceBox, lockBox },
         };

@@ -149,6 +149,7 @@ public static class LaundromatThriftShop
                 new Canvas { ReferenceResolution = new(1920f, 1080f) },
                 new WorldAnchor { Target = point.Transform, ReferenceDistance = LaundromatSites.BoardReferenceDistance },
                 new UiRect { Size = new(280f, 112f) },
+                new KeepClear { Priority = LaundromatSites.PriceBoardPriority },
                 new Image { Sprite = Sprite.RoundedRectangle(28f), Color = boardColor, RaycastTarget = false },
             },
             Children = { prices },
