@@ -38,12 +38,12 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
 
     public static LaundromatHud Build()
     {
-        var moneyBox = CounterBox("MoneyBox", top: 16f, width: 360f, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
+        var moneyBox = CounterBox("MoneyBox", top: 16f, width: 330f, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
 
         // The caption is as wide as "Lost & Found" in the HUD font, and the count starts past it, so that the two never
         // share a pixel however many finds there are.
         var lostAndFoundBox = CounterBox(
-            "LostAndFoundBox", top: 120f, width: 360f, height: 72f, captionWidth: 248f, fontSize: 54f, TextCaption("Lost & Found", 32f, 208f, resourceColor), out var lostAndFound);
+            "LostAndFoundBox", top: 120f, width: 330f, height: 72f, captionWidth: 248f, fontSize: 54f, TextCaption("Lost & Found", 32f, 208f, resourceColor), out var lostAndFound);
         var joystick = new Joystick();
         var panel = new InGamePanel { joystick = joystick, money_MaterialHudBox = money, resource_MaterialHudBoxList = [lostAndFound] };
         var fullTextObject = FullPopUp(out var fullText);
