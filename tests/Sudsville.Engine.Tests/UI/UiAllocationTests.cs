@@ -43,6 +43,18 @@ public class UiAllocationTests
                 },
             },
         });
+        // Boards that keep clear of each other and of a walker, all on one spot, so that they move every frame.
+        var walker = host.Add(new SceneObject("walker") { Components = { new ScreenObstacle { WorldSize = new(1, 2, 1), WorldCenter = new(0, 1, 0) } } });
+        for (var i = 0; i < 4; i++)
+        {
+            walker.Children.Add(new SceneObject($"board {i}")
+            {
+                Components = { new Canvas(), new WorldAnchor { Target = walker.Transform }, new UiRect { Size = new(200, 60) }, new KeepClear { Priority = i % 2 } },
+                Children = { UiScenes.Box("text", 0, 0, 200, 60, new Label { Text = "Unload" }) },
+            });
+        }
+
+        hud.Transform.GetChild(0).SceneObject.AddComponent(new ScreenObstacle());
         var items = new List<UiDrawItem>(64);
         host.Step(UiScenes.Frame);
         host.Ui.Select(hud.Transform.GetChild(0).SceneObject.GetComponent<Button>());
