@@ -52,6 +52,21 @@ public sealed unsafe class HudFontTests
         }
     }
 
+    /// <summary>Labels are fitted to their boards headless by the game's table of the font's widths: the window draws them that wide.</summary>
+    [DisplayTheory]
+    [InlineData("Lost & Found", 32f)]
+    [InlineData("Sell finds", 44f)]
+    [InlineData("Upgrades", 29.7f)]
+    [InlineData("Lvl. 2", 54f)]
+    [InlineData("1,480 = 120 ~{}|", 72f)]
+    public void The_game_s_table_of_the_font_s_widths_measures_a_line_as_raylib_draws_it(string text, float pixels)
+    {
+        using var window = new TestWindow();
+        using var hud = HudFont.Load(new Log());
+        var drawn = Raylib.MeasureTextEx(hud.Font, text, pixels, 0f).X;
+        Assert.Equal(drawn, Sudsville.Game.Scenes.HudFontWidths.Table.Measure(text, pixels), 0.01f);
+    }
+
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]
