@@ -1,5 +1,6 @@
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.UI;
 using Sudsville.Engine.Tweens;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
@@ -73,12 +74,21 @@ public static class LaundromatScene
         }
     }
 
-    private static void AddCleanTable(LaundromatAnchors level) => level.CleanTable.AddComponent(new CleanStack
+    private static void AddCleanTable(LaundromatAnchors level)
     {
-        stack_A = level.CleanTableStackA,
-        stack_B = level.CleanTableStackB,
-        stackOffset = GarmentModels.FoldedHeight,
-    });
+        level.CleanTable.AddComponent(new CleanStack
+        {
+            stack_A = level.CleanTableStackA,
+            stack_B = level.CleanTableStackB,
+            stackOffset = GarmentModels.FoldedHeight,
+        });
+
+        // The player reads the table's columns to see what is ready to serve, so its board stands clear of them, as
+        // high as a full column stands.
+        var size = FurnitureModels.CleanTableSize;
+        var high = size.Y + 0.6f;
+        level.CleanTable.AddComponent(new ScreenObstacle { WorldSize = size with { Y = high }, WorldCenter = new(0f, high * 0.5f, 0f) });
+    }
 
     /// <summary>The desk lays payments out on its three stack points; walking behind it into one picks that pile up.</summary>
     private static void AddReception(LaundromatAnchors level)
