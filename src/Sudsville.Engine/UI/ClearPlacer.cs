@@ -33,13 +33,25 @@ internal sealed class ClearPlacer
 
     public void Unregister(ScreenObstacle obstacle) => obstacles.Remove(obstacle);
 
-    public void Place(EngineHost host)
+    /// <summary>Whether <paramref name="rect"/> overlaps a screen element's obstacle as measured at the last placing.</summary>
+    public bool OverlapsScreenObstacle(UiRectangle rect)
     {
-        if (elements.Count == 0)
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            return;
+            var o = obstacles[i];
+            var b = o.ScreenRect;
+            if (o.IsShown && o.WorldSize == Vector3.Zero &&
+                rect.X < b.X + b.Width && b.X < rect.X + rect.Width && rect.Y < b.Y + b.Height && b.Y < rect.Y + rect.Height)
+            {
+                return true;
+            }
         }
 
+        return false;
+    }
+
+    public void Place(EngineHost host)
+    {
         var screen = host.Screen;
         var width = (float)screen.Width;
         var height = (float)screen.Height;

@@ -146,6 +146,13 @@ public sealed class UiSystem
     /// <summary>Moves the elements that keep clear off each other, once every canvas has laid out this frame.</summary>
     internal void PlaceClear(EngineHost host) => placer.Place(host);
 
+    /// <summary>
+    /// Whether <paramref name="screenRect"/> (screen pixels) overlaps a screen element marked as a
+    /// <see cref="ScreenObstacle"/>, such as a HUD counter, where it was drawn last frame: for things of the world that
+    /// should not pass under the HUD. World boxes do not count; the world passes in front of them as it likes.
+    /// </summary>
+    public bool OverlapsScreenObstacle(UiRectangle screenRect) => placer.OverlapsScreenObstacle(screenRect);
+
     /// <summary>Lets go of a button that was switched off, so it gets no release or click later.</summary>
     private void Forget(Button button)
     {
