@@ -72,6 +72,16 @@ internal sealed class ClearPlacer
             var element = order[i];
             var ui = element.GetComponent<UiRect>()!;
             var home = ui.ScreenRect;
+            if (home.X >= width || home.Y >= height || home.X + home.Width <= 0f || home.Y + home.Height <= 0f)
+            {
+                // Wholly out of view: nothing to keep clear, and brought into view it would point at nothing there.
+                element.IsShown = false;
+                element.IsHidden = false;
+                element.Shift = Vector2.Zero;
+                element.ScreenRect = home;
+                continue;
+            }
+
             var gap = element.Gap * height;
             var reach = element.MaxShift * height;
             var previous = element.Shift;

@@ -10,7 +10,8 @@ namespace Sudsville.Engine.UI;
 /// clears everything already placed, never further than <see cref="MaxShift"/>; one with nowhere to go within that
 /// is not drawn that frame. Moves are eased over a few frames where the eased place is clear too, and a place kept
 /// from the frame before is preferred, so two elements never trade places back and forth.
-/// An element takes part while its object is active, in front of the camera and not faded out.
+/// An element takes part while its object is active, in front of the camera, at least partly on the screen and not
+/// faded out.
 /// </summary>
 public sealed class KeepClear : Component
 {
@@ -23,7 +24,7 @@ public sealed class KeepClear : Component
     /// <summary>Screen pixels kept free around the element, as a share of the screen's height.</summary>
     public float Gap { get; set; } = 0.004f;
 
-    /// <summary>Took part in the last frame's placing: laid out, in front of the camera and not faded out.</summary>
+    /// <summary>Took part in the last frame's placing: laid out, in front of the camera, in view and not faded out.</summary>
     public bool IsShown { get; internal set; }
 
     /// <summary>Had nowhere clear to go in the last frame, and was not drawn.</summary>

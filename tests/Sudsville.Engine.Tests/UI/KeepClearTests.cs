@@ -73,6 +73,17 @@ public class KeepClearTests
     }
 
     [Fact]
+    public void A_board_wholly_out_of_view_takes_no_part_and_is_not_brought_into_view()
+    {
+        var board = Board("board", new(14f, 0f, 0f), priority: 0);
+        host.Step(UiScenes.Frame);
+
+        Assert.False(board.IsShown);
+        Assert.False(board.IsHidden);
+        Assert.True(board.ScreenRect.X >= 1280, $"The board was brought to {board.ScreenRect}.");
+    }
+
+    [Fact]
     public void A_faded_out_board_takes_no_part_and_moves_nobody()
     {
         var faded = Board("faded", Vector3.Zero, priority: 1);

@@ -1,6 +1,7 @@
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
 using Sudsville.Game.Scenes;
 using Sudsville.Testing;
@@ -9,7 +10,7 @@ using static Sudsville.Testing.Stepping;
 namespace Sudsville.Game.Tests.UI;
 
 /// <summary>
-/// The finished shop played by the scripted player, its boards, prices and pop-ups looked at on every frame as the
+/// The shop played by the scripted player, its boards, prices and pop-ups looked at on every frame as the
 /// player sees them: none on another, none on the player or the HUD's counters and gear, none past the screen's
 /// edge, and every line of text inside its rectangle.
 /// </summary>
@@ -20,14 +21,20 @@ public sealed class BoardsKeepClearTests
     /// <summary>Screen pixels two rectangles may share along an edge, the width of the rounding between frames.</summary>
     private const float Touch = 0.05f;
 
+    /// <summary>
+    /// The finished shop, and the shop half built with the third washer's and the thrift shop's price boards up beside
+    /// the second washer's boards, which the player walks past without building.
+    /// </summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(640, 360)]
-    public void In_the_finished_shop_no_board_price_or_pop_up_covers_another_the_player_or_the_hud_nor_leaves_the_screen(int width, int height)
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 800, 600)]
+    [InlineData(true, 640, 360)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(false, 800, 600)]
+    public void In_the_shop_no_board_price_or_pop_up_covers_another_the_player_or_the_hud_nor_leaves_the_screen(bool finished, int width, int height)
     {
-        var host = FinishedShop(width, height);
-        var player = new Autoplayer(host) { Trades = true };
+        var host = Shop(finished, width, height);
+        var player = new Autoplayer(host) { Trades = true, BuildsSites = false };
         var items = new List<UiDrawItem>();
         var shownFrames = 0;
         var hiddenFrames = 0;
@@ -81,14 +88,19 @@ public sealed class BoardsKeepClearTests
 
         Assert.True(mostAtOnce >= 3, $"At most {mostAtOnce} boards were up at once: the walk showed too little to tell.");
         Assert.True(moved > 0, "No board ever had to move: the walk never brought two together.");
-        Assert.True(hiddenFrames * 20 <= shownFrames, $"{hiddenFrames} of {shownFrames} board-frames had nowhere clear to go and were not drawn.");
+        Assert.True(hiddenFrames == 0, $"{hiddenFrames} of {shownFrames} board-frames had nowhere clear to go and were not drawn.");
     }
 
-    private static EngineHost FinishedShop(int width, int height)
+    private static EngineHost Shop(bool finished, int width, int height)
     {
         var store = new MemoryKeyValueStore();
-        var sites = LaundromatLayout.Build().Sites.Select(s => s.Parent.Name).ToArray();
-        SavedGame.Write(store, 3, sites);
+        var sites = finished ? LaundromatLayout.Build().Sites.Select(s => s.Parent.Name).ToArray() : [ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2];
+        SavedGame.Write(store, finished ? 3 : 1, sites);
+        if (!finished)
+        {
+            store.SetInt(SaveKeys.UnlockLevel, 1);
+        }
+
         var host = GameHosts.Create(store);
         host.Screen.Width = width;
         host.Screen.Height = height;
