@@ -281,9 +281,10 @@ public sealed class GameManager : Component
     /// <summary>
     /// Shows every place the game has reached, from the state of the game rather than from the event of one tutorial
     /// step, so that no order of play and no restart leaves a site out of reach: the upgrade corner once the desk has
-    /// been emptied, Washer 2's site once the carry capacity is bought (a save from before the desk kept its note
-    /// counts the tutorial past those steps instead). The shop's hand shows while the tutorial waits for the carry
-    /// capacity, and only then. Asked at start-up and whenever one of these changes; it only ever reveals.
+    /// been emptied, Washer 2's site once the carry capacity is bought, either of them once money has gone into it (a
+    /// save from before the desk kept its note also counts the tutorial past those steps). The shop's hand shows while
+    /// the tutorial waits for the carry capacity, and only then. Asked at start-up and whenever one of these changes;
+    /// it never hides a site.
     /// </summary>
     public void CheckReveals()
     {
