@@ -115,7 +115,7 @@ public sealed class GameManager : Component
     public int moneyBoxCountPerGet;
     public float delayPerMoneyGet;
 
-    /// <summary>The shop; its tutorial hand is shown when the upgrade corner is built and hidden by the first carry purchase.</summary>
+    /// <summary>The shop; its tutorial hand is shown while the tutorial waits for the first carry purchase.</summary>
     public UpgradePanel upgradePanel = null!;
 
     /// <summary>Normal colour of the tab that is not selected.</summary>

@@ -19,6 +19,10 @@ namespace Sudsville.Game.Tests.Tutorial;
 public sealed class TutorialArrowTests
 {
     [Theory]
+    // The first steps can always be done where their markers stand.
+    [InlineData(TutorialSteps.PickUpCash, "", 0, 0, 0, "TutorialPoint0")]
+    [InlineData(TutorialSteps.BuildFirstSite, "", 20, 0, 0, "TutorialPoint1")]
+    [InlineData(TutorialSteps.CollectDirty, "STAGE1", 0, 0, 0, "TutorialPoint2")]
     // Waiting for a wash with an empty bag and an empty machine: the garments to wash are dropped on the pile.
     [InlineData(TutorialSteps.WashDone, "STAGE1", 0, 0, 0, "GuidePoint_Pile")]
     // An unload or a table with nothing washed or carried: the pile; with clean garments carried: the table.

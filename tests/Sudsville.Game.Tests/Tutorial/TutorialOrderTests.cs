@@ -71,7 +71,16 @@ public sealed class TutorialOrderTests(ITestOutputHelper output)
         // From here the arrow alone leads through whatever steps are left.
         var player = new ArrowPlayer(host);
         var tutorial = TutorialController.instance!;
-        Wait(() => tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher, 900f, "the tutorial to end by the arrow", player.Tick, () => player.Doing);
+        Wait(
+            () => tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher,
+            900f,
+            "the tutorial to end by the arrow",
+            () =>
+            {
+                player.Tick();
+                Assert.False(player.Doing.StartsWith("earning", StringComparison.Ordinal), $"At step {tutorial.activeTutorialIndex} the arrow left the player to earn alone.");
+            },
+            () => player.Doing);
         player.Stop();
 
         // A washer that has just come into play opens the sites of its level at the end of its first frame.
