@@ -163,6 +163,7 @@ public sealed class Construction : Component
         if (tutorial is not null)
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.BuildFirstSite, true, true);
+
             // Steps 7 and 9 ask for one site each: another one restored as the game loads (the corner, found built
             // once the tutorial has moved on to 9) must not stand in for it. The next step shows the shop's hand on
             // the carry capacity, as the game manager's reveals follow the step.

@@ -288,9 +288,10 @@ public sealed class GameManager : Component
     /// </summary>
     public void CheckReveals()
     {
-        var tutorial = TutorialController.instance;
+        var session = GameSession.Of(this);
+        var tutorial = session.Find<TutorialController>();
         var step = tutorial?.activeTutorialIndex ?? -1;
-        if (GameSession.Of(this).Find<Reception>() is { EmptiedOnce: true } || step > TutorialSteps.CollectDeskCash || PaidInto(upgradeBuilding))
+        if (session.Find<Reception>() is { EmptiedOnce: true } || step > TutorialSteps.CollectDeskCash || PaidInto(upgradeBuilding))
         {
             upgradeBuilding?.SetActive(true);
         }
