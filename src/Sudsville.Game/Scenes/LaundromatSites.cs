@@ -103,11 +103,11 @@ public static class LaundromatSites
     /// <summary>A strip under the open face that says how much more money the site needs than the player holds.</summary>
     private static SceneObject NeedLine(SceneObject priceBox, out Label text)
     {
-        text = new Label { FontSize = 40f, Color = Color.White, Alignment = TextAlignment.Center };
+        text = new Label { FontSize = 44f, Color = Color.White, Alignment = TextAlignment.Center };
         var line = new SceneObject("Need")
         {
             ActiveSelf = false,
-            Components = { new UiRect { AnchorMin = new(0.04f, 1.06f), AnchorMax = new(0.96f, 1.46f), Size = Vector2.Zero }, Panel(LockedBoardColor), },
+            Components = { new UiRect { AnchorMin = new(-0.16f, 1.06f), AnchorMax = new(1.16f, 1.52f), Size = Vector2.Zero }, Panel(LockedBoardColor), },
             Children = { new SceneObject("Text") { Components = { Full(), text } } },
         };
         priceBox.Children.Add(line);
