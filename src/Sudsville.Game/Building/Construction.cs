@@ -55,12 +55,36 @@ public sealed class Construction : Component
     public int unlockLevel;
     public Label unlockTxt = null!;
     private Routine? checkOnFinishCoroutine;
+    private bool savesChecked;
 
     /// <summary>The name of the site's parent, which keys everything the site saves.</summary>
     private string SaveName => SceneObject.Parent!.Name;
 
-    public void CheckSaves() =>
+    /// <summary>
+    /// Paid in full, as far as the store knows: a site under a parent not yet revealed has had no first frame, so it
+    /// reads what was paid into it when first asked.
+    /// </summary>
+    public bool IsBuilt => Paid >= constructionPrice;
+
+    /// <summary>What has been paid into the site so far, read from the store if the site has not had its first frame.</summary>
+    public int Paid
+    {
+        get
+        {
+            if (!savesChecked)
+            {
+                CheckSaves();
+            }
+
+            return constructionHaveItems;
+        }
+    }
+
+    public void CheckSaves()
+    {
         constructionHaveItems = SaveSystemManager.LoadField(SaveKeys.ConstructionHaveItems(SaveName), constructionHaveItems);
+        savesChecked = true;
+    }
 
     public void CheckOnUnlock()
     {
@@ -139,15 +163,16 @@ public sealed class Construction : Component
         if (tutorial is not null)
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.BuildFirstSite, true, true);
-            if (tutorial.activeTutorialIndex == TutorialSteps.BuildUpgradeCorner)
+
+            // Steps 7 and 9 ask for one site each: another one restored as the game loads (the corner, found built
+            // once the tutorial has moved on to 9) must not stand in for it. The next step shows the shop's hand on
+            // the carry capacity, as the game manager's reveals follow the step.
+            if (tutorial.activeTutorialIndex == TutorialSteps.BuildUpgradeCorner && TutorialGoals.Reached(TutorialSteps.BuildUpgradeCorner))
             {
                 tutorial.OnCompleteTutorialStep(TutorialSteps.BuildUpgradeCorner, true, true);
-
-                // The shop's hand points at the carry capacity until the purchase takes it away.
-                GameManager.instance.upgradePanel?.tutorialHandObj.SetActive(true);
             }
 
-            if (tutorial.activeTutorialIndex == TutorialSteps.BuildSecondWasher)
+            if (tutorial.activeTutorialIndex == TutorialSteps.BuildSecondWasher && TutorialGoals.Reached(TutorialSteps.BuildSecondWasher))
             {
                 tutorial.OnCompleteTutorialStep(TutorialSteps.BuildSecondWasher, true, true);
             }

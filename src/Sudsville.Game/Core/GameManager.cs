@@ -7,6 +7,7 @@ using Sudsville.Engine.UI;
 using Sudsville.Game.Analytics;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Customers;
+using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Player;
@@ -114,7 +115,7 @@ public sealed class GameManager : Component
     public int moneyBoxCountPerGet;
     public float delayPerMoneyGet;
 
-    /// <summary>The shop; its tutorial hand is shown when the upgrade corner is built and hidden by the first carry purchase.</summary>
+    /// <summary>The shop; its tutorial hand is shown while the tutorial waits for the first carry purchase.</summary>
     public UpgradePanel upgradePanel = null!;
 
     /// <summary>Normal colour of the tab that is not selected.</summary>
@@ -253,7 +254,7 @@ public sealed class GameManager : Component
 
     /// <summary>
     /// Line 0: the bag and the carried stack take the new capacity. Bought at tutorial step 8 it also completes the
-    /// step, brings the first washer into play and takes the hand off the panel.
+    /// step; at any step it opens the second washer's site and takes the hand off the panel.
     /// </summary>
     public void Upgrade_Capacity()
     {
@@ -271,8 +272,38 @@ public sealed class GameManager : Component
         if (TutorialController.instance is { activeTutorialIndex: TutorialSteps.BuyCarryCapacity } tutorial)
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.BuyCarryCapacity, true, true);
-            washingMachine.SetActive(true);
-            upgradePanel.tutorialHandObj.SetActive(false);
+        }
+
+        // Bought at whatever step, the capacity opens the second washer's site.
+        CheckReveals();
+    }
+
+    /// <summary>
+    /// Shows every place the game has reached, from the state of the game rather than from the event of one tutorial
+    /// step, so that no order of play and no restart leaves a site out of reach: the upgrade corner once the desk has
+    /// been emptied, Washer 2's site once the carry capacity is bought, either of them once money has gone into it (a
+    /// save from before the desk kept its note also counts the tutorial past those steps). The shop's hand shows while
+    /// the tutorial waits for the carry capacity, and only then. Asked at start-up and whenever one of these changes;
+    /// it never hides a site.
+    /// </summary>
+    public void CheckReveals()
+    {
+        var session = GameSession.Of(this);
+        var tutorial = session.Find<TutorialController>();
+        var step = tutorial?.activeTutorialIndex ?? -1;
+        if (session.Find<Reception>() is { EmptiedOnce: true } || step > TutorialSteps.CollectDeskCash || PaidInto(upgradeBuilding))
+        {
+            upgradeBuilding?.SetActive(true);
+        }
+
+        if (Bought(UpgradeLine.CarryCapacity) || step > TutorialSteps.BuyCarryCapacity || PaidInto(washingMachine))
+        {
+            washingMachine?.SetActive(true);
+        }
+
+        if (tutorial is not null && upgradePanel is not null)
+        {
+            upgradePanel.tutorialHandObj.SetActive(step == TutorialSteps.BuyCarryCapacity);
         }
     }
 
@@ -367,27 +398,8 @@ public sealed class GameManager : Component
             customers.Enabled = true;
         }
 
-        // What the tutorial revealed stays revealed in a later session: the desk has been emptied once step 6 is
-        // done, the carry capacity bought once step 8 is. Otherwise a paid-for upgrade corner or second washer would
-        // stay hidden after a restart until the same event came round again, and Washer 2's never would.
-        if (TutorialController.instance is { } tutorial)
-        {
-            if (tutorial.activeTutorialIndex > TutorialSteps.CollectDeskCash)
-            {
-                upgradeBuilding?.SetActive(true);
-            }
-
-            if (tutorial.activeTutorialIndex > TutorialSteps.BuyCarryCapacity)
-            {
-                washingMachine?.SetActive(true);
-            }
-
-            // Likewise the hand that points at the carry capacity while the tutorial waits for its purchase.
-            if (tutorial.activeTutorialIndex == TutorialSteps.BuyCarryCapacity)
-            {
-                upgradePanel?.tutorialHandObj.SetActive(true);
-            }
-        }
+        // What the game has reached stays revealed in a later session, however it got there.
+        CheckReveals();
 
         // Every load of the game scene reports the start; the minute counter ignores all but the first.
         if (VeltoEventsManager.instance is { } analytics)
@@ -396,6 +408,9 @@ public sealed class GameManager : Component
             analytics.CallGameplayStarted();
         }
     }
+
+    /// <summary>A site that has taken money was reached, whatever the notes that revealed it say (a save from before them).</summary>
+    private static bool PaidInto(SceneObject? parent) => TutorialGoals.SiteUnder(parent) is { Paid: > 0 };
 
     /// <summary>The value of the line's next level, read before the level is raised.</summary>
     private float NextValue(UpgradeLine line)

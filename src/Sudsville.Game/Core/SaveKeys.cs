@@ -23,6 +23,9 @@ public static class SaveKeys
     /// <summary>How many bills lie at the cash desk.</summary>
     public const string ReceptionMoney = "receptionMoney";
 
+    /// <summary>The player has once emptied the cash desk, which opens the upgrade corner for good.</summary>
+    public const string DeskEmptied = "deskEmptied";
+
     /// <summary>Written when the player collects the desk's cash and never read; kept because saves hold it.</summary>
     public const string Money = "money";
 

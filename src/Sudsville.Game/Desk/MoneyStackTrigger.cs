@@ -39,11 +39,11 @@ public sealed class MoneyStackTrigger : Component
         var bundle = MoneyBurst.Gather(this, "MoneyBundle");
         bundle.ScaleTo(0f, game.moneyStackScaleOutDuration).SetEase(game.stackScaleOutEase).OnComplete(() => FlyOut(bundle, count));
 
-        // Every time the desk is emptied, not only the first.
+        // Every time the desk is emptied, not only the first; the desk has noted it, which is what opens the corner.
         if (reception.moneyInRec == 0)
         {
             TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.CollectDeskCash, true, true);
-            game.upgradeBuilding.SetActive(true);
+            game.CheckReveals();
         }
     }
 

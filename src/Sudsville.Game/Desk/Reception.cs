@@ -44,6 +44,14 @@ public sealed class Reception : Component
     /// <summary>The stack points in order; their bills are their children.</summary>
     public SceneObject[] stackPositions = [];
 
+    private bool? emptiedOnce;
+
+    /// <summary>
+    /// The player has emptied the desk at least once, in this session or an earlier one. Read from the store when
+    /// first asked, which may be before the desk's first frame.
+    /// </summary>
+    public bool EmptiedOnce => emptiedOnce ??= SaveSystemManager.LoadField(SaveKeys.DeskEmptied, false);
+
     public void DropMoney(int moneyAmount, Customer customer) => StartRoutine(ExchangeCoroutine(moneyAmount, customer));
 
     /// <summary>
@@ -113,6 +121,11 @@ public sealed class Reception : Component
     {
         moneyInRec -= count;
         SaveSystemManager.SaveField(SaveKeys.ReceptionMoney, moneyInRec);
+        if (moneyInRec == 0 && !EmptiedOnce)
+        {
+            emptiedOnce = true;
+            SaveSystemManager.SaveField(SaveKeys.DeskEmptied, true);
+        }
     }
 
     /// <summary>Clears the single anchor <see cref="stackPosition"/> all at once; the player it is given is not used.</summary>

@@ -11,7 +11,8 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The construction sites of the laundromat as scene data: each pad's site behaviour, the price board that floats
-/// over it (price and funding bar while open, the level while locked), the cones around it that the finished building
+/// over it (price and funding bar while open, with a line under it saying how much more money the player needs, the
+/// level while locked), the cones around it that the finished building
 /// clears away, and the dwell zone of the upgrade desk. Washer 1's site is open from the start; the upgrade corner and
 /// Washer 2 wait under parents that the game reveals; Washer 3 and the thrift shop need level 1, the back room level 2.
 /// </summary>
@@ -83,7 +84,8 @@ public static class LaundromatSites
     {
         var board = Board(site, out var priceBox, out var lockBox, out var fill, out var price, out var level);
         site.Site.Children.Add(board);
-        return site.Site.AddComponent(new Construction
+        var need = NeedLine(priceBox, out var needText);
+        var construction = site.Site.AddComponent(new Construction
         {
             makePunchOnBuilt = true,
             makeCameraShake = true,
@@ -104,6 +106,22 @@ public static class LaundromatSites
             unlockLevel = site.UnlockLevel,
             unlockTxt = level,
         });
+        priceBox.AddComponent(new ShortfallLabel { construction = construction, needObj = need, needTxt = needText });
+        return construction;
+    }
+
+    /// <summary>A strip under the open face that says how much more money the site needs than the player holds.</summary>
+    private static SceneObject NeedLine(SceneObject priceBox, out Label text)
+    {
+        text = new Label { FontSize = 44f, Color = Color.White, Alignment = TextAlignment.Center };
+        var line = new SceneObject("Need")
+        {
+            ActiveSelf = false,
+            Components = { new UiRect { AnchorMin = new(-0.16f, 1.06f), AnchorMax = new(1.16f, 1.52f), Size = Vector2.Zero }, Panel(LockedBoardColor), },
+            Children = { new SceneObject("Text") { Components = { Full(), text } } },
+        };
+        priceBox.Children.Add(line);
+        return line;
     }
 
     /// <summary>A traffic cone at each corner of the pad: the building site's look, cleared when it is built.</summary>

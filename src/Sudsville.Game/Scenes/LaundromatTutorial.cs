@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Laundry;
 using Sudsville.Game.Scenes.Models;
 using Sudsville.Game.Tutorial;
 
@@ -10,7 +11,8 @@ namespace Sudsville.Game.Scenes;
 /// The tutorial's markers, one per step the game can complete, each in the middle of the zone that completes it. They
 /// stand on their own under one group that is always active, never inside the furniture or the sites they point at:
 /// a marker is found only while it is active, so the next step's marker is there whenever a step completes, even
-/// where that step's place is revealed only by the same event.
+/// where that step's place is revealed only by the same event. Beside them stand the points of the earning loop that
+/// the arrow leads to when the active step cannot be done yet.
 /// </summary>
 public static class LaundromatTutorial
 {
@@ -38,7 +40,41 @@ public static class LaundromatTutorial
             group.Children.Add(marker);
         }
 
+        group.AddComponent(Guide(level, group));
         return group;
+    }
+
+    /// <summary>
+    /// The earning loop's moves for the arrow, when the active step cannot be done yet: the pile, each shirt washer's
+    /// loading and unloading zones, the clean table and the desk's cash, where their markers would stand.
+    /// </summary>
+    private static TutorialGuide Guide(LaundromatAnchors level, SceneObject group)
+    {
+        var washers = new[] { level.Washer1, level.Washer2, level.Washer3 };
+        var guide = new TutorialGuide
+        {
+            pilePoint = Point(group, "Pile", Centre(level.DirtyPile)),
+            tablePoint = Point(group, "Table", Centre(level.CleanStackZone)),
+            deskPoint = Point(group, "Desk", DeskFront(level.BillStackPoints[level.BillStackPoints.Count / 2], level.ReceptionDesk)),
+            machines = new WashingMachine[washers.Length],
+            loadPoints = new SceneObject[washers.Length],
+            unloadPoints = new SceneObject[washers.Length],
+        };
+        for (var i = 0; i < washers.Length; i++)
+        {
+            guide.machines[i] = washers[i].Root.GetComponent<WashingMachine>()!;
+            guide.loadPoints[i] = Point(group, "Load" + (i + 1), Centre(washers[i].LoadingZone));
+            guide.unloadPoints[i] = Point(group, "Unload" + (i + 1), Centre(washers[i].UnloadingZone));
+        }
+
+        return guide;
+    }
+
+    private static SceneObject Point(SceneObject group, string name, Vector3 at)
+    {
+        var point = new SceneObject("GuidePoint_" + name) { LocalPosition = at };
+        group.Children.Add(point);
+        return point;
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Sudsville.Game.Tutorial;
 /// report naming the active step (or any step, with a negative index) moves it on. The step is saved at once, its
 /// marker shown and the player's arrow pointed at it. A step whose marker is not active when it is searched for has
 /// no marker, and with no marker every report is ignored until the next start of the game: the level keeps each next
-/// marker standing for that reason.
+/// marker standing for that reason. A step whose goal already stands when it becomes active is completed at once.
 /// </summary>
 public sealed class TutorialController : Component
 {
@@ -61,7 +61,16 @@ public sealed class TutorialController : Component
 
             point.tutorialView.SetActive(true);
             VeltoEventsManager.instance?.CallTutorialStepStarted(activeTutorialIndex);
-            return;
+            break;
+        }
+
+        // What the game shows can follow the step (the shop's hand); and a step whose goal the player has already
+        // reached, out of the tutorial's order or before a restart, is reported done at once, so the reports keep
+        // their order and no step waits for an event that came and went.
+        GameSession.Of(this).Find<GameManager>()?.CheckReveals();
+        if (activeTutorialPoint is not null && TutorialGoals.Reached(activeTutorialIndex))
+        {
+            OnCompleteTutorialStep(activeTutorialIndex, true, true);
         }
     }
 

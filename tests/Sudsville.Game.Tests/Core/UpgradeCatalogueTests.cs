@@ -12,7 +12,7 @@ public sealed class UpgradeCatalogueTests
     [Theory]
     [InlineData(TutorialSteps.BuyCarryCapacity, true)]
     [InlineData(TutorialSteps.BuildUpgradeCorner, false)]
-    public void Carry_capacity_grows_the_bag_and_the_stack_and_at_step_8_reveals_the_first_washer_and_hides_the_hand(int step, bool atStep)
+    public void Carry_capacity_grows_the_bag_and_the_stack_reveals_the_second_washer_at_any_step_and_hides_the_hand(int step, bool atStep)
     {
         var shop = new UpgradeShopFixture(money: 50);
         shop.Game.Line(UpgradeLine.CarryCapacity).values = [7f, 9f, 11f];
@@ -34,9 +34,11 @@ public sealed class UpgradeCatalogueTests
         // The five garments it holds stay five pieces of the bigger bag.
         Assert.Equal(5, bag.clothesPile.shirts.Take(bag.maxCapacity).Count(p => p.ActiveSelf));
 
+        // Only step 8's own report moves the tutorial on; the washer's site opens whenever the capacity is bought, and
+        // the hand that pointed at the capacity has nothing left to point at.
         Assert.Equal(atStep ? step + 1 : step, tutorial.activeTutorialIndex);
-        Assert.Equal(atStep, washer.SceneObject.ActiveSelf);
-        Assert.Equal(!atStep, shop.Panel.tutorialHandObj.ActiveSelf);
+        Assert.True(washer.SceneObject.ActiveSelf);
+        Assert.False(shop.Panel.tutorialHandObj.ActiveSelf);
     }
 
     [Fact]

@@ -10,16 +10,16 @@ namespace Sudsville.Game.Tests.Demo;
 
 /// <summary>
 /// The demo's player on a game left in the middle of the tutorial: the first washer built and the tutorial waiting
-/// for a wash to end, but the restart emptied the machine and the bag, and the arrow shows no way to the pile. The
-/// arrow's follower waits there for nothing; the demo stops following it and plays the tutorial to its end anyway.
+/// for a wash to end, but the restart emptied the machine and the bag. The arrow leads back to the pile, so the
+/// arrow's follower plays the tutorial to its end without the demo ever giving up on the arrow.
 /// </summary>
 public sealed class DemoPlayerTests(ITestOutputHelper output)
 {
-    /// <summary>Game seconds it may take: the wait for the arrow, then a wash, the table, the desk and two sites.</summary>
+    /// <summary>Game seconds it may take: a wash, the table, the desk and two sites, earned for by the loop.</summary>
     private const float Bound = 900f;
 
     [Fact]
-    public void A_tutorial_step_that_can_never_complete_by_the_arrow_is_played_through_by_the_whole_game_player()
+    public void A_tutorial_left_waiting_for_a_wash_with_an_empty_bag_is_played_through_by_following_the_arrow()
     {
         var store = new MemoryKeyValueStore();
         var firstSite = LaundromatLayout.Build().Sites[0];
@@ -27,6 +27,8 @@ public sealed class DemoPlayerTests(ITestOutputHelper output)
         store.SetInt(SaveKeys.ConstructionHaveItems(firstSite.Parent.Name), firstSite.Price);
         store.SetInt(SaveKeys.ActiveTutorialIndex, TutorialSteps.WashDone);
         var host = GameHosts.FromLaunch(store, seed: 5);
+        host.Run(1f);
+        Assert.Equal("GuidePoint_Pile", Sudsville.Game.Player.PlayerController.instance.tutorialIndicator.target?.Name);
 
         var player = new DemoPlayer(host, host.Input);
         var tutorial = TutorialController.instance!;
@@ -42,14 +44,14 @@ public sealed class DemoPlayerTests(ITestOutputHelper output)
                 if (float.IsNaN(learnedUntil) && !player.Learning)
                 {
                     learnedUntil = host.Clock.Time - started;
-                    Assert.Equal(TutorialSteps.WashDone, tutorial.activeTutorialIndex);
+                    Assert.Fail($"The demo stopped following the arrow at step {tutorial.activeTutorialIndex}; it was {player.Doing}.");
                 }
             },
             () => $"the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}");
 
-        output.WriteLine($"The arrow was followed for {learnedUntil:0} s; the tutorial was over after {host.Clock.Time - started:0} s.");
+        output.WriteLine($"Following the arrow, the tutorial was over after {host.Clock.Time - started:0} s.");
         Assert.True(tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher, $"After {Bound} s the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}.");
-        Assert.False(player.Learning);
+        Assert.True(float.IsNaN(learnedUntil));
         host.Shutdown();
     }
 }

@@ -13,7 +13,7 @@ namespace Sudsville.Game.Tests.Tutorial;
 
 /// <summary>
 /// A new game played by someone who follows the arrow and nothing else, from a fresh store to the end of the
-/// tutorial, with the analytics kept as the desktop keeps them: one line of JSON per report in events.jsonl.
+/// tutorial, the arrow leading back to the laundry whenever a step needs more money than the player holds, with the analytics kept as the desktop keeps them: one line of JSON per report in events.jsonl.
 /// </summary>
 public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDisposable
 {
@@ -53,6 +53,10 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output) : IDispos
                     }
 
                     player.Tick();
+
+                    // The arrow leads back to the laundry whenever a step needs money the player lacks, so the
+                    // follower never has to go and earn on its own.
+                    Assert.False(player.Doing.StartsWith("earning", StringComparison.Ordinal), $"At step {tutorial.activeTutorialIndex} the arrow left the player to earn alone: {player.Doing}.");
                 },
                 state: () => $"the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}. Steps: {string.Join(", ", reached)}");
 
