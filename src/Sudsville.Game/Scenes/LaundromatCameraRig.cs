@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sudsville.Engine.Scene;
+using Sudsville.Game.Building;
 using Sudsville.Game.CameraRig;
 
 namespace Sudsville.Game.Scenes;
@@ -26,6 +28,43 @@ public static class LaundromatCameraRig
     /// </summary>
     public const float FollowSpeed = 25f;
 
+    /// <summary>
+    /// Metres the view may reach past the shop's side walls: as far as the opening shot at 16:9 already does, some
+    /// fifth of its width, and no further however near a wall the player walks.
+    /// </summary>
+    public const float SideViewMargin = 5.5f;
+
+    /// <summary>Metres of the street below the pavement's kerb, and of the garden beyond the back wall, the view may show.</summary>
+    public const float StreetViewMargin = 2.5f;
+
+    public const float BackViewMargin = 3f;
+
+    /// <summary>Metres beyond the back room's far wall the view reaches while the player is in the room: its wall stands whole.</summary>
+    public const float BackRoomViewMargin = 1.5f;
+
+    /// <summary>Within this many metres of the back room's doorway the view starts to reach into the room.</summary>
+    public const float BackRoomReach = 5f;
+
+    /// <summary>The zoom steps' distances, closest first (the opening shot's own); the step after them shows the whole shop.</summary>
+    public static readonly float[] ZoomDistances = [LaundromatLayout.GameplayCameraDistance, 40f];
+
+    /// <summary>Seconds the view takes to widen to a new goal and back, and how long it holds the player and the goal.</summary>
+    public const float GoalEaseSeconds = 0.6f;
+
+    public const float GoalHoldSeconds = 2.2f;
+
+    /// <summary>The floor (X, Z) the view may reach: the shop, the back room and the pavement, with the margins above.</summary>
+    public static Vector2 ViewMin => new(-ShopOuter.X - SideViewMargin, LaundromatLayout.PavementZ.X - StreetViewMargin);
+
+    public static Vector2 ViewMax => new(ShopOuter.X + SideViewMargin, ShopOuter.Y + BackViewMargin);
+
+    /// <summary>What the furthest zoom step shows whole: the shop's floor with the back room and the pavement in front, walls and all.</summary>
+    public static Vector2 WholeShopMin => new(-ShopOuter.X, LaundromatLayout.PavementZ.X);
+
+    public static Vector2 WholeShopMax => new(ShopOuter.X, LaundromatLayout.BackRoomFarZ + LaundromatLayout.WallThickness);
+
+    private static Vector2 ShopOuter => LaundromatLayout.ShopHalfSize + new Vector2(LaundromatLayout.WallThickness, LaundromatLayout.WallThickness);
+
     /// <summary>The index into the rig's main set-ups of the shot that shows a site.</summary>
     public static int SiteCameraIndex(LaundromatAnchors level, SiteAnchors site)
     {
@@ -41,7 +80,7 @@ public static class LaundromatCameraRig
         throw new ArgumentException($"{site.Parent.Name} is not a site of this level.", nameof(site));
     }
 
-    public static SceneObject Build(LaundromatAnchors level, SceneObject player)
+    public static SceneObject Build(LaundromatAnchors level, SceneObject player, List<Construction> sites)
     {
         var cameras = level.Cameras;
         var helpers = new List<CameraHelper>
@@ -62,6 +101,27 @@ public static class LaundromatCameraRig
             firstCameraHelperIndex = GameplayIndex,
             followSpeed = FollowSpeed,
         };
+        var door = LaundromatLayout.BackRoomDoorSpan;
+        controller.framing = new CameraFraming
+        {
+            shot = cameras.Gameplay,
+            lookAhead = new Vector3(0f, 0f, LaundromatLayout.GameplayLookAhead),
+            zoomDistances = ZoomDistances,
+            viewMin = ViewMin,
+            viewMax = ViewMax,
+            backRoomViewFarZ = WholeShopMax.Y + BackRoomViewMargin,
+            backRoomDoor = new Vector3((door.X + door.Y) * 0.5f, 0f, LaundromatLayout.ShopHalfSize.Y),
+            backRoomReach = BackRoomReach,
+            wholeShopMin = WholeShopMin,
+            wholeShopMax = WholeShopMax,
+            wholeShopHeight = LaundromatLayout.WallHeight,
+            marginSide = 0.06f,
+            marginTop = 0.16f,
+            marginBottom = 0.08f,
+            goalEaseSeconds = GoalEaseSeconds,
+            goalHoldSeconds = GoalHoldSeconds,
+            sites = sites,
+        };
         return new SceneObject("CameraRig")
         {
             Components =
@@ -76,6 +136,7 @@ public static class LaundromatCameraRig
                     transitionSeconds = TransitionSeconds,
                 },
                 controller,
+                controller.framing,
             },
         };
     }
