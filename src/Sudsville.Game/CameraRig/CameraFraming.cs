@@ -55,10 +55,16 @@ public sealed class CameraFraming : Component
     /// <summary>Metres from the shot's centre along its view, closest first; one step further out shows the whole shop.</summary>
     public float[] zoomDistances = [];
 
-    /// <summary>The floor (X, Z) the view may reach: the shop and the pavement with a strip around them.</summary>
+    /// <summary>
+    /// The floor (X, Z) the view may reach: the shop and the pavement with a strip along the street and the back; at
+    /// the sides, <see cref="sideShare"/> of the view's own width more.
+    /// </summary>
     public Vector2 viewMin;
 
     public Vector2 viewMax;
+
+    /// <summary>How much of the view's width, across its middle, may lie beyond each side of <see cref="viewMin"/>..<see cref="viewMax"/>.</summary>
+    public float sideShare;
 
     /// <summary>How far the view may reach beyond the back wall when the player is in the back room.</summary>
     public float backRoomViewFarZ;
@@ -136,8 +142,7 @@ public sealed class CameraFraming : Component
         }
 
         var stretch = Stretch();
-        points[0] = followed.Transform.Position;
-        var near = Place(points, 1, shownDistance, stretch, out var centre);
+        var near = Place(points, Subjects(followed.Transform.Position), shownDistance, stretch, out var centre);
         if (goalCount == 0 && InSafeArea(at, centre, near * stretch))
         {
             return;
@@ -151,13 +156,13 @@ public sealed class CameraFraming : Component
     {
         Prepare();
         var stretch = Stretch();
-        points[0] = player;
-        var distance = Place(points, 1, shownDistance, stretch, out var centre);
+        var count = Subjects(player);
+        var distance = Place(points, count, shownDistance, stretch, out var centre);
         var weight = GoalWeight;
         if (weight > 0f)
         {
-            points[1] = goals[0];
-            var framedDistance = Place(points, 2, shownDistance, stretch, out var framedCentre);
+            points[count] = goals[0];
+            var framedDistance = Place(points, count + 1, shownDistance, stretch, out var framedCentre);
             centre = Vector2.Lerp(centre, framedCentre, weight);
             distance += (framedDistance - distance) * weight;
         }
@@ -277,24 +282,28 @@ public sealed class CameraFraming : Component
     private float ZoomDistance()
     {
         var step = Zoom;
-        if (step < zoomDistances.Length)
-        {
-            return zoomDistances[step];
-        }
+        return step < zoomDistances.Length ? zoomDistances[step] : Place(points, WholeShop(0), zoomDistances[^1], Stretch(), out _);
+    }
 
-        var count = 0;
+    /// <summary>What the shot keeps in view, into the points: the player, and at the furthest step the whole shop too.</summary>
+    private int Subjects(Vector3 player)
+    {
+        points[0] = player;
+        return Zoom < zoomDistances.Length ? 1 : WholeShop(1);
+    }
+
+    /// <summary>The whole shop's corners, at its walls' height along the back, into the points from <paramref name="first"/> on.</summary>
+    private int WholeShop(int first)
+    {
+        var count = first;
         for (var corner = 0; corner < 4; corner++)
         {
             var x = (corner & 1) == 0 ? wholeShopMin.X : wholeShopMax.X;
-            var z = (corner & 2) == 0 ? wholeShopMin.Y : wholeShopMax.Y;
-            points[count++] = new Vector3(x, 0f, z);
-            if (z == wholeShopMax.Y)
-            {
-                points[count++] = new Vector3(x, wholeShopHeight, z);
-            }
+            var back = (corner & 2) != 0;
+            points[count++] = new Vector3(x, back ? wholeShopHeight : 0f, back ? wholeShopMax.Y : wholeShopMin.Y);
         }
 
-        return Place(points, count, zoomDistances[^1], Stretch(), out _);
+        return count;
     }
 
     /// <summary>How much further back than its distance the camera stands on this screen to keep its width (1 on a wide one).</summary>
@@ -382,7 +391,8 @@ public sealed class CameraFraming : Component
 
         // Then across, at the depth each point now has.
         var halfWidth = distance * tan * aspect;
-        var x = Bound(middle.X, viewMin.X + halfWidth, viewMax.X - halfWidth);
+        var beyond = 2f * halfWidth * sideShare;
+        var x = Bound(middle.X, viewMin.X - beyond + halfWidth, viewMax.X + beyond - halfWidth);
         low = float.NegativeInfinity;
         high = float.PositiveInfinity;
         for (var i = 0; i < count; i++)

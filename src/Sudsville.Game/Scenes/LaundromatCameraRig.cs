@@ -29,18 +29,18 @@ public static class LaundromatCameraRig
     public const float FollowSpeed = 25f;
 
     /// <summary>
-    /// Metres the view may reach past the shop's side walls: as far as the opening shot at 16:9 already does, some
-    /// fifth of its width, and no further however near a wall the player walks.
+    /// How much of the view's width may lie past a side wall: a fifth, as the opening shot at 16:9 already shows
+    /// beside the right wall, and no more however near a wall the player walks.
     /// </summary>
-    public const float SideViewMargin = 5.5f;
+    public const float SideViewShare = 0.2f;
 
     /// <summary>Metres of the street below the pavement's kerb, and of the garden beyond the back wall, the view may show.</summary>
     public const float StreetViewMargin = 2.5f;
 
     public const float BackViewMargin = 3f;
 
-    /// <summary>Metres beyond the back room's far wall the view reaches while the player is in the room: its wall stands whole.</summary>
-    public const float BackRoomViewMargin = 1.5f;
+    /// <summary>Metres of floor beyond the back room's far wall the view reaches while the player is in the room: enough for the wall to stand whole.</summary>
+    public const float BackRoomViewMargin = 3.5f;
 
     /// <summary>Within this many metres of the back room's doorway the view starts to reach into the room.</summary>
     public const float BackRoomReach = 5f;
@@ -53,10 +53,10 @@ public static class LaundromatCameraRig
 
     public const float GoalHoldSeconds = 2.2f;
 
-    /// <summary>The floor (X, Z) the view may reach: the shop, the back room and the pavement, with the margins above.</summary>
-    public static Vector2 ViewMin => new(-ShopOuter.X - SideViewMargin, LaundromatLayout.PavementZ.X - StreetViewMargin);
+    /// <summary>The floor (X, Z) the view may reach, wall to wall, from the street's edge to the garden behind, past the margins above.</summary>
+    public static Vector2 ViewMin => new(-ShopOuter.X, LaundromatLayout.PavementZ.X - StreetViewMargin);
 
-    public static Vector2 ViewMax => new(ShopOuter.X + SideViewMargin, ShopOuter.Y + BackViewMargin);
+    public static Vector2 ViewMax => new(ShopOuter.X, ShopOuter.Y + BackViewMargin);
 
     /// <summary>What the furthest zoom step shows whole: the shop's floor with the back room and the pavement in front, walls and all.</summary>
     public static Vector2 WholeShopMin => new(-ShopOuter.X, LaundromatLayout.PavementZ.X);
@@ -109,6 +109,7 @@ public static class LaundromatCameraRig
             zoomDistances = ZoomDistances,
             viewMin = ViewMin,
             viewMax = ViewMax,
+            sideShare = SideViewShare,
             backRoomViewFarZ = WholeShopMax.Y + BackRoomViewMargin,
             backRoomDoor = new Vector3((door.X + door.Y) * 0.5f, 0f, LaundromatLayout.ShopHalfSize.Y),
             backRoomReach = BackRoomReach,
