@@ -3,6 +3,7 @@ using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Storage;
+using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.CameraRig;
 using Sudsville.Game.Core;
@@ -253,9 +254,38 @@ public sealed class LaundromatFramingTests
         Assert.True(Vector3.Distance(rest, camera.Position) < 0.05f, $"The view is at {camera.Position}, not back at {rest}.");
     }
 
+    [Theory]
+    [InlineData(1280, 720, ZoneNames.Stage1)]
+    [InlineData(1280, 720, ZoneNames.UpgradeCorner)]
+    [InlineData(1280, 720, ZoneNames.Washer2)]
+    [InlineData(1280, 720, ZoneNames.Washer3)]
+    [InlineData(1280, 720, ZoneNames.ThriftShop)]
+    [InlineData(1280, 720, ZoneNames.Stage2)]
+    [InlineData(800, 600, ZoneNames.Stage1)]
+    [InlineData(800, 600, ZoneNames.UpgradeCorner)]
+    [InlineData(800, 600, ZoneNames.Washer2)]
+    [InlineData(800, 600, ZoneNames.Washer3)]
+    [InlineData(800, 600, ZoneNames.ThriftShop)]
+    [InlineData(800, 600, ZoneNames.Stage2)]
+    public void A_player_standing_on_an_open_site_sees_its_price_board_whole(int width, int height, string parentName)
+    {
+        var (host, _) = Start(width, height);
+        var site = SiteUnder(host, parentName);
+        site.SceneObject.Parent!.SetActive(true);
+        GameManager.instance.RaiseUnlockLevel(site.unlockLevel);
+        site.CheckOnUnlock();
+        Put(host, site.Transform.Position);
+
+        var board = site.priceBoxObj.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(site.priceBoxObj.ActiveInHierarchy, "The site's price board is not up.");
+        Assert.True(
+            board.X >= 0f && board.Y >= 0f && board.X + board.Width <= width && board.Y + board.Height <= height,
+            $"The {parentName} site's board spans {board.X:0},{board.Y:0} to {board.X + board.Width:0},{board.Y + board.Height:0} on the {width}x{height} screen.");
+    }
+
     private static Construction SiteUnder(EngineHost host, string parentName)
     {
-        foreach (var site in host.FindAll<Construction>())
+        foreach (var site in GameController.instance.levelConstructionList)
         {
             if (site.SceneObject.Parent!.Name == parentName)
             {
