@@ -58,10 +58,16 @@ public static class LaundromatCameraRig
 
     public static Vector2 ViewMax => new(ShopOuter.X, ShopOuter.Y + BackViewMargin);
 
-    /// <summary>What the furthest zoom step shows whole: the shop's floor with the back room and the pavement in front, walls and all.</summary>
-    public static Vector2 WholeShopMin => new(-ShopOuter.X, LaundromatLayout.PavementZ.X);
+    /// <summary>
+    /// What the furthest zoom step shows whole: the shop's floor with the back room and the pavement in front, walls
+    /// and all, and the thrift shop out on the pavement with its board.
+    /// </summary>
+    public static Vector2 WholeShopMin => new(MathF.Min(-ShopOuter.X, LaundromatLayout.ThriftKiosk.X - ThriftReach), LaundromatLayout.PavementZ.X);
 
-    public static Vector2 WholeShopMax => new(ShopOuter.X, LaundromatLayout.BackRoomFarZ + LaundromatLayout.WallThickness);
+    public static Vector2 WholeShopMax => new(MathF.Max(ShopOuter.X, LaundromatLayout.ThriftKiosk.X + ThriftReach), LaundromatLayout.BackRoomFarZ + LaundromatLayout.WallThickness);
+
+    /// <summary>Metres either side of the thrift shop's middle that its pad and board take up.</summary>
+    private const float ThriftReach = 2.5f;
 
     private static Vector2 ShopOuter => LaundromatLayout.ShopHalfSize + new Vector2(LaundromatLayout.WallThickness, LaundromatLayout.WallThickness);
 

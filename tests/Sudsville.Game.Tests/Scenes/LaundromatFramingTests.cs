@@ -225,6 +225,7 @@ public sealed class LaundromatFramingTests
             ("the back wall's left top", new Vector3(-ShopOuter.X, h, ShopOuter.Y)),
             ("the back wall's right top", new Vector3(ShopOuter.X, h, ShopOuter.Y)),
             ("the back room's far wall's top", new Vector3(LaundromatLayout.BackRoomX.X, h, back)),
+            ("the thrift shop's site", SiteUnder(host, ZoneNames.ThriftShop).Transform.Position),
             ("the player", PlayerController.instance.Transform.Position),
         };
         foreach (var (what, at) in corners)
