@@ -9,7 +9,9 @@ namespace Sudsville.Game.Scenes;
 /// The camera rig of the laundromat as scene data. Its main set-ups, in order: the gameplay shot that follows the
 /// player, the wide shot of the whole shop, then one shot per site in the order the game reveals them (a site's
 /// companion zone raises its shot by index). The common camera visits queued places and carries the shake; a site's
-/// shot object (<see cref="SiteAnchors.Camera"/>) is a place it can be sent to, to show that site.
+/// shot object (<see cref="SiteAnchors.Camera"/>) is a place it can be sent to, to show that site. The gameplay shot
+/// stands where its framing says (<see cref="CameraFraming"/>): on the player at the zoom step chosen, kept to the
+/// shop and the pavement, widening for a moment to each new goal the player cannot see.
 /// </summary>
 public static class LaundromatCameraRig
 {
