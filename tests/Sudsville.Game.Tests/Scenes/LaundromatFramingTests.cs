@@ -97,18 +97,23 @@ public sealed class LaundromatFramingTests
     }
 
     [Theory]
-    [InlineData(1280, 720, "the right wall", 13f, -1f)]
-    [InlineData(1280, 720, "the left wall", -13f, -3f)]
-    [InlineData(1280, 720, "the back right corner", 13f, 6f)]
-    [InlineData(1280, 720, "the pavement at the door", 10f, -9f)]
-    [InlineData(800, 600, "the right wall", 13f, -1f)]
-    [InlineData(800, 600, "the left wall", -13f, -3f)]
-    [InlineData(800, 600, "the back right corner", 13f, 6f)]
-    [InlineData(800, 600, "the pavement at the door", 10f, -9f)]
-    public void The_view_of_a_player_anywhere_in_the_shop_reaches_no_further_than_a_strip_around_the_shop_and_the_pavement(
-        int width, int height, string where, float x, float z)
+    [InlineData(1280, 720, "the right wall", 13f, -1f, 0)]
+    [InlineData(1280, 720, "the left wall", -13f, -3f, 0)]
+    [InlineData(1280, 720, "the back right corner", 13f, 6f, 0)]
+    [InlineData(1280, 720, "the pavement at the door", 10f, -9f, 0)]
+    [InlineData(800, 600, "the right wall", 13f, -1f, 0)]
+    [InlineData(800, 600, "the left wall", -13f, -3f, 0)]
+    [InlineData(800, 600, "the back right corner", 13f, 6f, 0)]
+    [InlineData(800, 600, "the pavement at the door", 10f, -9f, 0)]
+    [InlineData(1280, 720, "the right wall", 13f, -1f, 1)]
+    [InlineData(800, 600, "the back right corner", 13f, 6f, 1)]
+    [InlineData(800, 600, "the pavement at the door", 10f, -9f, 1)]
+    public void The_view_of_a_player_anywhere_in_the_shop_at_either_near_step_reaches_no_further_than_a_strip_around_the_shop_and_the_pavement(
+        int width, int height, string where, float x, float z, int zoom)
     {
-        var (host, camera) = Start(width, height);
+        var settingsStore = new MemoryKeyValueStore();
+        new PlayerSettings(settingsStore).SetCameraZoom(zoom);
+        var (host, camera) = Start(width, height, settingsStore);
         Put(host, new Vector3(x, 0f, z));
 
         AssertOnScreen(camera, width, height, $"the player at {where}", PlayerController.instance.Transform.Position);
@@ -127,10 +132,16 @@ public sealed class LaundromatFramingTests
         Assert.True(
             leftBeyond <= LaundromatCameraRig.SideViewShare + 0.01f && rightBeyond <= LaundromatCameraRig.SideViewShare + 0.01f,
             $"With the player at {where}, {leftBeyond:P0} of the view lies beyond the left wall and {rightBeyond:P0} beyond the right.");
-        foreach (var edge in new[] { "bottom edge", "top edge" })
+        // From the street to the back in metres; a view deeper than that stands in the middle, past both ends alike.
+        var bottom = floors["bottom edge"].Z;
+        var top = floors["top edge"].Z;
+        if (top - bottom <= max.Y - min.Y)
         {
-            var floor = floors[edge];
-            Assert.True(floor.Z >= min.Y - 0.05f && floor.Z <= max.Y + 0.05f, $"With the player at {where}, the screen's {edge} shows the floor at {floor}, beyond {min.Y}..{max.Y}.");
+            Assert.True(bottom >= min.Y - 0.05f && top <= max.Y + 0.05f, $"With the player at {where}, the screen shows the floor from {bottom} to {top}, beyond {min.Y}..{max.Y}.");
+        }
+        else
+        {
+            Assert.True(MathF.Abs((min.Y - bottom) - (top - max.Y)) < 0.1f, $"With the player at {where}, the screen shows the floor from {bottom} to {top}, not the middle of {min.Y}..{max.Y}.");
         }
     }
 
