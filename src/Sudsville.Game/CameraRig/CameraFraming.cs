@@ -45,6 +45,7 @@ public sealed class CameraFraming : Component
     private float baseFrameWidth;
     private float shownDistance;
     private CameraController? controller;
+    private bool prepared;
 
     /// <summary>The gameplay shot: its lens and the width it keeps on a tall screen at its distance.</summary>
     public VirtualCamera shot = null!;
@@ -175,24 +176,6 @@ public sealed class CameraFraming : Component
 
     protected override void OnStart() => Prepare();
 
-    /// <summary>
-    /// Once, before the first placement, which the rig makes on its own first frame, whichever of the two starts first:
-    /// the shot's own width and distance are the closest step's, before any step changes them.
-    /// </summary>
-    private void Prepare()
-    {
-        if (controller is not null)
-        {
-            return;
-        }
-
-        controller = GetComponent<CameraController>();
-        baseDistance = shot.FrameDistance > 0f ? shot.FrameDistance : zoomDistances[0];
-        baseFrameWidth = shot.MinFrameWidth;
-        wasOpen = new bool[sites.Count];
-        shownDistance = ZoomDistance();
-    }
-
     protected override void OnUpdate()
     {
         ReadZoomKeys(Host.Input);
@@ -207,6 +190,25 @@ public sealed class CameraFraming : Component
                 NextGoal();
             }
         }
+    }
+
+    /// <summary>
+    /// Once, before the first placement, which the rig makes on its own first frame, whichever of the two starts first:
+    /// the shot's own width and distance are the closest step's, before any step changes them.
+    /// </summary>
+    private void Prepare()
+    {
+        if (prepared)
+        {
+            return;
+        }
+
+        prepared = true;
+        controller = GetComponent<CameraController>();
+        baseDistance = shot.FrameDistance > 0f ? shot.FrameDistance : zoomDistances[0];
+        baseFrameWidth = shot.MinFrameWidth;
+        wasOpen = new bool[sites.Count];
+        shownDistance = ZoomDistance();
     }
 
     private void ReadZoomKeys(InputState input)
