@@ -266,6 +266,34 @@ public sealed class LaundromatFramingTests
         Assert.True(Vector3.Distance(rest, camera.Position) < 0.05f, $"The view is at {camera.Position}, not back at {rest}.");
     }
 
+    [Fact]
+    public void While_the_view_holds_a_goal_the_pad_walks_the_player_as_ever_and_both_stay_on_screen()
+    {
+        var (host, camera) = Start(1280, 720);
+        var framing = host.FindAll<CameraFraming>()[0];
+        var site = SiteUnder(host, ZoneNames.ThriftShop);
+        GameManager.instance.RaiseUnlockLevel(site.unlockLevel);
+        site.CheckOnUnlock();
+        host.Step(Frame);
+        Assert.NotNull(framing.Goal);
+
+        var from = PlayerController.instance.Transform.Position;
+        host.Input.GamepadConnected = true;
+        host.Input.GamepadLeftStick = new Vector2(-1f, 0f);
+        host.Play(1f, afterFrame: () =>
+        {
+            if (framing.GoalWeight >= 1f)
+            {
+                AssertOnScreen(camera, 1280, 720, "the thrift shop's site", site.Transform.Position);
+                AssertOnScreen(camera, 1280, 720, "the walking player", PlayerController.instance.Transform.Position);
+            }
+        });
+        host.Input.GamepadLeftStick = Vector2.Zero;
+
+        Assert.NotNull(framing.Goal);
+        Assert.True(from.X - PlayerController.instance.Transform.Position.X > 2f, $"The player went from {from} to {PlayerController.instance.Transform.Position}.");
+    }
+
     [Theory]
     [InlineData(1280, 720, ZoneNames.Stage1)]
     [InlineData(1280, 720, ZoneNames.UpgradeCorner)]
