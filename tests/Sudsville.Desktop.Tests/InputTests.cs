@@ -31,6 +31,11 @@ public class InputTests
     [InlineData(KeyboardKey.KpEnter, Key.KeypadEnter, 0f, 0f)]
     [InlineData(KeyboardKey.Escape, Key.Escape, 0f, 0f)]
     [InlineData(KeyboardKey.F11, Key.F11, 0f, 0f)]
+    [InlineData(KeyboardKey.Z, Key.Z, 0f, 0f)]
+    [InlineData(KeyboardKey.Minus, Key.Minus, 0f, 0f)]
+    [InlineData(KeyboardKey.Equal, Key.Equal, 0f, 0f)]
+    [InlineData(KeyboardKey.KpAdd, Key.KeypadAdd, 0f, 0f)]
+    [InlineData(KeyboardKey.KpSubtract, Key.KeypadSubtract, 0f, 0f)]
     public void A_window_key_reaches_the_game_as_its_engine_key_and_moves_the_way_it_points(KeyboardKey pressed, Key expected, float x, float y)
     {
         window.Held.Add(pressed);
@@ -52,6 +57,8 @@ public class InputTests
     [InlineData(Raylib_cs.GamepadButton.RightFaceDown, GamepadButton.South)]
     [InlineData(Raylib_cs.GamepadButton.RightFaceRight, GamepadButton.East)]
     [InlineData(Raylib_cs.GamepadButton.MiddleRight, GamepadButton.MiddleRight)]
+    [InlineData(Raylib_cs.GamepadButton.LeftTrigger1, GamepadButton.LeftShoulder)]
+    [InlineData(Raylib_cs.GamepadButton.RightTrigger1, GamepadButton.RightShoulder)]
     public void A_pads_button_reaches_the_game_as_its_engine_button(Raylib_cs.GamepadButton pressed, GamepadButton expected)
     {
         window.IsGamepadAvailable = true;
@@ -62,6 +69,21 @@ public class InputTests
         {
             Assert.Equal(button == expected, host.Input.IsGamepadButtonDown(button));
         }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-2f)]
+    public void A_turn_of_the_mouse_wheel_reaches_the_game_for_the_frame_it_was_turned_in_and_is_gone_after_it(float notches)
+    {
+        window.MouseWheelMove = notches;
+        window.Poll();
+        RaylibInput.Update(host.Input, window);
+        Assert.Equal(notches, host.Input.MouseWheel);
+
+        // The turn is news of its own frame only, even from a window that reports nothing more.
+        host.Step(1f / 60f);
+        Assert.Equal(0f, host.Input.MouseWheel);
     }
 
     [Fact]

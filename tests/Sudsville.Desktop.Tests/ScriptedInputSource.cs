@@ -21,6 +21,8 @@ internal sealed class ScriptedInputSource : IInputSource
 
     public bool IsMouseDown { get; set; }
 
+    public float MouseWheelMove { get; set; }
+
     public bool IsGamepadAvailable { get; set; }
 
     public Vector2 GamepadLeftStick { get; set; }

@@ -25,6 +25,8 @@ public sealed class DemoInputSource(EngineHost host, IInputSource window, Func<b
 
     public bool IsMouseDown => window.IsMouseDown;
 
+    public float MouseWheelMove => window.MouseWheelMove;
+
     public bool IsGamepadAvailable => true;
 
     /// <summary>A pad reports its stick pulled towards the player as +Y.</summary>

@@ -22,6 +22,9 @@ public interface IInputSource
     /// <summary>The left button, or a finger on a touch screen.</summary>
     bool IsMouseDown { get; }
 
+    /// <summary>Notches the wheel turned since the last frame, above 0 rolled away from the player.</summary>
+    float MouseWheelMove { get; }
+
     bool IsGamepadAvailable { get; }
 
     /// <summary>The first gamepad's left stick as the pad reports it: each axis −1..1, +Y pulled towards the player, no dead zone.</summary>

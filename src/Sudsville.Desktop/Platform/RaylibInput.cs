@@ -9,8 +9,8 @@ using PadButton = Raylib_cs.GamepadButton;
 namespace Sudsville.Desktop.Platform;
 
 /// <summary>
-/// Copies the window's mouse, keyboard, focus and first gamepad (stick, d-pad, the south and east face buttons and
-/// start) into the host's input, and its size into the host's screen, before each frame. Esc, F11 and start reach
+/// Copies the window's mouse, keyboard, focus and first gamepad (stick, d-pad, the south and east face buttons, the
+/// shoulder buttons and start) into the host's input, and its size into the host's screen, before each frame. Esc, F11 and start reach
 /// the pause screen that way, which keeps them from the rest of the game (<see cref="PauseController"/>).
 /// </summary>
 public static class RaylibInput
@@ -37,6 +37,11 @@ public static class RaylibInput
         (Key.F5, KeyboardKey.F5),
         (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),
+        (Key.Z, KeyboardKey.Z),
+        (Key.Minus, KeyboardKey.Minus),
+        (Key.Equal, KeyboardKey.Equal),
+        (Key.KeypadAdd, KeyboardKey.KpAdd),
+        (Key.KeypadSubtract, KeyboardKey.KpSubtract),
     ];
 
     private static readonly (GamepadButton Button, PadButton Raylib)[] ButtonMap =
@@ -48,6 +53,8 @@ public static class RaylibInput
         (GamepadButton.South, PadButton.RightFaceDown),
         (GamepadButton.East, PadButton.RightFaceRight),
         (GamepadButton.MiddleRight, PadButton.MiddleRight),
+        (GamepadButton.LeftShoulder, PadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, PadButton.RightTrigger1),
     ];
 
     /// <summary>The engine's button that a pad's raylib button is read as, if the game reads it at all.</summary>
@@ -77,6 +84,7 @@ public static class RaylibInput
     {
         input.PointerPosition = source.MousePosition;
         input.PointerDown = source.IsMouseDown;
+        input.MouseWheel = source.MouseWheelMove;
         input.WindowFocused = source.IsWindowFocused;
         foreach (var (key, raylibKey) in KeyMap)
         {

@@ -12,6 +12,8 @@ public sealed class RaylibInputSource : IInputSource
 
     public bool IsMouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
 
+    public float MouseWheelMove => Raylib.GetMouseWheelMove();
+
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Gamepad);
 
     public Vector2 GamepadLeftStick =>

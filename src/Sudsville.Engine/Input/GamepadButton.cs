@@ -16,4 +16,10 @@ public enum GamepadButton
 
     /// <summary>The right one of the two small buttons in the middle of the pad (start, options, menu): pause.</summary>
     MiddleRight,
+
+    /// <summary>The left shoulder button, above the left trigger.</summary>
+    LeftShoulder,
+
+    /// <summary>The right shoulder button, above the right trigger.</summary>
+    RightShoulder,
 }

@@ -22,6 +22,12 @@ public sealed class InputState
 
     public bool PointerDown { get; set; }
 
+    /// <summary>
+    /// Notches the mouse wheel turned this frame: above 0 rolled away from the player, below 0 towards. A turn is
+    /// news of one frame: the host clears it once the frame is over.
+    /// </summary>
+    public float MouseWheel { get; set; }
+
     /// <summary>The pointer went down since the last frame.</summary>
     public bool PointerPressed => PointerDown && !previousPointerDown;
 
@@ -66,6 +72,7 @@ public sealed class InputState
         Array.Clear(keys);
         Array.Clear(buttons);
         PointerDown = false;
+        MouseWheel = 0f;
         GamepadLeftStick = Vector2.Zero;
     }
 
@@ -75,6 +82,7 @@ public sealed class InputState
         Array.Copy(keys, previousKeys, keys.Length);
         Array.Copy(buttons, previousButtons, buttons.Length);
         previousPointerDown = PointerDown;
+        MouseWheel = 0f;
     }
 
     private Vector2 Direction(bool withArrows)

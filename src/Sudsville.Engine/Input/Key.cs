@@ -23,4 +23,9 @@ public enum Key
     F5,
     F11,
     F12,
+    Z,
+    Minus,
+    Equal,
+    KeypadAdd,
+    KeypadSubtract,
 }

@@ -27,6 +27,9 @@ public sealed class CameraController : Component
     /// <summary>Share of the distance to the wanted place made up per second; at 50 or more the camera sticks.</summary>
     public float followSpeed;
 
+    /// <summary>When set, it says where the followed shot stands, in place of the kept distance from the target.</summary>
+    public CameraFraming? framing;
+
     public void SetTargetChar(CameraHelper _cameraHelper, int _targetCameraHelperIndex)
     {
         target = _cameraHelper.target;
@@ -34,6 +37,12 @@ public sealed class CameraController : Component
         targetCamera.Transform.Position = target.Transform.Position + _cameraHelper.offset;
         offset = targetCamera.Transform.Position - target.Transform.Position;
         CameraRigController.instance.ChangeCameraBetweenCameraHelpers(_cameraHelper);
+
+        // The framed shot starts where the framing puts it, so the opening view does not glide there from the offset.
+        if (framing is not null)
+        {
+            targetCamera.Transform.Position = framing.WantedPosition(target.Transform.Position);
+        }
     }
 
     protected override void OnPhysicsStep()
@@ -45,7 +54,8 @@ public sealed class CameraController : Component
 
         var t = Math.Clamp(followSpeed * Clock.PhysicsDeltaTime, 0f, 1f);
         var position = targetCamera.Transform.Position;
-        targetCamera.Transform.Position = position + ((target.Transform.Position + offset - position) * t);
+        var wanted = framing is null ? target.Transform.Position + offset : framing.WantedPosition(target.Transform.Position);
+        targetCamera.Transform.Position = position + ((wanted - position) * t);
         if (onlyHorizontal)
         {
             targetCamera.Transform.LocalPosition = new Vector3(targetCamera.Transform.LocalPosition.X, 0f, 0f);

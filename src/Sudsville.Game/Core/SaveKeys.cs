@@ -66,4 +66,7 @@ public static class SaveKeys
 
     /// <summary>Settings store: the window fills the screen (1) or not (0).</summary>
     public const string SettingsFullscreen = "settings.fullscreen";
+
+    /// <summary>Settings store: how far out the camera stands, from 0 (closest) to the whole shop.</summary>
+    public const string SettingsCameraZoom = "settings.cameraZoom";
 }

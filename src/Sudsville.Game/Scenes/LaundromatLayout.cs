@@ -102,6 +102,9 @@ public static class LaundromatLayout
     /// <summary>Metres across a site's subject that its shot keeps on a tall window.</summary>
     public const float SiteMinFrameWidth = 11f;
 
+    /// <summary>Metres of floor a site's shot keeps between its price board and the screen's bottom edge.</summary>
+    public const float BoardClearance = 2f;
+
     private static readonly Vector2 LaneZ = new(-13.2f, -15.6f);
 
     public static LaundromatAnchors Build()
@@ -396,19 +399,22 @@ public static class LaundromatLayout
 
     /// <summary>
     /// A site's shot, with the gameplay shot's long lens: it looks down on the middle between the pad and what the site
-    /// turns into, so the back room's shot sees into the room behind its pad.
+    /// turns into, so the back room's shot sees into the room behind its pad, from far enough back that the price
+    /// board at the pad's front edge stands clear of the screen's bottom edge.
     /// </summary>
     /// <param name="built">The middle of what the site turns into.</param>
-    private static VirtualCamera SiteCamera(SceneObject holder, string parentName, Vector3 padCentre, Vector3 built)
+    /// <param name="pricePoint">Where the site's price board hangs.</param>
+    private static VirtualCamera SiteCamera(SceneObject holder, string parentName, Vector3 padCentre, Vector3 built, Vector3 pricePoint)
     {
         var subject = (padCentre + built) * 0.5f;
-        var back = SiteCameraDistance * new Vector3(0f, MathF.Sin(SiteCameraPitch * Rotations.Deg2Rad), -MathF.Cos(SiteCameraPitch * Rotations.Deg2Rad));
+        var distance = MathF.Max(SiteCameraDistance, DistanceToShowBelow(subject, pricePoint, SiteCameraPitch, BoardClearance));
+        var back = distance * new Vector3(0f, MathF.Sin(SiteCameraPitch * Rotations.Deg2Rad), -MathF.Cos(SiteCameraPitch * Rotations.Deg2Rad));
         var camera = new VirtualCamera
         {
             Priority = 0,
             FieldOfView = GameplayFieldOfView,
-            MinFrameWidth = SiteMinFrameWidth,
-            FrameDistance = SiteCameraDistance,
+            MinFrameWidth = SiteMinFrameWidth * distance / SiteCameraDistance,
+            FrameDistance = distance,
         };
         holder.Children.Add(new SceneObject("SiteCamera_" + parentName)
         {
@@ -417,6 +423,22 @@ public static class LaundromatLayout
             Components = { camera },
         });
         return camera;
+    }
+
+    /// <summary>
+    /// How far back along a shot with the gameplay lens, tilted <paramref name="pitch"/> degrees down onto
+    /// <paramref name="subject"/>, the camera must stand for the floor's row through <paramref name="point"/> to lie
+    /// <paramref name="clearance"/> metres inside the screen's bottom edge. Every screen shape has the same lens
+    /// vertically, so this holds on all of them.
+    /// </summary>
+    private static float DistanceToShowBelow(Vector3 subject, Vector3 point, float pitch, float clearance)
+    {
+        var tan = MathF.Tan(GameplayFieldOfView * 0.5f * Rotations.Deg2Rad);
+        var sin = MathF.Sin(pitch * Rotations.Deg2Rad);
+        var cos = MathF.Cos(pitch * Rotations.Deg2Rad);
+
+        // The bottom edge meets the floor tan·d / (sin + tan·cos) short of the subject.
+        return (subject.Z - point.Z + clearance) * (sin + (tan * cos)) / tan;
     }
 
     private static SiteAnchors WasherSite(SceneObject sites, LaundromatCameras cameras, string parentName, WasherParts washer, Vector3 place, int price, int unlockLevel)
@@ -498,7 +520,7 @@ public static class LaundromatLayout
             ? Add(parent, Parts.Zone(ZoneNames.AdditionalTrigger, padCentre + new Vector3(0f, 0f, -0.6f), new(padSize.X + 1.2f, 2f, padSize.Y), Tags.AddTrigger))
             : null;
 
-        var camera = SiteCamera(cameras.Holder, parentName, padCentre, middle);
+        var camera = SiteCamera(cameras.Holder, parentName, padCentre, middle, price3D.Transform.LocalPosition + padCentre);
         return new SiteAnchors(parent, site, built, placed, hologram, kick, receive, vfx, price3D, companion, camera, price, unlockLevel);
     }
 

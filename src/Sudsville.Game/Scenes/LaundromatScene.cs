@@ -46,7 +46,7 @@ public static class LaundromatScene
         scene.Add(
             level.Root,
             player,
-            LaundromatCameraRig.Build(level, player),
+            LaundromatCameraRig.Build(level, player, sites),
             new SceneObject("GameManager") { Components = { game }, Children = { FeedbackCatalogues.Channels(game) } },
             new SceneObject("GameController") { Components = { new GameController { levelConstructionList = sites, moneyBoxPrefab = GameTemplates.Money } } },
             new SceneObject("TutorialController") { Components = { new TutorialController { tutrialEnabled = true } } },

@@ -232,6 +232,33 @@ public sealed class SettingsTests : IDisposable
         Assert.True(host.Clock.Time > 0f);
     }
 
+    [Fact]
+    public void The_camera_row_above_Music_steps_the_zoom_by_keys_shows_its_name_and_writes_it_at_once()
+    {
+        OpenFromPauseByKeys();
+        hands.Tap(Key.Up);
+        Assert.Equal(SettingsPanel.CameraRow, panel.Focus);
+        Assert.Equal(SettingsPanel.CameraZoomTexts[0], panel.Toggle(SettingsPanel.CameraRow).Text);
+
+        hands.Tap(Key.Right);
+        Assert.Equal(1, settingsStore.GetInt(SaveKeys.SettingsCameraZoom, -1));
+        hands.Tap(Key.Enter);
+        Assert.Equal(2, settingsStore.GetInt(SaveKeys.SettingsCameraZoom, -1));
+        Assert.Equal(SettingsPanel.CameraZoomTexts[2], panel.Toggle(SettingsPanel.CameraRow).Text);
+        hands.Tap(Key.Right);
+        Assert.Equal(2, GameSession.Of(host).Settings.CameraZoom);
+        hands.Tap(Key.Enter);
+        Assert.Equal(0, settingsStore.GetInt(SaveKeys.SettingsCameraZoom, -1));
+        hands.Tap(Key.Left);
+        Assert.Equal(0, GameSession.Of(host).Settings.CameraZoom);
+
+        // Up stays on the top row; Down goes back to Music.
+        hands.Tap(Key.Up);
+        Assert.Equal(SettingsPanel.CameraRow, panel.Focus);
+        hands.Tap(Key.Down);
+        Assert.Equal(SettingsPanel.MusicRow, panel.Focus);
+    }
+
     public void Dispose() => host.Shutdown();
 
     private static AudioManager.Sound Theme() => Array.Find(Audio.sounds, s => s.name == DefaultSounds.Theme)!;

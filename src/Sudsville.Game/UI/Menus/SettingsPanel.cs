@@ -10,8 +10,8 @@ using Sudsville.Game.Scenes;
 namespace Sudsville.Game.UI.Menus;
 
 /// <summary>
-/// The settings, over the pause panel: music and sounds each with a switch and a volume, vibration, fullscreen, and
-/// "Reset progress" behind a question. Like the pause panel it is a canvas of its own kept across scene loads, handed
+/// The settings, over the pause panel: how far out the camera stands, music and sounds each with a switch and a
+/// volume, vibration, fullscreen, and "Reset progress" behind a question. Like the pause panel it is a canvas of its own kept across scene loads, handed
 /// the pointer read before the game's input is let go. Keys and gamepad move a highlight row by row (left and right turn a volume, or a
 /// switch off and on) and choose with Enter or the south button; the pointer moves the highlight as it hovers.
 /// Every change is the player's settings' own (<see cref="PlayerSettings"/>), which keeps it and passes it on to the game;
@@ -25,6 +25,11 @@ public sealed class SettingsPanel
     public const string VibrationText = "Vibration";
     public const string FullscreenText = "Fullscreen";
     public const string FullscreenKeyText = "or press F11";
+    public const string CameraText = "Camera";
+    public const string CameraKeyText = "or press Z";
+
+    /// <summary>The camera's zoom steps by name, closest first.</summary>
+    public static readonly string[] CameraZoomTexts = ["Near", "Far", "All"];
     public const string ResetText = "Reset progress";
     public const string BackText = "Back";
     public const string OnText = "On";
@@ -38,14 +43,20 @@ public sealed class SettingsPanel
     /// <summary>Above the pause panel.</summary>
     public const int CanvasSortOrder = PauseMenu.CanvasSortOrder + 1;
 
-    /// <summary>The highlight's places, top to bottom.</summary>
+    /// <summary>
+    /// The highlight's places, top to bottom from Music, where it starts; the camera's row stands above Music, one
+    /// step up from it.
+    /// </summary>
     public const int MusicRow = 0;
     public const int SoundsRow = 1;
     public const int VibrationRow = 2;
     public const int FullscreenRow = 3;
     public const int ResetItem = 4;
     public const int BackItem = 5;
-    private const int ItemCount = 6;
+    public const int CameraRow = 6;
+
+    /// <summary>The rows with a name and a switch: the four from Music down, then the camera's.</summary>
+    private const int RowCount = 5;
 
     private const float RowWidth = 1040f;
     private const float SliderWidth = 310f;
@@ -67,9 +78,9 @@ public sealed class SettingsPanel
     private readonly SceneObject root;
     private readonly Canvas canvas;
     private readonly SceneObject confirm;
-    private readonly SceneObject[] rowFocus = new SceneObject[4];
-    private readonly UiRect[] rowRects = new UiRect[4];
-    private readonly MenuButton[] toggles = new MenuButton[4];
+    private readonly SceneObject[] rowFocus = new SceneObject[RowCount];
+    private readonly UiRect[] rowRects = new UiRect[RowCount];
+    private readonly MenuButton[] toggles = new MenuButton[RowCount];
     private readonly MenuSlider musicSlider;
     private readonly MenuSlider soundSlider;
     private readonly MenuButton reset;
@@ -87,8 +98,8 @@ public sealed class SettingsPanel
         canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
         musicSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
         soundSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
-        reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 310f), ResetColor, ResetOutline, 50f);
-        back = new MenuButton("Back", BackText, new(360f, 110f), new(270f, 310f), BackColor, BackOutline, 56f);
+        reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 320f), ResetColor, ResetOutline, 50f);
+        back = new MenuButton("Back", BackText, new(360f, 110f), new(270f, 320f), BackColor, BackOutline, 56f);
         cancel = new MenuButton("Cancel", CancelText, new(320f, 110f), new(-190f, 130f), BackColor, BackOutline, 54f);
         confirmReset = new MenuButton("Confirm", ConfirmText, new(320f, 110f), new(190f, 130f), ResetColor, ResetOutline, 54f);
         confirm = Confirmation();
@@ -117,10 +128,11 @@ public sealed class SettingsPanel
                             },
                             Children = { Text("Title", TitleText, 88f, Color.White, 8f, Vector2.Zero, TextAlignment.Center) },
                         },
-                        Row(MusicRow, MusicText, -250f, musicSlider),
-                        Row(SoundsRow, SoundsText, -126f, soundSlider),
-                        Row(VibrationRow, VibrationText, -2f, null),
-                        Row(FullscreenRow, FullscreenText, 122f, null, FullscreenKeyText),
+                        Row(CameraRow, CameraText, -300f, null, CameraKeyText),
+                        Row(MusicRow, MusicText, -190f, musicSlider),
+                        Row(SoundsRow, SoundsText, -80f, soundSlider),
+                        Row(VibrationRow, VibrationText, 30f, null),
+                        Row(FullscreenRow, FullscreenText, 140f, null, FullscreenKeyText),
                         reset.Root,
                         back.Root,
                     },
@@ -143,7 +155,7 @@ public sealed class SettingsPanel
     /// <summary>On the question: the highlight is on Reset rather than Cancel.</summary>
     public bool ConfirmFocusOnReset => confirmFocusOnReset;
 
-    public MenuButton Toggle(int row) => toggles[row];
+    public MenuButton Toggle(int row) => toggles[Slot(row)];
 
     public MenuSlider MusicSlider => musicSlider;
 
@@ -204,11 +216,16 @@ public sealed class SettingsPanel
 
         if (keys.Up)
         {
-            Focus = Focus == BackItem ? FullscreenRow : Math.Max(0, Focus - 1);
+            Focus = Focus switch
+            {
+                BackItem => FullscreenRow,
+                MusicRow or CameraRow => CameraRow,
+                _ => Focus - 1,
+            };
         }
         else if (keys.Down)
         {
-            Focus = Math.Min(Focus + 1, BackItem);
+            Focus = Focus == CameraRow ? MusicRow : Math.Min(Focus + 1, BackItem);
         }
         else if (keys.Left || keys.Right)
         {
@@ -225,10 +242,11 @@ public sealed class SettingsPanel
 
         Drag(musicSlider, MusicRow, pointer, pressed, down);
         Drag(soundSlider, SoundsRow, pointer, pressed, down);
-        for (var row = 0; row < toggles.Length; row++)
+        for (var slot = 0; slot < toggles.Length; slot++)
         {
-            if (toggles[row].Update(pointer, pressed, released))
+            if (toggles[slot].Update(pointer, pressed, released))
             {
+                var row = RowOf(slot);
                 Focus = row;
                 Choose(row);
             }
@@ -304,6 +322,9 @@ public sealed class SettingsPanel
             case FullscreenRow:
                 SetFullscreen(!settings.Fullscreen);
                 break;
+            case CameraRow:
+                settings.SetCameraZoom((settings.CameraZoom + 1) % PlayerSettings.CameraZoomSteps);
+                break;
             case ResetItem:
                 // The safe answer is the one under the highlight: a second Enter does not wipe anything.
                 confirm.SetActive(true);
@@ -335,6 +356,9 @@ public sealed class SettingsPanel
                 break;
             case FullscreenRow:
                 SetFullscreen(direction > 0);
+                break;
+            case CameraRow:
+                settings.SetCameraZoom(settings.CameraZoom + direction);
                 break;
             default:
                 Focus = direction > 0 ? BackItem : ResetItem;
@@ -368,11 +392,11 @@ public sealed class SettingsPanel
 
     private void FocusUnder(Vector2 pointer)
     {
-        for (var row = 0; row < rowRects.Length; row++)
+        for (var slot = 0; slot < rowRects.Length; slot++)
         {
-            if (rowRects[row].ScreenRect.Contains(pointer))
+            if (rowRects[slot].ScreenRect.Contains(pointer))
             {
-                Focus = row;
+                Focus = RowOf(slot);
                 return;
             }
         }
@@ -400,11 +424,15 @@ public sealed class SettingsPanel
         ShowSwitch(SoundsRow, settings.SoundsOn);
         ShowSwitch(VibrationRow, settings.VibrationOn);
         ShowSwitch(FullscreenRow, settings.Fullscreen);
+        var camera = toggles[Slot(CameraRow)];
+        camera.Text = CameraZoomTexts[settings.CameraZoom];
+        camera.Color = OnColor;
+        camera.LabelOutline = OnOutline;
         musicSlider.Show(settings.MusicVolume);
         soundSlider.Show(settings.SoundVolume);
-        for (var row = 0; row < rowFocus.Length; row++)
+        for (var slot = 0; slot < rowFocus.Length; slot++)
         {
-            rowFocus[row].SetActive(!IsConfirming && Focus == row);
+            rowFocus[slot].SetActive(!IsConfirming && Focus == RowOf(slot));
         }
 
         reset.SetFocused(!IsConfirming && Focus == ResetItem);
@@ -413,11 +441,17 @@ public sealed class SettingsPanel
         confirmReset.SetFocused(IsConfirming && confirmFocusOnReset);
     }
 
+    /// <summary>Where a row's parts are kept: the four from Music down in order, the camera's after them.</summary>
+    private static int Slot(int row) => row == CameraRow ? RowCount - 1 : row;
+
+    private static int RowOf(int slot) => slot == RowCount - 1 ? CameraRow : slot;
+
     private void ShowSwitch(int row, bool on)
     {
-        toggles[row].Text = on ? OnText : OffText;
-        toggles[row].Color = on ? OnColor : OffColor;
-        toggles[row].LabelOutline = on ? OnOutline : OffOutline;
+        var toggle = toggles[Slot(row)];
+        toggle.Text = on ? OnText : OffText;
+        toggle.Color = on ? OnColor : OffColor;
+        toggle.LabelOutline = on ? OnOutline : OffOutline;
     }
 
     private SceneObject Row(int index, string name, float y, MenuSlider? slider, string? hint = null)
@@ -425,9 +459,9 @@ public sealed class SettingsPanel
         var rect = new UiRect { Size = new(RowWidth, 108f), AnchoredPosition = new(0f, y) };
         var focus = FullScreen("Focus", new Image { Sprite = Sprite.RoundedRectangle(54f), Color = RowFocusColor, RaycastTarget = false });
         var toggle = new MenuButton("Switch", OnText, new(180f, 84f), new(430f, 0f), OnColor, OnOutline, 48f, new(0f, 0.5f));
-        rowRects[index] = rect;
-        rowFocus[index] = focus;
-        toggles[index] = toggle;
+        rowRects[Slot(index)] = rect;
+        rowFocus[Slot(index)] = focus;
+        toggles[Slot(index)] = toggle;
         var row = new SceneObject(name)
         {
             Components = { rect },
