@@ -5,7 +5,7 @@ using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
-using Sudsville.Game.Tutorial;
+using Sudsville.Game.Player;
 
 namespace Sudsville.Game.CameraRig;
 
@@ -40,7 +40,8 @@ public sealed class CameraFraming : Component
     private int goalCount;
     private float goalTime;
     private bool started;
-    private TutorialPoint? lastTutorialPoint;
+    private SceneObject? lastArrowTarget;
+    private Vector3? lastArrowGoal;
     private float baseDistance;
     private float baseFrameWidth;
     private float shownDistance;
@@ -239,18 +240,33 @@ public sealed class CameraFraming : Component
     }
 
     /// <summary>
-    /// A new tutorial step and a site that has just opened are goals; what was already there when the shop opened is
+    /// A new place the tutorial's arrow points at and a site that has just opened are goals; what was already there when the shop opened is
     /// not news, except a restored step's goal, which the player has not been shown yet.
     /// </summary>
     private void WatchGoals()
     {
-        var point = TutorialController.instance?.activeTutorialPoint;
-        if (point != lastTutorialPoint)
+        // What the arrow points at, not the step's marker: when the step needs money the player lacks, the arrow
+        // leads to the earning loop first, and that is the place the player has to find.
+        // A place the arrow has turned away from is no longer worth showing: it gives way to the new one, which
+        // takes over the hold at once if it was the one held, so a run of turns never piles up behind the player.
+        var point = PlayerController.instance?.tutorialIndicator.target;
+        if (point != lastArrowTarget)
         {
-            lastTutorialPoint = point;
+            var wasHeld = lastArrowGoal is { } old && Forget(old);
+            lastArrowTarget = point;
+            lastArrowGoal = null;
             if (point is not null)
             {
+                var count = goalCount;
                 ShowGoal(point.Transform.Position);
+                if (goalCount > count)
+                {
+                    lastArrowGoal = point.Transform.Position;
+                    if (wasHeld && goalCount == 1)
+                    {
+                        goalTime = MathF.Min(goalTime, goalEaseSeconds);
+                    }
+                }
             }
         }
 
@@ -267,6 +283,28 @@ public sealed class CameraFraming : Component
         }
 
         started = true;
+    }
+
+    /// <summary>Drops a waiting or held goal; true if it was the one held.</summary>
+    private bool Forget(Vector3 at)
+    {
+        for (var i = 0; i < goalCount; i++)
+        {
+            if (goals[i] != at)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < goalCount; j++)
+            {
+                goals[j - 1] = goals[j];
+            }
+
+            goalCount--;
+            return i == 0;
+        }
+
+        return false;
     }
 
     private void NextGoal()

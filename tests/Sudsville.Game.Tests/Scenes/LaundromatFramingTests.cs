@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Engine.Scene;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
 using Sudsville.Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class LaundromatFramingTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
-    public void While_the_view_holds_a_new_tutorial_step_its_marker_and_the_player_are_on_screen_for_every_step(int width, int height)
+    public void At_every_step_the_place_the_arrow_leads_to_and_the_player_are_in_view_and_a_place_the_view_holds_is_on_screen(int width, int height)
     {
         var host = GameHosts.Create();
         host.Screen.Width = width;
@@ -43,11 +44,10 @@ public sealed class LaundromatFramingTests
         var camera = Camera.Main(host)!;
         var tutorial = TutorialController.instance!;
         var player = new ArrowPlayer(host);
-        var held = LaundromatCameraRig.GoalEaseSeconds + LaundromatCameraRig.GoalHoldSeconds;
+        var framing = host.FindAll<CameraFraming>()[0];
         var checkedSteps = new SortedSet<int>();
-        var step = -1;
-        var stepStart = 0f;
-        var shortStepSeen = true;
+        Vector3? holding = null;
+        var heldSince = 0f;
 
         host.StepUntil(
             () => tutorial.activeTutorialIndex > TutorialSteps.BuildSecondWasher,
@@ -56,43 +56,34 @@ public sealed class LaundromatFramingTests
             player.Tick,
             () =>
             {
-                if (tutorial.activeTutorialIndex != step)
-                {
-                    // A step done before the view had widened to it (the cash beside the start, a machine unloaded
-                    // where the player waited for it) counts if its marker was in view all along.
-                    if (step >= 0 && !checkedSteps.Contains(step) && shortStepSeen)
-                    {
-                        checkedSteps.Add(step);
-                    }
-
-                    step = tutorial.activeTutorialIndex;
-                    stepStart = host.Clock.Time;
-                    shortStepSeen = true;
-                }
-
-                var since = host.Clock.Time - stepStart;
-                if (tutorial.activeTutorialPoint is not { } marker || since > held)
-                {
-                    return;
-                }
-
-                var markerAt = marker.Transform.Position;
+                var step = tutorial.activeTutorialIndex;
                 var playerAt = PlayerController.instance.Transform.Position;
-                if (since < LaundromatCameraRig.GoalEaseSeconds)
+                var held = framing.GoalWeight >= 1f ? framing.Goal : null;
+                if (held != holding)
                 {
-                    shortStepSeen &= OnScreen(camera, width, height, markerAt) && OnScreen(camera, width, height, playerAt);
-                    return;
+                    holding = held;
+                    heldSince = host.Clock.Time;
                 }
 
-                AssertOnScreen(camera, width, height, $"step {step}'s marker, {since:0.00} s into the step", markerAt);
-                AssertOnScreen(camera, width, height, $"the player, {since:0.00} s into step {step}", playerAt);
-                checkedSteps.Add(step);
+                // Once the view has settled on a place it holds, that place and the player are both in it.
+                if (holding is { } place && host.Clock.Time - heldSince >= Settle / 3f)
+                {
+                    AssertOnScreen(camera, width, height, $"the place held at step {step}, {host.Clock.Time - heldSince:0.00} s into the hold", place);
+                    AssertOnScreen(camera, width, height, $"the player while the view holds a place at step {step}", playerAt);
+                    checkedSteps.Add(step);
+                }
+                else if (PlayerController.instance.tutorialIndicator.target is { } goal
+                    && OnScreen(camera, width, height, goal.Transform.Position) && OnScreen(camera, width, height, playerAt))
+                {
+                    // A place already in view needs no hold: the player sees where the arrow leads.
+                    checkedSteps.Add(step);
+                }
             },
             () => $"the tutorial is at step {tutorial.activeTutorialIndex}; the player was {player.Doing}");
 
         for (var s = TutorialSteps.PickUpCash; s <= TutorialSteps.BuildSecondWasher; s++)
         {
-            Assert.True(checkedSteps.Contains(s), $"Step {s}'s marker or the player was off screen as it began and the step was over before the view could widen; checked: {string.Join(", ", checkedSteps)}.");
+            Assert.True(checkedSteps.Contains(s), $"At step {s} the place the arrow leads to and the player were never in view together; checked: {string.Join(", ", checkedSteps)}.");
         }
     }
 
