@@ -42,7 +42,21 @@ public sealed class DirtyStack : Component
         collect_Coroutine = StartRoutine(CollectCoroutine());
     }
 
-    public void AddToVisualPile() => clothesPile.fill = (float)stack.Children.Count / clothesPile.shirts.Length;
+    /// <summary>
+    /// Shows the pile's new size. Every change of the pile comes through here, so a garment landing on it under a
+    /// player standing there with room in the bag is collected as if the player had just walked in.
+    /// </summary>
+    public void AddToVisualPile()
+    {
+        clothesPile.fill = (float)stack.Children.Count / clothesPile.shirts.Length;
+        if (stack.Transform.ChildCount > 0
+            && PlayerController.instance is { } player
+            && !player.dirtyBag.isFull
+            && player.IsIn(SceneObject))
+        {
+            StartCollect();
+        }
+    }
 
     protected override void OnCreate() => GameSession.Of(this).Join(this);
 

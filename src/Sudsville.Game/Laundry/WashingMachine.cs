@@ -98,6 +98,9 @@ public sealed class WashingMachine : Component
     /// <summary>The body that squashes when a garment goes in.</summary>
     public SceneObject washingMachine = null!;
 
+    /// <summary>The unloading zone's object, set by the zone itself.</summary>
+    internal SceneObject? unloadingZone;
+
     /// <summary>The player's load that runs or ran last.</summary>
     public Routine? throw_Coroutine;
 
@@ -164,6 +167,7 @@ public sealed class WashingMachine : Component
         StopMachine();
         GameManager.instance.audioManager.PlayAudio(DefaultSounds.WashDone);
         TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.WashDone, true, true);
+        ServeThePlayerWaiting();
     }
 
     /// <summary>A clean garment on top of the stack point; after the top one is taken, the next one takes its place.</summary>
@@ -364,6 +368,29 @@ public sealed class WashingMachine : Component
         if (unlockLevel >= 0)
         {
             StartRoutine(AnotherStart());
+        }
+    }
+
+    /// <summary>
+    /// A wash that ends under a player waiting in one of the zones serves the player as walking in would: the unloading
+    /// zone hands over what was washed, the loading zone takes the bag's shirts. A zone that acted on entry alone would
+    /// keep a player who waited there waiting until they stepped off and on again.
+    /// </summary>
+    private void ServeThePlayerWaiting()
+    {
+        if (PlayerController.instance is not { } player)
+        {
+            return;
+        }
+
+        if (unloadingZone is not null && player.IsIn(unloadingZone))
+        {
+            StartCollect();
+        }
+
+        if (triggerPoint is not null && player.IsIn(triggerPoint) && player.dirtyBag.shirts > 0)
+        {
+            StartThrow();
         }
     }
 

@@ -23,6 +23,12 @@ public static class FurnitureModels
     /// <summary>How far out over the floor, beyond each long side of the desk, a bill stack's pick-up zone reaches.</summary>
     public const float CashReach = 1.1f;
 
+    /// <summary>
+    /// How far short of each end of the desk the stack points' zones stop, so that a player standing at the desk's end,
+    /// beside neither long side, stands in none of them.
+    /// </summary>
+    public const float CashInset = 0.1f;
+
     public static readonly Template Bill = new("Bill", BuildBill);
     public static readonly Template LostAndFoundItem = new("LostAndFoundItem", BuildLostAndFoundItem);
     public static readonly Template DirtyPile = new("DirtyPile", () => BuildDirtyPile().Root);
@@ -105,9 +111,10 @@ public static class FurnitureModels
 
     /// <summary>
     /// The reception desk, long along X: customers pay on its −Z side at the cash box (right end), and the bills pile
-    /// up on three stack points along its +Z edge. Each stack point's own trigger spans the desk's depth and reaches
-    /// <see cref="CashReach"/> out over the floor on both long sides, so a player who walks up to the bills from the shop
-    /// floor, in front of the desk or behind it, picks them up; it has no children but the bills that land on it.
+    /// up on three stack points along its +Z edge. Every stack point's own trigger is the same: the desk's whole length
+    /// but <see cref="CashInset"/> at each end, its depth, and <see cref="CashReach"/> out over the floor on both long
+    /// sides, so a player who walks up to the desk from the shop floor, in front of it or behind it, anywhere along
+    /// it, picks up every stack point's bills; a stack point has no children but the bills that land on it.
     /// </summary>
     public static ReceptionDeskParts BuildReceptionDesk()
     {
@@ -130,11 +137,12 @@ public static class FurnitureModels
         var stackPoints = new SceneObject[BillStackPoints];
         for (var i = 0; i < BillStackPoints; i++)
         {
+            var at = new Vector3(-2.1f + (i * 1.4f), size.Y, 0.55f);
             stackPoints[i] = Parts.Add(desk, new SceneObject($"StackPoint{i + 1}")
             {
-                LocalPosition = new(-2.1f + (i * 1.4f), size.Y, 0.55f),
+                LocalPosition = at,
                 Layer = Layers.Zones,
-                Components = { new BoxCollider { Center = new(0.25f, -0.1f, -0.55f), Size = new(1.4f, 2.4f, size.Z + (2f * CashReach)), IsTrigger = true } },
+                Components = { new BoxCollider { Center = new(-at.X, -0.1f, -at.Z), Size = new(size.X - (2f * CashInset), 2.4f, size.Z + (2f * CashReach)), IsTrigger = true } },
             });
         }
 
