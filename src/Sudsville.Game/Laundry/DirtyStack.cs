@@ -49,10 +49,7 @@ public sealed class DirtyStack : Component
     public void AddToVisualPile()
     {
         clothesPile.fill = (float)stack.Children.Count / clothesPile.shirts.Length;
-        if (stack.Transform.ChildCount > 0
-            && PlayerController.instance is { } player
-            && !player.dirtyBag.isFull
-            && player.IsIn(SceneObject))
+        if (PlayerWaitsWithRoom())
         {
             StartCollect();
         }
@@ -102,5 +99,18 @@ public sealed class DirtyStack : Component
         }
 
         yield return Wait.Seconds(EndPause);
+
+        // A garment that landed during the pause, under a player still standing here, is collected as one that lands
+        // after it would be: the pause holds the pile, so its landing started nothing.
+        if (PlayerWaitsWithRoom())
+        {
+            collect_Coroutine = StartRoutine(CollectCoroutine());
+        }
     }
+
+    private bool PlayerWaitsWithRoom() =>
+        stack.Transform.ChildCount > 0
+        && PlayerController.instance is { } player
+        && !player.dirtyBag.isFull
+        && player.IsIn(SceneObject);
 }

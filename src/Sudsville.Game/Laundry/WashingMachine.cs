@@ -308,6 +308,16 @@ public sealed class WashingMachine : Component
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.UnloadMachine, true, true);
         }
+
+        // Garments washed while this unload ran, which it did not count, go to a player still standing here with room
+        // for them: the wash that made them ended while the zone was busy, so its end started nothing.
+        if (stack.ChildCount > 0
+            && stacker.collector.Transform.ChildCount < stacker.maxCapacity
+            && unloadingZone is not null
+            && player.IsIn(unloadingZone))
+        {
+            collect_Coroutine = StartRoutine(CollectCoroutine());
+        }
     }
 
     /// <summary>
