@@ -55,13 +55,10 @@ public static class LaundromatSigns
         Add(level.ThriftShopDwellZone, IconNames.Bill, "Sell finds");
         Add(level.ThriftShopMoneyZone, IconNames.Bill, "Cash");
 
-        // Finds are picked up by walking against the bin, so its frame runs round the bin a step out; the bin is a
-        // solid, so the frame is lit by a trigger of its own on that footprint.
-        Add(level.LostAndFoundBin, IconNames.Bag, "Finds", margin: LostAndFoundMargin);
+        // Finds are picked up from the floor round the bin, as far out as their triggers reach; the bin is a solid,
+        // so its frame is lit by a trigger of its own on that footprint.
+        Add(level.LostAndFoundBin, IconNames.Bag, "Finds", margin: FurnitureModels.LostAndFoundReach);
     }
-
-    /// <summary>Metres the bin's frame stands out from the bin all round.</summary>
-    public const float LostAndFoundMargin = 0.6f;
 
     /// <summary>
     /// The sign of one zone: its frame and tint on the zone's footprint, its board just off it. A trigger zone lights

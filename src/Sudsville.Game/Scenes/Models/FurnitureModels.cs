@@ -29,6 +29,12 @@ public static class FurnitureModels
     /// </summary>
     public const float CashInset = 0.1f;
 
+    /// <summary>The lost-and-found bin's solid, square on the floor.</summary>
+    public static readonly Vector3 LostAndFoundBinSize = new(1.1f, 0.9f, 1.1f);
+
+    /// <summary>How far out beyond the bin, all round, a find in it is picked up.</summary>
+    public const float LostAndFoundReach = 0.6f;
+
     public static readonly Template Bill = new("Bill", BuildBill);
     public static readonly Template LostAndFoundItem = new("LostAndFoundItem", BuildLostAndFoundItem);
     public static readonly Template DirtyPile = new("DirtyPile", () => BuildDirtyPile().Root);
@@ -48,16 +54,18 @@ public static class FurnitureModels
 
     /// <summary>
     /// A wrapped find from the bin; the player picks it up by touch, so it carries a trigger and the "Resource" tag.
-    /// The trigger reaches well past the parcel and down to the ground, out over the bin's rim, so that a player
-    /// standing against the bin touches every find in it.
+    /// The trigger reaches well past the parcel and down to the ground, <see cref="LostAndFoundReach"/> out beyond the
+    /// bin all round (the bin centres it on itself), so that a player standing against the bin touches every find in
+    /// it, and one standing anywhere on the bin's sign does too.
     /// </summary>
     public static SceneObject BuildLostAndFoundItem()
     {
+        var across = LostAndFoundBinSize.X + (2f * LostAndFoundReach);
         var item = new SceneObject("LostAndFoundItem")
         {
             Tag = Tags.Resource,
             Layer = Layers.Items,
-            Components = { new BoxCollider { Center = new(0f, -0.3f, 0f), Size = new(1.9f, 1.4f, 1.9f), IsTrigger = true } },
+            Components = { new BoxCollider { Center = new(0f, -0.3f, 0f), Size = new(across, 1.4f, across), IsTrigger = true } },
         };
         item.Children.Add(Parts.Shape("Parcel", PrimitiveShape.RoundedBox, Palette.SiteThrift, Vector3.Zero, new(0.34f, 0.26f, 0.3f)));
         item.Children.Add(Parts.Box("Ribbon", Palette.AwningStripe, Vector3.Zero, new(0.08f, 0.27f, 0.31f)));
@@ -218,7 +226,7 @@ public static class FurnitureModels
         var bin = new SceneObject("LostAndFoundBin")
         {
             Layer = Layers.Obstacles,
-            Components = { new BoxCollider { Center = new(0f, 0.45f, 0f), Size = new(1.1f, 0.9f, 1.1f) } },
+            Components = { new BoxCollider { Center = new(0f, LostAndFoundBinSize.Y * 0.5f, 0f), Size = LostAndFoundBinSize } },
         };
         bin.Children.Add(Parts.Shape("Tub", PrimitiveShape.Cylinder, Palette.BinBody, new(0f, 0.4f, 0f), new(1.1f, 0.8f, 1.1f)));
         bin.Children.Add(Parts.Shape("Rim", PrimitiveShape.Ring, Palette.BinRim, new(0f, 0.8f, 0f), new(1.2f, 0.16f, 1.2f)));
