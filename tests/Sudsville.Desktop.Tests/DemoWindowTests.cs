@@ -1,6 +1,7 @@
 using Sudsville.Desktop.Platform;
 using Sudsville.Engine.Hosting;
 using Sudsville.Game.Core;
+using Sudsville.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Sudsville.Desktop.Tests;
@@ -34,7 +35,14 @@ public sealed class DemoWindowTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         var money = GameWindow.MoneyShown(run);
-        Assert.True(money > 0, $"The counter shows no money; the texts read {GameWindow.Read(run.LastFrameTexts)}.");
+
+        // What the demo earned shows in hand or, when it has just paid all it held into a site, as that site's price
+        // fallen below what it was: a player standing on a zone is served without stepping off, so the demo may get
+        // that far by the last frame.
+        var counter = run.LastFrameTexts.MaxBy(t => t.FontPixels);
+        var fullPrices = LaundromatLayout.Build().Sites.Select(s => s.Price).ToHashSet();
+        var paidIn = run.LastFrameTexts.Any(t => t != counter && int.TryParse(t.Text, out var left) && !fullPrices.Contains(left));
+        Assert.True(money > 0 || paidIn, $"The counter shows no money and no site is part paid; the texts read {GameWindow.Read(run.LastFrameTexts)}.");
         Assert.NotEqual(PlayersMoney, money);
         GameWindow.AssertReadable(screenshot);
         var (colours, commonest) = FrameColours.Count(run.LastFrame!);

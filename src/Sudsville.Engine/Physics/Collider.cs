@@ -90,6 +90,15 @@ public abstract class Collider : Component
 
     private protected virtual bool CanBeTrigger => true;
 
+    /// <summary>
+    /// How many triggers this solid mover is inside of, as the last physics step found them: each one has reported its
+    /// entry and not yet its exit. A collider switched off is inside of none.
+    /// </summary>
+    public int InsideCount => Touching?.Count ?? 0;
+
+    /// <summary>The trigger at <paramref name="index"/> (0 to <see cref="InsideCount"/> − 1) this mover is inside of, in no particular order.</summary>
+    public Collider InsideOf(int index) => Touching![index];
+
     /// <summary>The point of the volume nearest to <paramref name="point"/> (world space); the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(Shape, point);
 

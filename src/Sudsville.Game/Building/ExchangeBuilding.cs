@@ -54,6 +54,12 @@ public sealed class ExchangeBuilding : Component
 
     private bool moneyGetRoutineFinished = true;
 
+    /// <summary>
+    /// The zone whose dwell starts the pick-up, if any: a bill piled while the player waits in it is sent on, as the
+    /// player walking in would have it sent.
+    /// </summary>
+    public TriggerPoint? moneyPickUpZone;
+
     // Bills promised to the stack but not yet on it, and bills on their way to the player.
     private int billsOwed;
     private int billsFlying;
@@ -279,6 +285,11 @@ public sealed class ExchangeBuilding : Component
         yield return Wait.EndOfFrame;
         stacker.ReceiveItem(bill);
         billsOwed--;
+        if (moneyGetRoutineFinished)
+        {
+            moneyPickUpZone?.OfferAgain();
+        }
+
         yield return Wait.EndOfFrame;
         SaveBills();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Engine.Tweens;
@@ -48,8 +49,9 @@ public sealed class LostAndFoundBin : Component
             if (finds.Transform.ChildCount < maxFinds)
             {
                 var find = Spawn(findPrefab, finds.Transform.Position, Quaternion.Identity, finds.Transform).Transform;
-                find.LocalPosition = FreeSlot();
-                find.LocalEulerAngles = new Vector3(0f, Random.Range(-35f, 35f), 0f);
+                var slot = FreeSlot();
+                find.LocalPosition = slot;
+                ReachFromAnySlot(find, slot);
                 find.LocalScale = Vector3.Zero;
                 find.ScaleTo(Vector3.One, PopTime).SetEase(Ease.OutBack);
             }
@@ -75,6 +77,26 @@ public sealed class LostAndFoundBin : Component
 
         stack.SetUpStacker(false, stack.collector);
         player.HandsUp();
+    }
+
+    /// <summary>
+    /// A find's trigger is centred on the bin and square to it, whichever slot it lies in, so that every find is
+    /// picked up from the same floor round the bin, the floor its sign frames: centred on the find, or turned with it,
+    /// the trigger left corners of that floor where nothing was picked up. So only the find's looks are turned, each
+    /// piece about its own middle.
+    /// </summary>
+    private void ReachFromAnySlot(Transform find, Vector3 slot)
+    {
+        if (find.SceneObject.GetComponent<BoxCollider>() is { } reach)
+        {
+            reach.Center -= slot;
+        }
+
+        var turn = new Vector3(0f, Random.Range(-35f, 35f), 0f);
+        for (var i = 0; i < find.ChildCount; i++)
+        {
+            find.GetChild(i).LocalEulerAngles = turn;
+        }
     }
 
     /// <summary>The first place in the bin that no find lies in: rings of four, each layer turned half a place.</summary>

@@ -58,6 +58,12 @@ public sealed class Stacker : Component
             item.Transform.SetParent(collector.Transform);
             SetUpStacker(true, collector);
             SaveIfGarment(item);
+
+            // A garment that reaches a player standing at the clean table is laid there, as walking in would lay it.
+            if (PlayerController.instance?.stacker == this && item.TryGetComponent<Clothes>(out _))
+            {
+                CleanStack.instance?.OfferToPlayer();
+            }
         }
         else if (n == maxCapacity)
         {

@@ -2,6 +2,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Engine.Tweens;
 using Sudsville.Engine.UI;
+using Sudsville.Game.Player;
 
 namespace Sudsville.Game.Building;
 
@@ -44,6 +45,21 @@ public sealed class TriggerPoint : Component
         actionAfter_CancelPreparingTrigger.Invoke();
         fillerImg.KillTweens();
         fillerImg.FillTo(0f, FillBackTime);
+    }
+
+    /// <summary>
+    /// What the zone fired for has come again while the player still stands in it, the dwell long over: it fires once
+    /// more, as if the player had stepped off and on and waited. Called by the owner of what arrived; a zone the player
+    /// is not in, or is still waiting in, does nothing.
+    /// </summary>
+    public void OfferAgain()
+    {
+        if (Dwelling || PlayerController.instance is not { } player || !player.IsIn(SceneObject))
+        {
+            return;
+        }
+
+        actionAfter_StopOnTrigger.Invoke();
     }
 
     /// <summary>

@@ -80,7 +80,7 @@ public sealed class Reception : Component
                 moneyInRec++;
                 bill.SetParent(point);
                 bill.LocalJumpTo(GetMoneyPosition(s) + Jitter(game), game.moneyStackJumpPower, 1, game.moneyStackJumpDuration)
-                    .OnComplete(() => Settle(bill));
+                    .OnComplete(() => Land(bill, point));
                 yield return Wait.Seconds(game.moneyStackInterval / 16f);
             }
         }
@@ -167,6 +167,23 @@ public sealed class Reception : Component
                 bill.LocalPosition = GetMoneyPosition(s) + Jitter(game);
             }
         }
+    }
+
+    /// <summary>
+    /// A bill landing under a player who stands at its stack point is picked up with the rest lying there, as if the
+    /// player had just walked in: a player waiting at the desk for a payment would otherwise wait for good.
+    /// </summary>
+    private static void Land(Transform bill, Transform point)
+    {
+        if (PlayerController.instance is { } player
+            && player.IsIn(point.SceneObject)
+            && point.SceneObject.TryGetComponent<MoneyStackTrigger>(out var pickUp))
+        {
+            pickUp.Collect();
+            return;
+        }
+
+        Settle(bill);
     }
 
     private static void Settle(Transform bill) =>

@@ -58,6 +58,18 @@ public sealed class CleanStack : Component
         collect_Coroutine = StartRoutine(CollectCoroutine());
     }
 
+    /// <summary>
+    /// A clean garment has reached the player's carried stack: a player standing at the table has it laid there at
+    /// once, as walking in would, rather than stepping off and on again.
+    /// </summary>
+    public void OfferToPlayer()
+    {
+        if (PlayerController.instance is { } player && player.IsInTagged(Tags.CleanStack))
+        {
+            StartThrow();
+        }
+    }
+
     /// <summary>The player's drop: one garment every 0.2 s, each with a rising throw sound, until no garment is carried.</summary>
     public IEnumerator<Wait> CollectCoroutine()
     {

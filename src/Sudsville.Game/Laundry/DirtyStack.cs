@@ -42,7 +42,18 @@ public sealed class DirtyStack : Component
         collect_Coroutine = StartRoutine(CollectCoroutine());
     }
 
-    public void AddToVisualPile() => clothesPile.fill = (float)stack.Children.Count / clothesPile.shirts.Length;
+    /// <summary>
+    /// Shows the pile's new size. Every change of the pile comes through here, so a garment landing on it under a
+    /// player standing there with room in the bag is collected as if the player had just walked in.
+    /// </summary>
+    public void AddToVisualPile()
+    {
+        clothesPile.fill = (float)stack.Children.Count / clothesPile.shirts.Length;
+        if (PlayerWaitsWithRoom())
+        {
+            StartCollect();
+        }
+    }
 
     protected override void OnCreate() => GameSession.Of(this).Join(this);
 
@@ -88,5 +99,18 @@ public sealed class DirtyStack : Component
         }
 
         yield return Wait.Seconds(EndPause);
+
+        // A garment that landed during the pause, under a player still standing here, is collected as one that lands
+        // after it would be: the pause holds the pile, so its landing started nothing.
+        if (PlayerWaitsWithRoom())
+        {
+            collect_Coroutine = StartRoutine(CollectCoroutine());
+        }
     }
+
+    private bool PlayerWaitsWithRoom() =>
+        stack.Transform.ChildCount > 0
+        && PlayerController.instance is { } player
+        && !player.dirtyBag.isFull
+        && player.IsIn(SceneObject);
 }

@@ -98,6 +98,9 @@ public sealed class WashingMachine : Component
     /// <summary>The body that squashes when a garment goes in.</summary>
     public SceneObject washingMachine = null!;
 
+    /// <summary>The unloading zone's object, set by the zone itself.</summary>
+    internal SceneObject? unloadingZone;
+
     /// <summary>The player's load that runs or ran last.</summary>
     public Routine? throw_Coroutine;
 
@@ -164,6 +167,7 @@ public sealed class WashingMachine : Component
         StopMachine();
         GameManager.instance.audioManager.PlayAudio(DefaultSounds.WashDone);
         TutorialController.instance?.OnCompleteTutorialStep(TutorialSteps.WashDone, true, true);
+        ServeThePlayerWaiting();
     }
 
     /// <summary>A clean garment on top of the stack point; after the top one is taken, the next one takes its place.</summary>
@@ -304,6 +308,16 @@ public sealed class WashingMachine : Component
         {
             tutorial.OnCompleteTutorialStep(TutorialSteps.UnloadMachine, true, true);
         }
+
+        // Garments washed while this unload ran, which it did not count, go to a player still standing here with room
+        // for them: the wash that made them ended while the zone was busy, so its end started nothing.
+        if (stack.ChildCount > 0
+            && stacker.collector.Transform.ChildCount < stacker.maxCapacity
+            && unloadingZone is not null
+            && player.IsIn(unloadingZone))
+        {
+            collect_Coroutine = StartRoutine(CollectCoroutine());
+        }
     }
 
     /// <summary>
@@ -364,6 +378,29 @@ public sealed class WashingMachine : Component
         if (unlockLevel >= 0)
         {
             StartRoutine(AnotherStart());
+        }
+    }
+
+    /// <summary>
+    /// A wash that ends under a player waiting in one of the zones serves the player as walking in would: the unloading
+    /// zone hands over what was washed, the loading zone takes the bag's shirts. A zone that acted on entry alone would
+    /// keep a player who waited there waiting until they stepped off and on again.
+    /// </summary>
+    private void ServeThePlayerWaiting()
+    {
+        if (PlayerController.instance is not { } player)
+        {
+            return;
+        }
+
+        if (unloadingZone is not null && player.IsIn(unloadingZone))
+        {
+            StartCollect();
+        }
+
+        if (triggerPoint is not null && player.IsIn(triggerPoint) && player.dirtyBag.shirts > 0)
+        {
+            StartThrow();
         }
     }
 

@@ -13,8 +13,15 @@ public sealed class WashingMachineCollect : Component
 {
     public WashingMachine washingMachine = null!;
 
-    /// <summary>At creation: a washer revealed under a player standing in this zone is entered before any first frame runs.</summary>
-    protected override void OnCreate() => washingMachine = SceneObject.GetComponentInParent<WashingMachine>()!;
+    /// <summary>
+    /// At creation: a washer revealed under a player standing in this zone is entered before any first frame runs. The
+    /// machine learns where the zone is, to serve a player still standing in it when a wash ends.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        washingMachine = SceneObject.GetComponentInParent<WashingMachine>()!;
+        washingMachine.unloadingZone = SceneObject;
+    }
 
     /// <summary>An assistant is served only by its own machine, and only once its load has been washed.</summary>
     protected override void OnTriggerEnter(Collider other)

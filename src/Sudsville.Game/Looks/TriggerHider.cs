@@ -23,12 +23,16 @@ public sealed class TriggerHider : Component
 
     public float canvasMaxValue = 1f;
 
+    /// <summary>Whether the player stands in the volume: what it holds is shown, or fading in.</summary>
+    public bool Shown { get; private set; }
+
     protected override void OnStart() => Fade(0f, 0.1f, 0f, 0.1f, 0f, 0.1f);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag == Tags.Player)
         {
+            Shown = true;
             Fade(spriteMaxValue / maxValue, 0.5f, canvasMaxValue, 0.1f, canvasMaxValue, 0.5f);
         }
     }
@@ -37,6 +41,7 @@ public sealed class TriggerHider : Component
     {
         if (other.Tag == Tags.Player)
         {
+            Shown = false;
             Fade(0f, 0.5f, 0f, 0.1f, 0f, 0.5f);
         }
     }

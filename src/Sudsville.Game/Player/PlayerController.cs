@@ -42,6 +42,40 @@ public sealed class PlayerController : Component
     /// <summary>Moves the character to <paramref name="kickPosition"/> on the horizontal plane; its height stays.</summary>
     public void KickPlayer(Vector3 kickPosition) => StartRoutine(WaitFrame(kickPosition));
 
+    /// <summary>
+    /// Whether the character stands in a trigger on <paramref name="zone"/>'s object now. A zone acts when the player
+    /// walks in, and also when what it waits for arrives while the player stays: the owner of what arrives asks here.
+    /// The answer is the physics' own, so a character switched off or put elsewhere by a kick stands in nothing.
+    /// </summary>
+    public bool IsIn(SceneObject zone)
+    {
+        var body = playerMovement.characterController;
+        for (var i = 0; i < body.InsideCount; i++)
+        {
+            if (body.InsideOf(i).SceneObject == zone)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the character stands in a trigger tagged <paramref name="tag"/>: the zones it calls by their tag.</summary>
+    public bool IsInTagged(string tag)
+    {
+        var body = playerMovement.characterController;
+        for (var i = 0; i < body.InsideCount; i++)
+        {
+            if (body.InsideOf(i).Tag == tag)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     protected override void OnCreate() => GameSession.Of(this).Join(this);
 
     protected override void OnDestroy() => GameSession.Of(this).Leave(this);

@@ -10,16 +10,17 @@ using Sudsville.Game.Scenes.Models;
 namespace Sudsville.Game.Scenes;
 
 /// <summary>
-/// A sign on the floor of every zone the player uses: a frame that always shows where the zone begins and ends, and,
-/// as the player walks up to it, a tint over the zone and a small board saying what it does (a site's price board
-/// says that already). A new player otherwise
-/// overshoots a washer's two zones, which sit side by side, and cannot tell which side of the table takes laundry.
-/// Each sign hangs under its zone, so it comes and goes with it: a site's sign goes when the site is built, a hidden
-/// washer's signs appear with the washer.
+/// A sign on the floor of every zone the player uses: a frame that always shows where the zone begins and ends, a
+/// small board that comes up as the player walks up to it saying what it does (a site's price board says that
+/// already), and a tint over the zone while the player stands in it. A new player otherwise overshoots a washer's two
+/// zones, which sit side by side, and cannot tell which side of the table takes laundry. The tint is lit by the zone's
+/// own trigger, and the frame is the trigger's footprint, so a lit frame is always a place where the zone acts: a tint
+/// that came up a step early had players stop on it and wait for nothing. Each sign hangs under its zone, so it comes
+/// and goes with it: a site's sign goes when the site is built, a hidden washer's signs appear with the washer.
 /// </summary>
 public static class LaundromatSigns
 {
-    /// <summary>Metres around a zone within which its sign comes up.</summary>
+    /// <summary>Metres around a zone within which its board comes up; the tint waits until the player is in the zone.</summary>
     public const float Reach = 1.5f;
 
     /// <summary>The boards are drawn at their own size from this far away, the gameplay camera's distance.</summary>
@@ -54,25 +55,35 @@ public static class LaundromatSigns
         Add(level.ThriftShopDwellZone, IconNames.Bill, "Sell finds");
         Add(level.ThriftShopMoneyZone, IconNames.Bill, "Cash");
 
-        // Finds are picked up by walking against the bin, so its frame runs round the bin a step out.
-        Add(level.LostAndFoundBin, IconNames.Bag, "Finds", margin: 0.6f);
+        // Finds are picked up from the floor round the bin, as far out as their triggers reach; the bin is a solid,
+        // so its frame is lit by a trigger of its own on that footprint.
+        Add(level.LostAndFoundBin, IconNames.Bag, "Finds", margin: FurnitureModels.LostAndFoundReach);
     }
 
-    /// <summary>The sign of one zone: its frame and tint on the zone's footprint, its board just off it.</summary>
+    /// <summary>
+    /// The sign of one zone: its frame and tint on the zone's footprint, its board just off it. A trigger zone lights
+    /// the tint itself, for exactly as long as the player is inside it.
+    /// </summary>
     /// <param name="boardSide">−1 puts the board left of the zone, 1 right of it, 0 in front of it.</param>
-    /// <param name="margin">Metres the frame stands out from the zone's volume all round.</param>
+    /// <param name="margin">Metres the frame stands out from the zone's volume all round; only for a solid.</param>
     private static void Add(SceneObject zone, string? icon, string? text, float boardSide = 0f, float margin = 0f)
     {
         var box = zone.GetComponent<BoxCollider>()!;
         var size = new Vector2(box.Size.X + (2f * margin), box.Size.Z + (2f * margin));
         var at = box.Center with { Y = 0f } - new Vector3(0f, zone.Transform.LocalPosition.Y, 0f);
-        zone.Children.Add(Sign(at, size, icon, text, boardSide));
+        zone.Children.Add(Sign(at, size, icon, text, boardSide, out var tint, ownTrigger: !box.IsTrigger));
+        if (box.IsTrigger)
+        {
+            zone.AddComponent(new TriggerHider { spriteToHide = tint });
+        }
     }
 
     /// <summary>
-    /// The desk's cash: its stack points' zones span the desk and reach out over the floor on both long sides, so the
-    /// signs are the two strips of floor in front of and behind the desk, each as long as the row of stack points.
-    /// They hang under the desk, since a stack point's children are its bills.
+    /// The desk's cash: every stack point's zone spans the whole desk and reaches out over the floor on both long
+    /// sides, so the signs are the two strips of floor in front of and behind the desk, as long as the zones, and
+    /// standing anywhere in either strip collects every stack point. Each strip is lit by a trigger of its own on
+    /// its footprint, so only the strip the player stands in lights. They hang under the desk, since a stack point's
+    /// children are its bills.
     /// </summary>
     private static void AddDeskCash(SceneObject desk, IReadOnlyList<SceneObject> points)
     {
@@ -92,25 +103,28 @@ public static class LaundromatSigns
         var size = new Vector2(right - left, reach);
         var along = (left + right) * 0.5f;
         var offset = (deskBox.Size.Z + reach) * 0.5f;
-        desk.Children.Add(Sign(new Vector3(along, 0f, deskBox.Center.Z - offset), size, IconNames.Bill, "Cash", 0f));
-        desk.Children.Add(Sign(new Vector3(along, 0f, deskBox.Center.Z + offset), size, IconNames.Bill, "Cash", 0f, boardBehind: true));
+        desk.Children.Add(Sign(new Vector3(along, 0f, deskBox.Center.Z - offset), size, IconNames.Bill, "Cash", 0f, out _, ownTrigger: true));
+        desk.Children.Add(Sign(new Vector3(along, 0f, deskBox.Center.Z + offset), size, IconNames.Bill, "Cash", 0f, out _, ownTrigger: true, boardBehind: true));
     }
 
-    /// <summary>A sign whose footprint of <paramref name="size"/> is centred on <paramref name="at"/> in its parent's space.</summary>
+    /// <summary>
+    /// A sign whose footprint of <paramref name="size"/> is centred on <paramref name="at"/> in its parent's space. Its
+    /// board comes up within <see cref="Reach"/> of the footprint; the <paramref name="tint"/> is lit by whoever the
+    /// caller says, or, with <paramref name="ownTrigger"/>, by a trigger on the footprint itself.
+    /// </summary>
     /// <param name="boardBehind">Puts the board behind the footprint (away from the camera) instead of in front of it.</param>
-    private static SceneObject Sign(Vector3 at, Vector2 size, string? icon, string? text, float boardSide, bool boardBehind = false)
+    private static SceneObject Sign(Vector3 at, Vector2 size, string? icon, string? text, float boardSide, out Material tint, bool ownTrigger, bool boardBehind = false)
     {
         var fill = new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.FloorSignFill.WithAlpha(0f) };
+        tint = fill.Material;
         var group = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false };
-        var sign = new SceneObject("FloorSign")
+        var sign = new SceneObject("FloorSign") { LocalPosition = at, Layer = Layers.Zones };
+        if (ownTrigger)
         {
-            LocalPosition = at,
-            Layer = Layers.Zones,
-            Components =
-            {
-                new BoxCollider { Center = new(0f, 1f, 0f), Size = new(size.X + (2f * Reach), 2f, size.Y + (2f * Reach)), IsTrigger = true },
-            },
-        };
+            sign.AddComponent(new BoxCollider { Center = new(0f, 1f, 0f), Size = new(size.X, 2f, size.Y), IsTrigger = true });
+            sign.AddComponent(new TriggerHider { spriteToHide = tint });
+        }
+
         var half = size * 0.5f;
         sign.Children.Add(Parts.Box("FrameNear", Palette.FloorSign, new(0f, FloorLift, -half.Y), new(size.X, 0.012f, FrameWidth)));
         sign.Children.Add(Parts.Box("FrameFar", Palette.FloorSign, new(0f, FloorLift, half.Y), new(size.X, 0.012f, FrameWidth)));
@@ -128,9 +142,20 @@ public static class LaundromatSigns
         if (icon is not null && text is not null)
         {
             sign.Children.Add(Board(sign, boardAt, icon, text, group));
+
+            // The board may come up a step early, to say what the zone is for; it floats beside the zone and never
+            // looks like the lit floor.
+            sign.Children.Add(new SceneObject("BoardReach")
+            {
+                Layer = Layers.Zones,
+                Components =
+                {
+                    new BoxCollider { Center = new(0f, 1f, 0f), Size = new(size.X + (2f * Reach), 2f, size.Y + (2f * Reach)), IsTrigger = true },
+                    new TriggerHider { canvasToHide = group },
+                },
+            });
         }
 
-        sign.AddComponent(new TriggerHider { spriteToHide = fill.Material, canvasToHide = icon is null ? null : group });
         return sign;
     }
 

@@ -36,6 +36,9 @@ public static class LaundromatSites
 
     private const float ConeHeight = 0.55f;
 
+    /// <summary>From a pad's edge in to the middle of a corner's cone, which stands on a foot 0.42 across.</summary>
+    public const float ConeInset = 0.25f;
+
     private static readonly Color BoardColor = Color.FromHex("#3B2F5C").WithAlpha(0.88f);
     private static readonly Color LockedBoardColor = Color.FromHex("#6E6788").WithAlpha(0.88f);
     private static readonly Color FillTrack = Color.FromHex("#FFFFFF").WithAlpha(0.25f);
@@ -124,7 +127,10 @@ public static class LaundromatSites
         return line;
     }
 
-    /// <summary>A traffic cone at each corner of the pad: the building site's look, cleared when it is built.</summary>
+    /// <summary>
+    /// A traffic cone in each corner of the pad: the building site's look, cleared when it is built. They stand just
+    /// inside the pad, whose footprint is the site's trigger: cones round the outside marked out more floor than pays.
+    /// </summary>
     private static SceneObject Cones(SiteAnchors site)
     {
         var pad = site.Site.Transform.LocalPosition;
@@ -132,7 +138,7 @@ public static class LaundromatSites
         var cones = new SceneObject("Cones") { LocalPosition = pad };
         foreach (var corner in new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(-1f, 1f), new Vector2(1f, 1f) })
         {
-            var at = new Vector3(corner.X * (half.X + 0.15f), 0f, corner.Y * (half.Z + 0.15f));
+            var at = new Vector3(corner.X * (half.X - ConeInset), 0f, corner.Y * (half.Z - ConeInset));
             cones.Children.Add(Parts.Shape("Cone", PrimitiveShape.Cone, Cone, at + new Vector3(0f, ConeHeight * 0.5f, 0f), new(0.34f, ConeHeight, 0.34f)));
             cones.Children.Add(Parts.Shape("Stripe", PrimitiveShape.Cylinder, ConeStripe, at + new Vector3(0f, ConeHeight * 0.45f, 0f), new(0.24f, 0.07f, 0.24f)));
             cones.Children.Add(Parts.Box("Foot", Cone, at + new Vector3(0f, 0.02f, 0f), new(0.42f, 0.04f, 0.42f)));

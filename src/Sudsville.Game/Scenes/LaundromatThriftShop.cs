@@ -81,7 +81,7 @@ public static class LaundromatThriftShop
 
         var pickUp = level.ThriftShopMoneyZone;
         pickUp.Children.Add(DwellRing(pickUp, IconNames.Bill, LaundromatHud.MoneyColor, out var pickUpFill));
-        pickUp.AddComponent(new TriggerPoint
+        exchange.moneyPickUpZone = pickUp.AddComponent(new TriggerPoint
         {
             delayOnTriggerPreparing = ZoneDwell,
             fillerImg = pickUpFill,

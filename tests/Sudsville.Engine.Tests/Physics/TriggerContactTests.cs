@@ -62,6 +62,35 @@ public class TriggerContactTests
         Assert.Equal(["player enter zone", "player enter zone"], playerLog.Lines);
     }
 
+    [Theory]
+    [InlineData("zone collider")]
+    [InlineData("player controller")]
+    public void A_mover_is_inside_of_a_zone_from_its_entry_to_its_exit_and_of_none_while_either_side_is_off(string what)
+    {
+        var host = TestHosts.Create();
+        var zone = host.Add(Zone("zone", Vector3.Zero, new Vector3(2f, 0.2f, 2f)));
+        var player = host.Add(Player(new Vector3(-3f, 0f, 0f)));
+        var controller = player.GetComponent<CharacterController>()!;
+        var box = zone.GetComponent<BoxCollider>()!;
+        host.Step(Step);
+        Assert.Equal(0, controller.InsideCount);
+
+        player.Transform.Position = Vector3.Zero;
+        host.Step(Step);
+        Assert.Equal(1, controller.InsideCount);
+        Assert.Same(box, controller.InsideOf(0));
+
+        Switch(what, zone, player, on: false);
+        Assert.Equal(0, controller.InsideCount);
+        Switch(what, zone, player, on: true);
+        host.Step(Step);
+        Assert.Same(box, controller.InsideOf(0));
+
+        player.Transform.Position = new Vector3(-3f, 0f, 0f);
+        host.Step(Step);
+        Assert.Equal(0, controller.InsideCount);
+    }
+
     [Fact]
     public void A_destroyed_zone_sends_no_exit()
     {

@@ -96,7 +96,7 @@ public sealed class MachineLoadingTests
     }
 
     [Fact]
-    public void A_washing_machine_ignores_the_player_and_the_next_load_starts_its_throw_sound_from_pitch_1_again()
+    public void A_washing_machine_ignores_the_player_until_its_wash_is_over_then_loads_the_player_still_standing_there_from_pitch_1_again()
     {
         FillBag(2);
         scene.Host.Run(0.1f);
@@ -113,14 +113,11 @@ public sealed class MachineLoadingTests
         Assert.Equal(2, Bag.shirts);
         Assert.False(machine.throw_Coroutine!.IsRunning);
 
-        scene.Host.Run(2.5f);
-        Assert.False(machine.isCleaning);
+        // The player stays: the wash ends under them and the bag's shirts go in, with no stepping off and on.
+        scene.Host.StepUntil(() => !machine.isCleaning, 3f, "the first wash to end");
         scene.Audio.ClearCalls();
-        Stand(Away);
-        scene.Host.Run(0.1f);
-        Stand(PlayScene.LoadSpot);
-        scene.Host.Run(1f);
-        Assert.Equal(0, Bag.shirts);
+        scene.Host.StepUntil(() => machine.isCleaning, 1f, "the waiting player's shirts to go in and their wash to start");
+        Assert.Equal((0, 0, 2), (Bag.shirts, Bag.currentCapacity, machine.dirtyClothes));
         Assert.Equal([1f, 1.1f], ThrowPitches().Select(p => MathF.Round(p, 4)));
     }
 

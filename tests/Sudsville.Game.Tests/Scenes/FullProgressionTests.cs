@@ -118,14 +118,7 @@ public abstract class FullProgressionTests(ITestOutputHelper output)
 
     private void CheckBooks(EngineHost host, TutorialMoney cash)
     {
-        foreach (var point in Reception.instance.stackPositions)
-        {
-            for (var i = 0; i < point.Transform.ChildCount; i++)
-            {
-                deskBills.Add(point.Transform.GetChild(i).SceneObject);
-            }
-        }
-
+        CountDeskBills(host, deskBills);
         var stack = PlayerController.instance.stacker.collector.Transform;
         for (var i = 0; i < stack.ChildCount; i++)
         {

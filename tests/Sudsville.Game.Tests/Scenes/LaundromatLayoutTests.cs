@@ -186,7 +186,7 @@ public sealed class LaundromatLayoutTests
         Assert.True(OnGround(player.Transform.Position));
     }
 
-    /// <summary>The player walks up to the desk square to one pile of bills, from the line's side and from the machines' side.</summary>
+    /// <summary>The player walks up to the desk square to each pile of bills, from the line's side and from the machines' side.</summary>
     [Theory]
     [InlineData(0, -1f)]
     [InlineData(1, -1f)]
@@ -194,23 +194,23 @@ public sealed class LaundromatLayoutTests
     [InlineData(0, 1f)]
     [InlineData(1, 1f)]
     [InlineData(2, 1f)]
-    public void Each_pile_of_bills_is_picked_up_by_walking_up_to_the_desk_from_the_shop_floor_on_either_side(int stack, float side)
+    public void Every_pile_of_bills_is_picked_up_by_walking_up_to_the_desk_from_the_shop_floor_on_either_side_at_any_pile(int stack, float side)
     {
         var point = level.BillStackPoints[stack];
-        var zone = point.GetComponent<BoxCollider>()!;
         var desk = level.ReceptionDesk.Transform.Position;
-        var billsX = zone.Bounds.Center.X;
+        var billsX = point.Transform.Position.X;
         var from = new Vector3(billsX, 0f, desk.Z + (side * 3.5f));
         var player = host.Spawn(PlayerModel.Template, from, Quaternion.Identity);
         var body = player.GetComponent<CharacterController>()!;
-        Assert.False(body.Overlaps(zone), "The player starts inside the pick-up zone.");
+        Assert.False(body.Overlaps(point.GetComponent<BoxCollider>()!), "The player starts inside the pick-up zone.");
 
         WalkTowards(body, new Vector3(billsX, 0f, desk.Z));
         Assert.True(Math.Abs(player.Transform.Position.Z - desk.Z) > FurnitureModels.ReceptionDeskSize.Z * 0.5f, "The player walked into the desk.");
-        Assert.True(body.Overlaps(zone), $"The player stands against the desk at {player.Transform.Position}, outside the zone of stack {stack + 1}.");
+
+        // The Cash strips run the desk's length, and a player anywhere in one collects every pile on the desk.
         for (var other = 0; other < level.BillStackPoints.Count; other++)
         {
-            Assert.True(other == stack || !body.Overlaps(level.BillStackPoints[other].GetComponent<BoxCollider>()!), $"Stack {other + 1} is picked up too.");
+            Assert.True(body.Overlaps(level.BillStackPoints[other].GetComponent<BoxCollider>()!), $"The player stands against the desk at {player.Transform.Position}, outside the zone of stack {other + 1}.");
         }
     }
 

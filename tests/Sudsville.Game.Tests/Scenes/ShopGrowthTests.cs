@@ -130,16 +130,16 @@ public abstract class ShopGrowthTests
             60f,
             "the shop to open at the upgrade desk",
             () => pilot.Steer(centre, 0.2f),
-            CountDeskBills);
+            () => CountDeskBills(host, deskBills));
 
         pilot.Release();
         Assert.Same(panel.upgradeBtnsList[0].GetComponent<Button>(), host.Ui.SelectedButton);
         host.Input.SetGamepadButton(GamepadButton.South, true);
         host.Step(Frame);
-        CountDeskBills();
+        CountDeskBills(host, deskBills);
         host.Input.SetGamepadButton(GamepadButton.South, false);
         host.Step(Frame);
-        CountDeskBills();
+        CountDeskBills(host, deskBills);
     }
 
     private static Construction Site(List<Construction> sites, string parent) => sites.Single(s => s.SceneObject.Parent!.Name == parent);
@@ -153,7 +153,7 @@ public abstract class ShopGrowthTests
         var cash = host.FindAll<TutorialMoney>().SingleOrDefault();
         host.StepUntil(done, seconds, waitingFor, player.Tick, afterFrame: () =>
         {
-            CountDeskBills();
+            CountDeskBills(host, deskBills);
             var unpicked = cash is { moneyPicked: false } ? cash.moneyAmount : 0;
             var sites = PaidIntoSites();
             var held = Money() + sites + Reception.instance.moneyInRec + unpicked + SpentOnUpgrades();
@@ -163,17 +163,7 @@ public abstract class ShopGrowthTests
         }, state: () => $"the player was {player.Doing}, {Money()} in hand");
     }
 
-    /// <summary>Every bill a customer lays on the desk shows up under a stack point the frame it is paid.</summary>
-    private void CountDeskBills()
-    {
-        foreach (var point in Reception.instance.stackPositions)
-        {
-            for (var i = 0; i < point.Transform.ChildCount; i++)
-            {
-                deskBills.Add(point.Transform.GetChild(i).SceneObject);
-            }
-        }
-    }
+
 
     public sealed class Seed3 : ShopGrowthTests
     {

@@ -23,6 +23,18 @@ public static class FurnitureModels
     /// <summary>How far out over the floor, beyond each long side of the desk, a bill stack's pick-up zone reaches.</summary>
     public const float CashReach = 1.1f;
 
+    /// <summary>
+    /// How far short of each end of the desk the stack points' zones stop, so that a player standing at the desk's end,
+    /// beside neither long side, stands in none of them.
+    /// </summary>
+    public const float CashInset = 0.1f;
+
+    /// <summary>The lost-and-found bin's solid, square on the floor.</summary>
+    public static readonly Vector3 LostAndFoundBinSize = new(1.1f, 0.9f, 1.1f);
+
+    /// <summary>How far out beyond the bin, all round, a find in it is picked up.</summary>
+    public const float LostAndFoundReach = 0.6f;
+
     public static readonly Template Bill = new("Bill", BuildBill);
     public static readonly Template LostAndFoundItem = new("LostAndFoundItem", BuildLostAndFoundItem);
     public static readonly Template DirtyPile = new("DirtyPile", () => BuildDirtyPile().Root);
@@ -42,16 +54,18 @@ public static class FurnitureModels
 
     /// <summary>
     /// A wrapped find from the bin; the player picks it up by touch, so it carries a trigger and the "Resource" tag.
-    /// The trigger reaches well past the parcel and down to the ground, out over the bin's rim, so that a player
-    /// standing against the bin touches every find in it.
+    /// The trigger reaches well past the parcel and down to the ground, <see cref="LostAndFoundReach"/> out beyond the
+    /// bin all round (the bin centres it on itself), so that a player standing against the bin touches every find in
+    /// it, and one standing anywhere on the bin's sign does too.
     /// </summary>
     public static SceneObject BuildLostAndFoundItem()
     {
+        var across = LostAndFoundBinSize.X + (2f * LostAndFoundReach);
         var item = new SceneObject("LostAndFoundItem")
         {
             Tag = Tags.Resource,
             Layer = Layers.Items,
-            Components = { new BoxCollider { Center = new(0f, -0.3f, 0f), Size = new(1.9f, 1.4f, 1.9f), IsTrigger = true } },
+            Components = { new BoxCollider { Center = new(0f, -0.3f, 0f), Size = new(across, 1.4f, across), IsTrigger = true } },
         };
         item.Children.Add(Parts.Shape("Parcel", PrimitiveShape.RoundedBox, Palette.SiteThrift, Vector3.Zero, new(0.34f, 0.26f, 0.3f)));
         item.Children.Add(Parts.Box("Ribbon", Palette.AwningStripe, Vector3.Zero, new(0.08f, 0.27f, 0.31f)));
@@ -105,9 +119,10 @@ public static class FurnitureModels
 
     /// <summary>
     /// The reception desk, long along X: customers pay on its −Z side at the cash box (right end), and the bills pile
-    /// up on three stack points along its +Z edge. Each stack point's own trigger spans the desk's depth and reaches
-    /// <see cref="CashReach"/> out over the floor on both long sides, so a player who walks up to the bills from the shop
-    /// floor, in front of the desk or behind it, picks them up; it has no children but the bills that land on it.
+    /// up on three stack points along its +Z edge. Every stack point's own trigger is the same: the desk's whole length
+    /// but <see cref="CashInset"/> at each end, its depth, and <see cref="CashReach"/> out over the floor on both long
+    /// sides, so a player who walks up to the desk from the shop floor, in front of it or behind it, anywhere along
+    /// it, picks up every stack point's bills; a stack point has no children but the bills that land on it.
     /// </summary>
     public static ReceptionDeskParts BuildReceptionDesk()
     {
@@ -130,11 +145,12 @@ public static class FurnitureModels
         var stackPoints = new SceneObject[BillStackPoints];
         for (var i = 0; i < BillStackPoints; i++)
         {
+            var at = new Vector3(-2.1f + (i * 1.4f), size.Y, 0.55f);
             stackPoints[i] = Parts.Add(desk, new SceneObject($"StackPoint{i + 1}")
             {
-                LocalPosition = new(-2.1f + (i * 1.4f), size.Y, 0.55f),
+                LocalPosition = at,
                 Layer = Layers.Zones,
-                Components = { new BoxCollider { Center = new(0.25f, -0.1f, -0.55f), Size = new(1.4f, 2.4f, size.Z + (2f * CashReach)), IsTrigger = true } },
+                Components = { new BoxCollider { Center = new(-at.X, -0.1f, -at.Z), Size = new(size.X - (2f * CashInset), 2.4f, size.Z + (2f * CashReach)), IsTrigger = true } },
             });
         }
 
@@ -210,7 +226,7 @@ public static class FurnitureModels
         var bin = new SceneObject("LostAndFoundBin")
         {
             Layer = Layers.Obstacles,
-            Components = { new BoxCollider { Center = new(0f, 0.45f, 0f), Size = new(1.1f, 0.9f, 1.1f) } },
+            Components = { new BoxCollider { Center = new(0f, LostAndFoundBinSize.Y * 0.5f, 0f), Size = LostAndFoundBinSize } },
         };
         bin.Children.Add(Parts.Shape("Tub", PrimitiveShape.Cylinder, Palette.BinBody, new(0f, 0.4f, 0f), new(1.1f, 0.8f, 1.1f)));
         bin.Children.Add(Parts.Shape("Rim", PrimitiveShape.Ring, Palette.BinRim, new(0f, 0.8f, 0f), new(1.2f, 0.16f, 1.2f)));
