@@ -238,7 +238,8 @@ public sealed class Autoplayer
 
         if (shop is not null && carried == 0 && Bin() is { } bin && bin.finds.Transform.ChildCount >= FindsWorthATrip)
         {
-            return bin.SceneObject;
+            // The finds lie in the bin itself, which stands apart from the shop that runs it.
+            return bin.finds;
         }
 
         if (DirtyStack.instance.stack.Transform.ChildCount > 0 && !player.dirtyBag.isFull)
@@ -257,7 +258,7 @@ public sealed class Autoplayer
             return true;
         }
 
-        if (zone.TryGetComponent<LostAndFoundBin>(out var bin))
+        if (Bin() is { } bin && zone == bin.finds)
         {
             var stack = PlayerController.instance.stacker;
             return bin.finds.Transform.ChildCount > 0 && stack.collector.Transform.ChildCount < stack.maxCapacity;
