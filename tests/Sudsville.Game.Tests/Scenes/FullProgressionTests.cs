@@ -67,6 +67,10 @@ public abstract class FullProgressionTests(ITestOutputHelper output)
                     tutorialOverAt = host.Clock.Time;
                 }
 
+                // The assistants' capacity is of no use before there is an assistant to carry more.
+                Assert.True(
+                    !GameManager.instance.Bought(UpgradeLine.AssistantCapacity) || GameManager.instance.Bought(UpgradeLine.HireAssistant),
+                    $"At {host.Clock.Time:0.00} s the assistants' capacity was bought with no assistant hired.");
                 if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
                 {
                     firstHireAt = host.Clock.Time;
