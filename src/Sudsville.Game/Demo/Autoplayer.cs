@@ -56,6 +56,7 @@ public sealed class Autoplayer
     private readonly List<ExchangeBuilding> thriftShops = [];
     private readonly List<LostAndFoundBin> bins = [];
     private readonly List<Customer> customers = [];
+    private readonly List<ShopComplete> banners = [];
     private readonly List<SceneObject> tables = [];
     private SceneObject? arrivedAt;
     private float arrivedTime;
@@ -121,6 +122,16 @@ public sealed class Autoplayer
         if (held is not null)
         {
             ReleaseButton();
+            return;
+        }
+
+        // The finished shop's banner is read and put away with the south button, which it is selected for.
+        Refresh(banners);
+        if (banners.Count > 0 && banners[0].banner.ActiveSelf && host.Ui.SelectedButton == banners[0].dismissBtn)
+        {
+            pilot.Release();
+            pad.SetGamepadButton(GamepadButton.South, true);
+            held = GamepadButton.South;
             return;
         }
 

@@ -87,6 +87,19 @@ public abstract class FullProgressionTests(ITestOutputHelper output)
         Assert.Equal(5, host.FindAll<WashingMachine>().Count);
         var shop = GameManager.instance.upgradePanel;
         Assert.All(shop.upgradeBtnsList, b => Assert.Equal(UpgradeBtn.MaxText, b.priceTxt.Text));
+
+        // The finish is marked by the banner, which the player reads and puts away.
+        var banner = host.FindAll<ShopComplete>().Single();
+        host.StepUntil(() => store.GetInt(SaveKeys.ShopCompleteShown, 0) == 1, 2f, "the banner of the finished shop", beforeFrame: () =>
+        {
+            demo?.Tick();
+            whole?.Tick();
+        });
+        host.StepUntil(() => !banner.banner.ActiveInHierarchy, 2f, "the player to put the banner away", beforeFrame: () =>
+        {
+            demo?.Tick();
+            whole?.Tick();
+        });
         output.WriteLine(
             $"Finished in {host.Clock.Time / 60f:0.0} min of game time ({clock.Elapsed.TotalSeconds:0.0} s of wall time): tutorial over at {tutorialOverAt / 60f:0.0} min, first hire at "
             + $"{firstHireAt / 60f:0.0} min, {deskBills.Count} bills paid by customers, {Sold()} finds sold, {Money()} in hand.");
