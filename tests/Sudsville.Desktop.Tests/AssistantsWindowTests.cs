@@ -58,6 +58,23 @@ public sealed class AssistantsWindowTests(ITestOutputHelper output)
         Assert.Contains(assistants, a => a.handPosition.Transform.ChildCount > 0);
     }
 
+    /// <summary>Two hired and one washer built (docs/assistant-waiting.png): the one without a washer says so over its head.</summary>
+    [DisplayFact]
+    public void An_assistant_left_without_a_washer_says_so_over_its_head()
+    {
+        var screenshot = GameWindow.Screenshot("assistants", "assistant-waiting.png");
+        var run = GameWindow.Scene(LaundromatScene.Index, WaitingFrames, screenshot, install: HireTwoForOneWasher, loaded: Prepare);
+        output.WriteLine($"{screenshot}: {run.LastStats}");
+
+        Assert.Contains(run.LastFrameTexts, t => t.Text == Assistant.WaitingForWasherText);
+    }
+
+    /// <summary>Long enough for an idle assistant to speak up.</summary>
+    private const int WaitingFrames = (int)((Assistant.IdleBeforeSaying + 2f) * 60f);
+
+    private static void HireTwoForOneWasher(EngineHost host) =>
+        SavedGame.Write(host.Store, assistants: 2, ZoneNames.Stage1, ZoneNames.UpgradeCorner);
+
     /// <summary>A game saved with washers 1 to 3 built and three assistants hired.</summary>
     private static void Hire(EngineHost host) =>
         SavedGame.Write(host.Store, assistants: 3, ZoneNames.Stage1, ZoneNames.UpgradeCorner, ZoneNames.Washer2, ZoneNames.Washer3);

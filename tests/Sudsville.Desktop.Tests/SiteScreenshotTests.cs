@@ -35,18 +35,18 @@ public sealed class SiteScreenshotTests(ITestOutputHelper output)
 
         var prices = run.LastFrameTexts.Select(t => int.TryParse(t.Text, out var n) ? n : -1).ToList();
         Assert.Contains(prices, p => p is > 0 and < 100);
-        Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 2");
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Needs\nWasher 3");
     }
 
     [DisplayFact]
-    public void A_locked_site_shows_the_level_that_opens_it_and_no_price()
+    public void A_locked_site_shows_the_washer_that_opens_it_and_no_price()
     {
         var screenshot = GameWindow.Screenshot("sites", "site-locked.png");
         var run = GameWindow.Scene(LaundromatScene.Index, LockedFrames, screenshot, install: SavedGame, playerAt: new Vector3(-2.5f, 0f, 2.5f));
         output.WriteLine($"{screenshot}: {run.LastStats}");
 
-        Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 1");
-        Assert.Contains(run.LastFrameTexts, t => t.Text == "Lvl. 2");
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Needs\nWasher 2");
+        Assert.Contains(run.LastFrameTexts, t => t.Text == "Needs\nWasher 3");
         Assert.DoesNotContain(run.LastFrameTexts, t => t.Text is "120" or "300");
     }
 

@@ -8,6 +8,8 @@ namespace Sudsville.Engine.Navigation;
 /// and how far to be pushed out of any overlap. A walking agent gives way to one that stands still, or waits for it
 /// when it stands on the walker's spot; two of a kind share the push, and one waiting is pushed as a walker is, so
 /// that it makes room. Of two agents bound for one spot only the farther one waits, so waiting never runs in a circle.
+/// Bodies (<see cref="NavBody"/>) sit in the snapshot after the agents: walkers go round them and are pushed out of
+/// them, but none waits for one, one standing is never moved by one, and one bound for a body's spot walks on in.
 /// </summary>
 internal sealed class AgentSeparation
 {
@@ -21,6 +23,7 @@ internal sealed class AgentSeparation
     private float[] radii = new float[16];
     private bool[] standing = new bool[16];
     private bool[] givingWay = new bool[16];
+    private bool[] body = new bool[16];
     private float[] leftToWalk = new float[16];
     private Vector2[] ends = new Vector2[16];
     private int[] cellX = new int[16];
@@ -30,9 +33,9 @@ internal sealed class AgentSeparation
     private int count;
     private float cellSize = 1f;
 
-    public void Capture(List<NavAgent> agents)
+    public void Capture(List<NavAgent> agents, List<NavBody> bodies)
     {
-        count = agents.Count;
+        count = agents.Count + bodies.Count;
         if (positions.Length < count)
         {
             var size = Math.Max(count, positions.Length * 2);
@@ -40,6 +43,7 @@ internal sealed class AgentSeparation
             Array.Resize(ref radii, size);
             Array.Resize(ref standing, size);
             Array.Resize(ref givingWay, size);
+            Array.Resize(ref body, size);
             Array.Resize(ref leftToWalk, size);
             Array.Resize(ref ends, size);
             Array.Resize(ref cellX, size);
@@ -54,29 +58,40 @@ internal sealed class AgentSeparation
 
         Array.Fill(buckets, -1);
         var largest = 0f;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < agents.Count; i++)
         {
             largest = MathF.Max(largest, agents[i].Radius);
         }
 
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            largest = MathF.Max(largest, bodies[i].Radius);
+        }
+
         // A cell as wide as the widest pair of agents: every neighbour in reach lies in the 3 x 3 cells around.
         cellSize = MathF.Max(2f * largest, 0.25f) + ContactMargin;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];
-            var position = agent.Transform.Position;
             agent.SeparationSlot = i;
-            positions[i] = new Vector2(position.X, position.Z);
-            radii[i] = agent.Radius;
+            Place(i, agent.Transform.Position, agent.Radius);
+            body[i] = false;
             standing[i] = !agent.IsWalking;
             givingWay[i] = agent.IsGivingWay;
             leftToWalk[i] = agent.LeftToWalk;
             ends[i] = agent.PathEnd;
-            cellX[i] = (int)MathF.Floor(position.X / cellSize);
-            cellZ[i] = (int)MathF.Floor(position.Z / cellSize);
-            var bucket = Bucket(cellX[i], cellZ[i]);
-            next[i] = buckets[bucket];
-            buckets[bucket] = i;
+        }
+
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            var i = agents.Count + b;
+            var position = bodies[b].Transform.Position;
+            Place(i, position, bodies[b].Radius);
+            body[i] = true;
+            standing[i] = true;
+            givingWay[i] = false;
+            leftToWalk[i] = 0f;
+            ends[i] = positions[i];
         }
     }
 
@@ -121,6 +136,29 @@ internal sealed class AgentSeparation
                     }
 
                     var normal = distance > 1e-5f ? away / distance : Spread(slot, j);
+                    if (body[j])
+                    {
+                        // A body never makes anyone wait or moves one standing, and one bound for where it stands
+                        // walks on in: nothing it does can hold an agent up.
+                        if (amStanding || Vector2.DistanceSquared(positions[j], ends[slot]) < touching * touching)
+                        {
+                            continue;
+                        }
+
+                        var into = Vector2.Dot(step, normal);
+                        if (walkRound && into < 0f)
+                        {
+                            step = Slide(step, normal);
+                        }
+
+                        if (distance < touching)
+                        {
+                            push += normal * (touching - distance);
+                        }
+
+                        continue;
+                    }
+
                     // Only a neighbour on the spot itself, or on its way there ahead of this one, makes it wait.
                     var sameSpot = Vector2.DistanceSquared(ends[j], ends[slot]) < touching * touching;
                     var spotTaken = standing[j]
@@ -157,6 +195,17 @@ internal sealed class AgentSeparation
         var limit = PushSpeed * deltaTime;
         var length = push.Length();
         return length > limit ? push * (limit / length) : push;
+    }
+
+    private void Place(int i, Vector3 position, float radius)
+    {
+        positions[i] = new Vector2(position.X, position.Z);
+        radii[i] = radius;
+        cellX[i] = (int)MathF.Floor(position.X / cellSize);
+        cellZ[i] = (int)MathF.Floor(position.Z / cellSize);
+        var bucket = Bucket(cellX[i], cellZ[i]);
+        next[i] = buckets[bucket];
+        buckets[bucket] = i;
     }
 
     // One already waiting is never ahead: of two waiting for each other, both go on and the order is taken again.

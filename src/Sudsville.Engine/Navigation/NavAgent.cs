@@ -201,7 +201,9 @@ public sealed class NavAgent : Component, IMover
         }
         else if (blocked && IsWalking && Clock.Time >= replanAfter)
         {
-            Plan();
+            // Planned again from the same spot to the same end, the way is as long as before: the jam watch goes on,
+            // or a walker turned back by the ground every quarter second would never keep its line and get by.
+            Plan(keepJamWatch: true);
         }
 
         var deltaTime = Clock.DeltaTime;
@@ -269,14 +271,18 @@ public sealed class NavAgent : Component, IMover
         }
     }
 
-    private bool Plan()
+    private bool Plan(bool keepJamWatch = false)
     {
         var world = Host.Navigation;
         PathStatus = world.FindPath(Transform.Position, destination, corners);
         plannedOnVersion = world.Version;
         blocked = false;
         replanAfter = Clock.Time + BlockedReplanDelay;
-        progressMark = float.PositiveInfinity;
+        if (!keepJamWatch)
+        {
+            progressMark = float.PositiveInfinity;
+        }
+
         arrived = false;
         nextCorner = 1;
         HasPath = PathStatus != NavPathStatus.Invalid;

@@ -14,6 +14,7 @@ public sealed class NavigationWorld
     private readonly List<NavFloor> floors = [];
     private readonly List<NavObstacle> obstacles = [];
     private readonly List<NavAgent> agents = [];
+    private readonly List<NavBody> bodies = [];
     private readonly List<FloorSurface> surfaces = [];
     private readonly List<Footprint> footprints = [];
     private readonly GridPathFinder finder = new();
@@ -157,7 +158,7 @@ public sealed class NavigationWorld
 
         preparedFrame = frame;
         Refresh();
-        Separation.Capture(agents);
+        Separation.Capture(agents, bodies);
     }
 
     internal void Add(NavFloor floor)
@@ -198,6 +199,10 @@ public sealed class NavigationWorld
         agent.Slot = -1;
         agent.SeparationSlot = -1;
     }
+
+    internal void Add(NavBody body) => body.Slot = Register(bodies, body);
+
+    internal void Remove(NavBody body) => Unregister(bodies, body, body.Slot, (b, s) => b.Slot = s);
 
     private static int Register<T>(List<T> list, T item)
     {

@@ -54,6 +54,9 @@ public sealed class Construction : Component
     public bool unlocked;
     public int unlockLevel;
     public Label unlockTxt = null!;
+
+    /// <summary>What the locked board says opens the site, in the player's words; without one it shows the level.</summary>
+    public string unlockHint = "";
     private Routine? checkOnFinishCoroutine;
     private bool savesChecked;
 
@@ -257,7 +260,7 @@ public sealed class Construction : Component
             unlocked = true;
         }
 
-        unlockTxt.Text = "Lvl. " + unlockLevel.ToString(CultureInfo.InvariantCulture);
+        unlockTxt.Text = unlockHint.Length > 0 ? unlockHint : "Lvl. " + unlockLevel.ToString(CultureInfo.InvariantCulture);
         unlocked = SaveSystemManager.LoadField(SaveKeys.ConstructionUnlocked(SaveName), unlocked);
         CheckOnUnlock();
     }

@@ -32,6 +32,9 @@ public static class SaveKeys
     /// <summary>How many bills lie at the thrift shop.</summary>
     public const string MoneyCountExchange = "MoneyCountExchange";
 
+    /// <summary>Set once the finished shop's banner has been shown, so that it is shown only the once.</summary>
+    public const string ShopCompleteShown = "shopCompleteShown";
+
     /// <summary>An upgrade line's level.</summary>
     public static string UpgradeIndex(string lineName) => lineName + "upgradeIndex";
 

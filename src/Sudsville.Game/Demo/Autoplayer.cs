@@ -6,6 +6,7 @@ using Sudsville.Engine.Scene;
 using Sudsville.Engine.UI;
 using Sudsville.Game.Building;
 using Sudsville.Game.Core;
+using Sudsville.Game.Customers;
 using Sudsville.Game.Desk;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
@@ -19,8 +20,9 @@ namespace Sudsville.Game.Demo;
 /// and south button): pick up the starting cash, stand on an open site it can pay for in full until it is built,
 /// carry clean garments to the table, take washed ones off the machine once it stops, load the bag into an idle
 /// machine, pick up the cash on the desk, and fill the bag at the pile; otherwise wait beside the machines. Asked to,
-/// it also buys at the upgrade desk the cheapest level it can pay for, and trades at the thrift shop: it sells the
-/// finds it carries, collects the shop's bills and fetches finds from the bin when its hands are free. Zones act on
+/// it also buys at the upgrade desk the cheapest level it can pay for and use, and trades at the thrift shop: it sells
+/// the finds it carries, collects the shop's bills and fetches finds from the bin when its hands are free, but while
+/// customers wait in the line it trades only when the laundry leaves it nothing to do. Zones act on
 /// entry only, so a zone it needs again while it still stands in it is left and entered anew; a site, the upgrade
 /// desk and the thrift shop's zones it stays on until their work is done.
 /// </summary>
@@ -53,6 +55,8 @@ public sealed class Autoplayer
     private readonly List<UpgradeBuilding> desks = [];
     private readonly List<ExchangeBuilding> thriftShops = [];
     private readonly List<LostAndFoundBin> bins = [];
+    private readonly List<Customer> customers = [];
+    private readonly List<ShopComplete> banners = [];
     private readonly List<SceneObject> tables = [];
     private SceneObject? arrivedAt;
     private float arrivedTime;
@@ -118,6 +122,16 @@ public sealed class Autoplayer
         if (held is not null)
         {
             ReleaseButton();
+            return;
+        }
+
+        // The finished shop's banner is read and put away with the south button, which it is selected for.
+        Refresh(banners);
+        if (banners.Count > 0 && banners[0].banner.ActiveSelf && host.Ui.SelectedButton == banners[0].dismissBtn)
+        {
+            pilot.Release();
+            pad.SetGamepadButton(GamepadButton.South, true);
+            held = GamepadButton.South;
             return;
         }
 
@@ -202,15 +216,12 @@ public sealed class Autoplayer
             return tables[0];
         }
 
+        // Customers in the line wait on the laundry: while any do, trading waits until the laundry has nothing to do.
         var shop = Trades ? ThriftShop() : null;
-        if (shop is not null && finds > 0)
+        var serving = shop is not null && CustomersWaiting();
+        if (shop is not null && !serving && Sale(shop, finds) is { } sale)
         {
-            return shop.SceneObject.Find(ZoneNames.DwellZone);
-        }
-
-        if (shop is not null && shop.BillsHeld > 0)
-        {
-            return shop.SceneObject.Find(ZoneNames.MoneyZone);
+            return sale;
         }
 
         var machine = FirstMachine();
@@ -236,9 +247,9 @@ public sealed class Autoplayer
             }
         }
 
-        if (shop is not null && carried == 0 && Bin() is { } bin && bin.finds.Transform.ChildCount >= FindsWorthATrip)
+        if (shop is not null && !serving && Fetch(carried) is { } fetch)
         {
-            return bin.SceneObject;
+            return fetch;
         }
 
         if (DirtyStack.instance.stack.Transform.ChildCount > 0 && !player.dirtyBag.isFull)
@@ -246,7 +257,41 @@ public sealed class Autoplayer
             return DirtyStack.instance.SceneObject;
         }
 
+        // With nothing left to do for them while a wash runs, the thrift shop fills the wait.
+        if (shop is not null && serving)
+        {
+            return Sale(shop, finds) ?? Fetch(carried);
+        }
+
         return null;
+    }
+
+    /// <summary>The thrift shop's counter while finds are carried, else its pick-up while it holds bills.</summary>
+    private static SceneObject? Sale(ExchangeBuilding shop, int finds) =>
+        finds > 0 ? shop.SceneObject.Find(ZoneNames.DwellZone)
+        : shop.BillsHeld > 0 ? shop.SceneObject.Find(ZoneNames.MoneyZone)
+        : null;
+
+    /// <summary>
+    /// The bin's finds, when the hands are free and enough of them lie there to be worth the walk: the finds
+    /// themselves, since the bin stands apart from the shop that runs it.
+    /// </summary>
+    private SceneObject? Fetch(int carried) =>
+        carried == 0 && Bin() is { } bin && bin.finds.Transform.ChildCount >= FindsWorthATrip ? bin.finds : null;
+
+    /// <summary>Someone stands in the line for a clean garment.</summary>
+    private bool CustomersWaiting()
+    {
+        Refresh(customers);
+        for (var i = 0; i < customers.Count; i++)
+        {
+            if (customers[i].waiting)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Zones whose work goes on for as long as the player stands there, unlike those that act on entry.</summary>
@@ -257,7 +302,7 @@ public sealed class Autoplayer
             return true;
         }
 
-        if (zone.TryGetComponent<LostAndFoundBin>(out var bin))
+        if (Bin() is { } bin && zone == bin.finds)
         {
             var stack = PlayerController.instance.stacker;
             return bin.finds.Transform.ChildCount > 0 && stack.collector.Transform.ChildCount < stack.maxCapacity;
@@ -290,16 +335,25 @@ public sealed class Autoplayer
         return desks.Count > 0 ? desks[0].SceneObject.Find(ZoneNames.DwellZone) : null;
     }
 
-    /// <summary>The line whose next level is the cheapest of those the money held pays for, or −1.</summary>
-    private static int WantedLine()
+    /// <summary>
+    /// The line whose next level is the cheapest of those the money held pays for and the shop can use, or −1: the
+    /// assistants' capacity waits for the first hire, and another hire for a machine that no assistant serves yet.
+    /// </summary>
+    private int WantedLine()
     {
-        var money = GameManager.instance.resourcesManager.moneyCount;
-        var lines = GameManager.instance.upgradeStats;
+        var game = GameManager.instance;
+        var money = game.resourcesManager.moneyCount;
+        var lines = game.upgradeStats;
         var wanted = -1;
         var cheapest = int.MaxValue;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
+            if (!CanUse((UpgradeLine)i, game))
+            {
+                continue;
+            }
+
             if (line.upgradeIndex < line.prices.Length - 1 && line.prices[line.upgradeIndex + 1] is var price && price <= money && price < cheapest)
             {
                 wanted = i;
@@ -308,6 +362,20 @@ public sealed class Autoplayer
         }
 
         return wanted;
+    }
+
+    private bool CanUse(UpgradeLine line, GameManager game)
+    {
+        switch (line)
+        {
+            case UpgradeLine.AssistantCapacity:
+                return game.Bought(UpgradeLine.HireAssistant);
+            case UpgradeLine.HireAssistant:
+                Refresh(machines);
+                return game.Line(UpgradeLine.HireAssistant).upgradeIndex + 1 < machines.Count;
+            default:
+                return true;
+        }
     }
 
     private static bool PanelShown()

@@ -105,6 +105,8 @@ public static class GameTemplates
         {
             handPosition = model.HandPosition,
             stackOffset = GarmentModels.FoldedHeight,
+            waitBubble = model.WaitBubble,
+            waitTxt = model.WaitLabel,
         });
         return assistant;
     }

@@ -15,8 +15,9 @@ namespace Sudsville.Game.Scenes;
 /// in the opening shot. Seen from the street (looking along +Z): the door at the right of the
 /// front wall, the dirty pile just inside it, the customer line along the front from the counters on the left (clean
 /// table at its head, reception desk behind), the machines along the back wall, the upgrade corner at the back right,
-/// the back room behind the back-left doorway, and the thrift shop and its lost-and-found bin on the pavement at the
-/// left. Customers come from the pavement, leave through the door and walk off to the right.
+/// the back room behind the back-left doorway, and the thrift shop on the pavement at the left, past a side door in
+/// the front wall's left end, with its lost-and-found bin beyond it at the pavement's quiet end. Customers come from
+/// the pavement, leave through the door and walk off to the right.
 /// </summary>
 public static class LaundromatLayout
 {
@@ -32,6 +33,12 @@ public static class LaundromatLayout
 
     /// <summary>The gap in the front wall, as its X range.</summary>
     public static readonly Vector2 DoorSpan = new(8.5f, 11.5f);
+
+    /// <summary>
+    /// The side door in the front wall's left end, as its X range: a few steps from the thrift shop, where the main
+    /// door is a walk of some 25 m along the pavement. It opens in front of the clean table, never on the line.
+    /// </summary>
+    public static readonly Vector2 SideDoorSpan = new(-13.9f, -12.1f);
 
     /// <summary>The gap in the back wall into the back room, as its X range.</summary>
     public static readonly Vector2 BackRoomDoorSpan = new(-10.75f, -8.25f);
@@ -69,7 +76,8 @@ public static class LaundromatLayout
     public static readonly Vector3 Washer3Place = new(0f, 0f, 6.1f);
     public static readonly Vector3 UpgradeDesk = new(12f, 0f, 5.5f);
     public static readonly Vector3 ThriftKiosk = new(-17f, 0f, -8.9f);
-    public static readonly Vector3 LostAndFoundBin = new(-12.2f, 0f, -10.1f);
+    /// <summary>Past the thrift shop, at the end of the pavement no customer walks to, with room on every side.</summary>
+    public static readonly Vector3 LostAndFoundBin = new(-19.9f, 0f, -9.6f);
     public static readonly IReadOnlyList<Vector3> TrouserWashers = [new(-12f, 0f, 13.2f), new(-8f, 0f, 13.2f)];
 
     public const float GameplayCameraPitch = 55f;
@@ -319,11 +327,12 @@ public static class LaundromatLayout
         WallBetween(shop, obstacles, "BackWallLeft", -outerX, BackRoomDoorSpan.X, half.Y + (t * 0.5f), h);
         WallBetween(shop, obstacles, "BackWallRight", BackRoomDoorSpan.Y, outerX, half.Y + (t * 0.5f), h);
         Add(shop, Parts.Box("BackRoomLintel", Palette.Wall, new((BackRoomDoorSpan.X + BackRoomDoorSpan.Y) * 0.5f, h - 0.25f, half.Y + (t * 0.5f)), new(BackRoomDoorSpan.Y - BackRoomDoorSpan.X, 0.5f, t)));
-        WallBetween(shop, obstacles, "FrontWallLeft", -outerX, DoorSpan.X, -half.Y - (t * 0.5f), FrontWallHeight, Palette.FrontWall);
+        WallBetween(shop, obstacles, "FrontWallLeft", -outerX, SideDoorSpan.X, -half.Y - (t * 0.5f), FrontWallHeight, Palette.FrontWall);
+        WallBetween(shop, obstacles, "FrontWallMiddle", SideDoorSpan.Y, DoorSpan.X, -half.Y - (t * 0.5f), FrontWallHeight, Palette.FrontWall);
         WallBetween(shop, obstacles, "FrontWallRight", DoorSpan.Y, outerX, -half.Y - (t * 0.5f), FrontWallHeight, Palette.FrontWall);
 
         // Posts a little above the low wall mark the door without hiding the floor behind it from the camera.
-        foreach (var x in new[] { DoorSpan.X - 0.15f, DoorSpan.Y + 0.15f })
+        foreach (var x in new[] { DoorSpan.X - 0.15f, DoorSpan.Y + 0.15f, SideDoorSpan.X - 0.15f, SideDoorSpan.Y + 0.15f })
         {
             Add(shop, Parts.Box("DoorPost", Palette.WallCap, new(x, 0.5f, -half.Y - (t * 0.5f)), new(0.3f, 1f, t + 0.06f)));
             Add(shop, Parts.Shape("DoorPostCap", PrimitiveShape.Sphere, Palette.Awning, new(x, 1.08f, -half.Y - (t * 0.5f)), new(0.34f, 0.34f, 0.34f)));

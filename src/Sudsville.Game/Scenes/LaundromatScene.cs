@@ -30,6 +30,7 @@ public static class LaundromatScene
     {
         var level = LaundromatLayout.Build();
         var hud = LaundromatHud.Build();
+        hud.Root.Children.Add(ShopCompleteBanner.Build());
         var player = GameTemplates.Player.Build();
         player.Transform.LocalPosition = level.PlayerStart.Transform.Position;
         AddDirtyPile(level);

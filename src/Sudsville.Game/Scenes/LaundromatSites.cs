@@ -11,8 +11,8 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The construction sites of the laundromat as scene data: each pad's site behaviour, the price board that floats
-/// over it (price and funding bar while open, with a line under it saying how much more money the player needs, the
-/// level while locked), the cones around it that the finished building
+/// over it (price and funding bar while open, with a line under it saying how much more money the player needs;
+/// while locked, the washer that opens it), the cones around it that the finished building
 /// clears away, and the dwell zone of the upgrade desk. Washer 1's site is open from the start; the upgrade corner and
 /// Washer 2 wait under parents that the game reveals; Washer 3 and the thrift shop need level 1, the back room level 2.
 /// </summary>
@@ -47,6 +47,17 @@ public static class LaundromatSites
     private static readonly Color FillLow = Color.FromHex("#FF9A8A");
     private static readonly Color Cone = Color.FromHex("#FF9F5A");
     private static readonly Color ConeStripe = Color.FromHex("#FFF4E6");
+
+    /// <summary>
+    /// What a locked board says: the washer whose coming into play lifts the game to the site's level (Washer 2 lifts
+    /// it to 1, Washer 3 to 2), on two short lines that fit the board.
+    /// </summary>
+    public static string UnlockHint(int unlockLevel) => unlockLevel switch
+    {
+        1 => "Needs\nWasher 2",
+        2 => "Needs\nWasher 3",
+        _ => "",
+    };
 
     /// <summary>Every site of <paramref name="level"/>, in the order the game reveals them.</summary>
     public static List<Construction> Build(LaundromatAnchors level)
@@ -108,6 +119,7 @@ public static class LaundromatSites
             needsUnlock = site.UnlockLevel > 0,
             unlockLevel = site.UnlockLevel,
             unlockTxt = level,
+            unlockHint = UnlockHint(site.UnlockLevel),
         });
         priceBox.AddComponent(new ShortfallLabel { construction = construction, needObj = need, needTxt = needText });
         return construction;
@@ -151,13 +163,13 @@ public static class LaundromatSites
     /// <summary>
     /// The board over the pad, a world canvas: the open face shows a bill, the price still to pay and the funding bar,
     /// which turns from red through yellow to green as the site is paid;
-    /// the locked face a padlock and the level that opens the site.
+    /// the locked face, wider than the board so that the two lines of its hint fit, a padlock and what opens the site.
     /// </summary>
     private static SceneObject Board(SiteAnchors site, out SceneObject priceBox, out SceneObject lockBox, out Image fill, out Label price, out Label level)
     {
         fill = new Image { Sprite = Sprite.RoundedRectangle(9f), Color = FillColor, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false };
         price = new Label { Text = site.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 66f, Color = Color.White, Alignment = TextAlignment.Left };
-        level = new Label { FontSize = 54f, Color = Color.White, Alignment = TextAlignment.Left };
+        level = new Label { FontSize = 40f, Color = Color.White, Alignment = TextAlignment.Left };
         var billIcon = new Image { Sprite = Sprite.ForIcon(IconNames.Bill), Color = LaundromatHud.MoneyColor, RaycastTarget = false };
 
         priceBox = new SceneObject("PriceBox")
@@ -177,14 +189,14 @@ public static class LaundromatSites
 
         lockBox = new SceneObject("LockBox")
         {
-            Components = { Full(), Panel(LockedBoardColor) },
+            Components = { new UiRect { AnchorMin = new(-0.25f, 0f), AnchorMax = new(1.25f, 1f), Size = Vector2.Zero }, Panel(LockedBoardColor) },
             Children =
             {
                 new SceneObject("Icon")
                 {
-                    Components = { new UiRect { Anchor = new(0.22f, 0.5f), Size = new(60f, 66f) }, new Image { Sprite = Sprite.ForIcon(IconNames.Lock), Color = Color.White, RaycastTarget = false } },
+                    Components = { new UiRect { Anchor = new(0.14f, 0.5f), Size = new(60f, 66f) }, new Image { Sprite = Sprite.ForIcon(IconNames.Lock), Color = Color.White, RaycastTarget = false } },
                 },
-                new SceneObject("Level") { Components = { new UiRect { AnchorMin = new(0.4f, 0.1f), AnchorMax = new(0.97f, 0.9f), Size = Vector2.Zero }, level } },
+                new SceneObject("Level") { Components = { new UiRect { AnchorMin = new(0.27f, 0.08f), AnchorMax = new(0.97f, 0.92f), Size = Vector2.Zero }, level } },
             },
         };
 

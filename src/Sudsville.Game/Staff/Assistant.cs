@@ -5,6 +5,7 @@ using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Timing;
 using Sudsville.Engine.Tweens;
+using Sudsville.Engine.UI;
 using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 
@@ -15,6 +16,7 @@ namespace Sudsville.Game.Staff;
 /// garments, loads up at the take point, carries the load to the one machine it has claimed, and walks back once the
 /// clean load lies on the table. The machine's zones and the table run the middle of the trip and tell it when its
 /// load is washed and when the trip is over; the assistant reacts to the volumes it walks into by their names.
+/// One that stands idle for a while says over its head what it waits for, so a player never wonders what it is for.
 /// </summary>
 public sealed class Assistant : Component
 {
@@ -31,6 +33,15 @@ public sealed class Assistant : Component
     private const float PickPower = 2f;
     private const float PickTime = 0.2f;
     private const float PickInterval = 0.2f;
+
+    /// <summary>Said over the head of an assistant that every machine in play has been claimed from.</summary>
+    public const string WaitingForWasherText = "Waiting for a free washer";
+
+    /// <summary>Said over the head of an assistant whose machine waits while the dirty pile holds too little.</summary>
+    public const string WaitingForLaundryText = "Waiting for dirty laundry";
+
+    /// <summary>An idle moment shorter than this is the rhythm of the work, not worth a word.</summary>
+    public const float IdleBeforeSaying = 3f;
 
     // A claimed machine must have an ancestor this far up whose activity says the machine is in play.
     private const int AvailabilityDepth = 4;
@@ -69,6 +80,15 @@ public sealed class Assistant : Component
     /// <summary>"Walking" has already been fired for this trip.</summary>
     public bool triggeredOnce;
 
+    /// <summary>The bubble over the head, shown while the assistant has stood idle for <see cref="IdleBeforeSaying"/>.</summary>
+    public SceneObject? waitBubble;
+
+    /// <summary>What the bubble says.</summary>
+    public Label? waitTxt;
+
+    /// <summary>Game seconds the assistant has stood without a trip to make.</summary>
+    public float idleTime;
+
     private readonly List<WashingMachine> machines = [];
 
     // Standing on the edge of a zone can enter it twice; a second load or drop beside the first would only race it.
@@ -103,7 +123,8 @@ public sealed class Assistant : Component
 
     /// <summary>
     /// Runs for the assistant's whole life, every 0.2 s: without a machine it tries to claim one about every second;
-    /// idle with a machine, it sets off for the take point once the pile holds two garments.
+    /// idle with a machine, it sets off for the take point once the pile holds two garments. Either wait, once long
+    /// enough, is said in the bubble.
     /// </summary>
     public IEnumerator<Wait> WaitingForClothes()
     {
@@ -113,6 +134,7 @@ public sealed class Assistant : Component
             if (availableMachine is null)
             {
                 yield return Wait.Seconds(ClaimRetryWait);
+                StandIdle(WaitStep + ClaimRetryWait, WaitingForWasherText);
                 StartRoutine(DelayStart());
                 continue;
             }
@@ -123,8 +145,13 @@ public sealed class Assistant : Component
                 continue;
             }
 
-            if (DirtyStack.instance.stack.Transform.ChildCount >= PileToSetOff)
+            if (DirtyStack.instance.stack.Transform.ChildCount < PileToSetOff)
             {
+                StandIdle(WaitStep, WaitingForLaundryText);
+            }
+            else
+            {
+                StopWaiting();
                 working = true;
                 if (!triggeredOnce)
                 {
@@ -136,6 +163,25 @@ public sealed class Assistant : Component
                 GoTo(takePoint);
             }
         }
+    }
+
+    /// <summary>Counts the idle time up and, once it is long enough, says <paramref name="why"/> over the head.</summary>
+    private void StandIdle(float seconds, string why)
+    {
+        idleTime += seconds;
+        if (idleTime < IdleBeforeSaying || waitBubble is null || waitTxt is null)
+        {
+            return;
+        }
+
+        waitTxt.Text = why;
+        waitBubble.SetActive(true);
+    }
+
+    private void StopWaiting()
+    {
+        idleTime = 0f;
+        waitBubble?.SetActive(false);
     }
 
     /// <summary>One garment from the hand has landed in the machine.</summary>

@@ -10,9 +10,8 @@ namespace Sudsville.Game.UI;
 
 /// <summary>
 /// One line's button in the shop: its icon, title, level and next price, and one tap to buy. It keeps what its last
-/// set-up found (level, prices, whether the player could pay); only a set-up changes that, so money that arrives while
-/// the panel is open does not light a button up. The background colour is the button's own business: a set-up greys
-/// a button it cannot sell, and only a press and release (or closing the panel) gives a sellable one its colour back.
+/// set-up found (level, prices); whether the player can pay follows the money every frame while the button is shown,
+/// so bills collected with the shop open light a price up and bills spent elsewhere grey it, without reopening.
 /// </summary>
 public sealed class UpgradeBtn : Component
 {
@@ -86,6 +85,31 @@ public sealed class UpgradeBtn : Component
         priceIconObj?.SetActive(hasNext);
     }
 
+    /// <summary>
+    /// Greys the button the moment the money falls short of its price and gives it its colour back the moment the
+    /// money covers it; a level bought or the line at its maximum is left to the set-up.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        var hasNext = upgradeIndex < pricesArr.Length - 1;
+        var affordable = hasNext && HaveMoneyToBuy(pricesArr[upgradeIndex + 1]);
+        if (affordable == interactable)
+        {
+            return;
+        }
+
+        interactable = affordable;
+        bgImg.KillTweens();
+        if (affordable)
+        {
+            bgImg.ColorTo(normalColor, ColorTime);
+        }
+        else
+        {
+            bgImg.Color = disableColor;
+        }
+    }
+
     public bool HaveMoneyToBuy(int price) => GameManager.instance.resourcesManager.moneyCount >= price;
 
     public void OnPointerDown()
@@ -113,9 +137,8 @@ public sealed class UpgradeBtn : Component
     }
 
     /// <summary>
-    /// The effect runs first, then the money goes, then every button of the panel shows the new state. A button
-    /// still shows what its last set-up found, so money spent elsewhere since could leave it sellable on credit: the
-    /// money is looked at again here.
+    /// The effect runs first, then the money goes, then every button of the panel shows the new state. Money spent
+    /// elsewhere this very frame may not have greyed the button yet, so the money is looked at again here.
     /// </summary>
     public void OnClickUpgrade()
     {

@@ -7,8 +7,8 @@ namespace Sudsville.Game.UI;
 
 /// <summary>
 /// The shop: one button per upgrade line, lines 0 to 2 on the first tab and the rest on the second. The buttons are
-/// made at the first opening and kept; every opening sets each one up again from its line, so a button shows what
-/// was true when the panel opened or after the last purchase made here, not money earned since.
+/// made at the first opening and kept; every opening sets each one up again from its line, and while the panel is
+/// open each button follows the money itself.
 /// </summary>
 public sealed class UpgradePanel : Component
 {

@@ -168,6 +168,89 @@ public class NavAgentTests
         Assert.True(Array.TrueForAll(reached, r => r), $"Not every agent reached the spot: {string.Join(", ", reached)}.");
     }
 
+    /// <summary>
+    /// A body on a walker's straight way, head-on or a little to one side: the walker goes round it, never inside it,
+    /// and arrives; the body has not been moved.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(-0.3f)]
+    public void A_walker_goes_round_a_body_on_its_way_and_arrives(float bodyZ)
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var body = Body(host, new Vector3(0f, 0f, bodyZ));
+        var agent = Agent(host, new Vector3(-5f, 0f, 0f));
+        var end = new Vector3(5f, 0f, 0f);
+        agent.SetDestination(end);
+
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 10 * 60 && agent.RemainingDistance > 0.05f; frame++)
+        {
+            host.Step(Frame);
+            closest = MathF.Min(closest, Vector3.Distance(agent.Transform.Position, body.Transform.Position));
+        }
+
+        Assert.True(closest >= agent.Radius + body.Radius - 0.05f, $"The walker came {closest:F2} m from the body, inside it.");
+        Assert.True(Vector3.Distance(agent.Transform.Position, end) < 0.1f, $"The walker stopped at {agent.Transform.Position}.");
+        Assert.Equal(new Vector3(0f, 0f, bodyZ), body.Transform.Position);
+    }
+
+    /// <summary>A body standing on a walker's end is never waited for: the walker walks on in and arrives.</summary>
+    [Fact]
+    public void A_walker_bound_for_where_a_body_stands_walks_in_and_arrives()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var end = new Vector3(3f, 0f, 0f);
+        Body(host, end);
+        var agent = Agent(host, new Vector3(-3f, 0f, 0f));
+        agent.SetDestination(end);
+
+        host.Run(4f);
+
+        Assert.True(agent.RemainingDistance <= 0.05f, $"The walker stopped {agent.RemainingDistance:F2} m short, at {agent.Transform.Position}.");
+    }
+
+    /// <summary>A body that comes up against an agent standing still leaves it where it stands, as in a queue.</summary>
+    [Fact]
+    public void A_body_moved_onto_an_agent_standing_still_leaves_it_where_it_stands()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        var agent = Agent(host, new Vector3(1f, 0f, 0f));
+        var body = Body(host, new Vector3(-2f, 0f, 0f));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            body.Transform.Position = new Vector3(-2f + (frame * 0.05f), 0f, 0f);
+            host.Step(Frame);
+        }
+
+        Assert.Equal(new Vector3(1f, 0f, 0f), agent.Transform.Position);
+    }
+
+    /// <summary>
+    /// A body across a corridor no wider than the two of them: the walker, held up, keeps its line and gets by rather
+    /// than standing there for good.
+    /// </summary>
+    [Fact]
+    public void A_walker_held_up_by_a_body_in_a_narrow_way_gets_by()
+    {
+        var host = TestHosts.Create();
+        host.Add(Floor(20f, 20f));
+        host.Add(Block(0f, 1.3f, new Vector3(4f, 2f, 1.4f)));
+        host.Add(Block(0f, -1.3f, new Vector3(4f, 2f, 1.4f)));
+        Body(host, Vector3.Zero);
+        var agent = Agent(host, new Vector3(-5f, 0f, 0f));
+        var end = new Vector3(5f, 0f, 0f);
+        agent.SetDestination(end);
+
+        host.Run(8f);
+
+        Assert.True(agent.RemainingDistance <= 0.1f, $"The walker is stuck at {agent.Transform.Position}.");
+    }
+
     [Fact]
     public void An_agent_with_a_collider_walks_into_a_trigger_zone_and_out_of_it()
     {

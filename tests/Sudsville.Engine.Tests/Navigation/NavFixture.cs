@@ -30,6 +30,14 @@ internal static class NavFixture
         return agent;
     }
 
+    /// <summary>A body the agents go round, placed at <paramref name="at"/>; tests move it by hand.</summary>
+    public static NavBody Body(EngineHost host, Vector3 at)
+    {
+        var body = new NavBody();
+        host.Add(new SceneObject("body") { LocalPosition = at, Components = { body } });
+        return body;
+    }
+
     public static float Length(IReadOnlyList<Vector3> corners)
     {
         var total = 0f;

@@ -55,6 +55,41 @@ public sealed class AssistantShopTests
         Assert.DoesNotContain(log.Lines, l => l.Level > LogLevel.Info);
     }
 
+    /// <summary>
+    /// Two hired and one washer built, no customers: a short wait says nothing; a longer one has the assistant with the
+    /// washer say it waits for dirty laundry and the other that it waits for a free washer. Laundry on the pile sends
+    /// the first off, its bubble gone, while the second still says why it stays.
+    /// </summary>
+    [Fact]
+    public void An_idle_assistant_says_over_its_head_what_it_waits_for_until_it_has_work()
+    {
+        var store = new MemoryKeyValueStore();
+        SavedGame.Write(store, assistants: 2, ZoneNames.Stage1, ZoneNames.UpgradeCorner);
+        var host = GameHosts.InShop(store, log: log);
+        host.Step(Frame);
+        CustomerManager.instance.Enabled = false;
+        var assistants = host.FindAll<Assistant>();
+        Assert.Equal(2, assistants.Count);
+
+        host.Run(Assistant.IdleBeforeSaying - 1f);
+        Assert.All(assistants, a => Assert.False(a.waitBubble!.ActiveSelf));
+        host.StepUntil(() => assistants.All(a => a.waitBubble!.ActiveInHierarchy), 3f, "both assistants to say what they wait for");
+        var busy = Assert.Single(assistants, a => a.availableMachine is not null);
+        var spare = Assert.Single(assistants, a => a.availableMachine is null);
+        Assert.Equal((Assistant.WaitingForLaundryText, Assistant.WaitingForWasherText), (busy.waitTxt!.Text, spare.waitTxt!.Text));
+
+        var pile = DirtyStack.instance.stack.Transform;
+        for (var i = 0; i < 4; i++)
+        {
+            host.Spawn(GameTemplates.ShirtDirty, pile.Position, Quaternion.Identity, pile);
+        }
+
+        host.StepUntil(() => busy.handPosition.Transform.ChildCount > 0, 20f, "the assistant with a washer to get to the pile");
+        Assert.False(busy.waitBubble!.ActiveSelf);
+        Assert.True(spare.waitBubble!.ActiveSelf);
+        Assert.Equal(Assistant.WaitingForWasherText, spare.waitTxt.Text);
+    }
+
     [Fact]
     public void Two_assistants_and_two_washers_keep_a_line_of_customers_served_for_ten_minutes_and_no_garment_is_lost()
     {

@@ -67,6 +67,10 @@ public abstract class FullProgressionTests(ITestOutputHelper output)
                     tutorialOverAt = host.Clock.Time;
                 }
 
+                // The assistants' capacity is of no use before there is an assistant to carry more.
+                Assert.True(
+                    !GameManager.instance.Bought(UpgradeLine.AssistantCapacity) || GameManager.instance.Bought(UpgradeLine.HireAssistant),
+                    $"At {host.Clock.Time:0.00} s the assistants' capacity was bought with no assistant hired.");
                 if (float.IsNaN(firstHireAt) && host.FindAll<Assistant>().Count > 0)
                 {
                     firstHireAt = host.Clock.Time;
@@ -83,6 +87,19 @@ public abstract class FullProgressionTests(ITestOutputHelper output)
         Assert.Equal(5, host.FindAll<WashingMachine>().Count);
         var shop = GameManager.instance.upgradePanel;
         Assert.All(shop.upgradeBtnsList, b => Assert.Equal(UpgradeBtn.MaxText, b.priceTxt.Text));
+
+        // The finish is marked by the banner, which the player reads and puts away.
+        var banner = host.FindAll<ShopComplete>().Single();
+        host.StepUntil(() => store.GetInt(SaveKeys.ShopCompleteShown, 0) == 1, 2f, "the banner of the finished shop", beforeFrame: () =>
+        {
+            demo?.Tick();
+            whole?.Tick();
+        });
+        host.StepUntil(() => !banner.banner.ActiveInHierarchy, 2f, "the player to put the banner away", beforeFrame: () =>
+        {
+            demo?.Tick();
+            whole?.Tick();
+        });
         output.WriteLine(
             $"Finished in {host.Clock.Time / 60f:0.0} min of game time ({clock.Elapsed.TotalSeconds:0.0} s of wall time): tutorial over at {tutorialOverAt / 60f:0.0} min, first hire at "
             + $"{firstHireAt / 60f:0.0} min, {deskBills.Count} bills paid by customers, {Sold()} finds sold, {Money()} in hand.");

@@ -186,6 +186,63 @@ public sealed class LaundromatLayoutTests
         Assert.True(OnGround(player.Transform.Position));
     }
 
+    /// <summary>
+    /// From the clean table the player steps straight out through the side door onto the pavement by the thrift shop,
+    /// and a walker's way from the line to the thrift shop's counter, to the bin and back in is a short one.
+    /// </summary>
+    [Fact]
+    public void The_side_door_lets_the_player_out_by_the_thrift_shop_and_its_counter_and_bin_are_a_few_steps_away()
+    {
+        var doorX = (LaundromatLayout.SideDoorSpan.X + LaundromatLayout.SideDoorSpan.Y) * 0.5f;
+        var player = host.Spawn(PlayerModel.Template, new Vector3(doorX, 0f, -6f), Quaternion.Identity);
+        var body = player.GetComponent<CharacterController>()!;
+        WalkTowards(body, new Vector3(doorX, 0f, -8.5f));
+        Assert.True(Vector3.Distance(player.Transform.Position with { Y = 0f }, new Vector3(doorX, 0f, -8.5f)) < 0.05f, $"The player was held at {player.Transform.Position}.");
+        Assert.True(OnGround(player.Transform.Position));
+
+        var counter = level.ThriftShopDwellZone.Transform.Position with { Y = 0f };
+        var bin = level.LostAndFoundBin.Transform.Position + new Vector3(0f, 0f, 0.95f);
+        var corners = new List<Vector3>();
+        var round = 0f;
+        Vector3[] trip = [level.LinePoint.Transform.Position, bin, counter, level.LinePoint.Transform.Position];
+        for (var leg = 1; leg < trip.Length; leg++)
+        {
+            Assert.Equal(NavPathStatus.Complete, host.Navigation.FindPath(trip[leg - 1], trip[leg], corners));
+            round += PathLength(corners);
+        }
+
+        // Through the main door the kiosk alone was some 25 m away, each way.
+        Assert.True(round < 25f, $"The round from the line to the bin, the counter and back is {round:F1} m.");
+    }
+
+    /// <summary>Customers walk from the pavement to the door and from the cash box out of the main door, all clear of the bin.</summary>
+    [Fact]
+    public void The_lost_and_found_bin_stands_off_every_customer_walk_and_customers_still_leave_by_the_main_door()
+    {
+        var bin = level.LostAndFoundBin.Transform.Position;
+        var corners = new List<Vector3>();
+        var walks = new List<(Vector3 From, Vector3 To)>
+        {
+            (level.CashBoxPoint.Transform.Position, level.ExitPoint.Transform.Position),
+            (level.EnterPoint.Transform.Position, level.DropPoint.Transform.Position),
+        };
+        foreach (var spawn in level.CustomerSpawnPoints)
+        {
+            walks.Add((spawn.Transform.Position, level.EnterPoint.Transform.Position));
+        }
+
+        foreach (var (from, to) in walks)
+        {
+            Assert.Equal(NavPathStatus.Complete, host.Navigation.FindPath(from, to, corners));
+            Assert.True(Clearance(corners, bin) > 2f, $"The walk from {from} to {to} passes the bin.");
+        }
+
+        // Out from the cash box the way crosses the front wall in the main door, not the side door.
+        host.Navigation.FindPath(level.CashBoxPoint.Transform.Position, level.ExitPoint.Transform.Position, corners);
+        var crossing = Crossing(corners, -LaundromatLayout.ShopHalfSize.Y - (LaundromatLayout.WallThickness * 0.5f));
+        Assert.InRange(crossing, LaundromatLayout.DoorSpan.X, LaundromatLayout.DoorSpan.Y);
+    }
+
     /// <summary>The player walks up to the desk square to each pile of bills, from the line's side and from the machines' side.</summary>
     [Theory]
     [InlineData(0, -1f)]
@@ -309,6 +366,49 @@ public sealed class LaundromatLayoutTests
         }
 
         return false;
+    }
+
+    private static float PathLength(List<Vector3> corners)
+    {
+        var total = 0f;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            total += Vector3.Distance(corners[i - 1], corners[i]);
+        }
+
+        return total;
+    }
+
+    /// <summary>The path's nearest ground distance to a point, sampled every 5 cm.</summary>
+    private static float Clearance(List<Vector3> corners, Vector3 point)
+    {
+        var nearest = float.MaxValue;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            var samples = Math.Max(1, (int)(Vector3.Distance(corners[i - 1], corners[i]) / 0.05f));
+            for (var k = 0; k <= samples; k++)
+            {
+                var at = Vector3.Lerp(corners[i - 1], corners[i], k / (float)samples);
+                nearest = MathF.Min(nearest, new Vector2(at.X - point.X, at.Z - point.Z).Length());
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The X at which the path first crosses the line z = <paramref name="z"/>.</summary>
+    private static float Crossing(List<Vector3> corners, float z)
+    {
+        for (var i = 1; i < corners.Count; i++)
+        {
+            var (a, b) = (corners[i - 1], corners[i]);
+            if ((a.Z - z) * (b.Z - z) <= 0f && a.Z != b.Z)
+            {
+                return a.X + ((b.X - a.X) * (z - a.Z) / (b.Z - a.Z));
+            }
+        }
+
+        return float.NaN;
     }
 
     private bool OnGround(Vector3 point) => host.Physics.CheckBox(point - new Vector3(0f, 0.05f, 0f), new(0.1f, 0.1f, 0.1f), Layers.GroundMask);

@@ -46,7 +46,7 @@ public abstract class ShopGrowthTests
         Assert.All(sites.Where(s => s.unlockLevel > 0), locked =>
         {
             Assert.True(locked.lockBoxObj.ActiveSelf);
-            Assert.Equal("Lvl. " + locked.unlockLevel, locked.unlockTxt.Text);
+            Assert.Equal("Needs\nWasher " + (locked.unlockLevel + 1), locked.unlockTxt.Text);
         });
 
         var player = new Autoplayer(host);

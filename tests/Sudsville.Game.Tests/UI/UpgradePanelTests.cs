@@ -106,12 +106,12 @@ public sealed class UpgradePanelTests
     }
 
     /// <summary>
-    /// A button keeps what its last set-up found: money arriving while the shop is open changes nothing, a purchase
-    /// elsewhere sets every button up again but leaves the background of one that became affordable grey until it is
-    /// pressed and released, and closing the shop gives every background its colour back.
+    /// The shop stays open while the money changes: bills collected light a grey price up in its normal colour and
+    /// make it sellable, bills spent elsewhere grey it again and a tap then buys nothing on credit; closing the shop
+    /// gives every background its colour back.
     /// </summary>
     [Fact]
-    public void A_button_changes_only_at_a_set_up_and_its_grey_background_only_at_a_press_or_when_the_shop_closes()
+    public void An_open_shop_lights_a_price_up_when_the_money_covers_it_and_greys_it_when_the_money_goes()
     {
         var shop = new UpgradeShopFixture(money: 15);
         shop.Game.Line(UpgradeLine.MachineCapacity).prices = [40, 50];
@@ -119,18 +119,16 @@ public sealed class UpgradePanelTests
         var dear = shop.Button(1);
         Assert.False(dear.interactable);
         Assert.Equal(dear.disableColor, dear.bgImg.Color);
+        shop.Tap(1);
+        Assert.Equal((15, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
 
         shop.Game.resourcesManager.UpdateMoneyCount(35);
-        shop.Tap(1);
-        Assert.Equal((50, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
-        Assert.False(dear.interactable);
-
-        shop.Tap(0);
-        Assert.Equal(40, shop.Money);
+        shop.Scene.Host.Run(0.3f);
         Assert.True(dear.interactable);
-        Assert.Equal(dear.disableColor, dear.bgImg.Color);
+        Assert.Equal(dear.normalColor, dear.bgImg.Color);
+        Assert.Equal(("   Lv.0", "40"), (dear.lvlTxt.Text, dear.priceTxt.Text));
 
-        // Down on the button and up away from it: no purchase, the colour comes back.
+        // Down on the button and up away from it: no purchase, the colour stays.
         var rect = dear.GetComponent<UiRect>()!.ScreenRect;
         shop.Scene.Host.Input.PointerPosition = new Vector2(rect.X + 10f, rect.Y + 10f);
         shop.Scene.Host.Input.PointerDown = true;
@@ -138,13 +136,24 @@ public sealed class UpgradePanelTests
         shop.Scene.Host.Input.PointerPosition = Vector2.Zero;
         shop.Scene.Host.Input.PointerDown = false;
         shop.Scene.Host.Run(0.3f);
-        Assert.Equal((40, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
+        Assert.Equal((50, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
         Assert.Equal(dear.normalColor, dear.bgImg.Color);
 
-        // Money spent elsewhere meanwhile: the button still looks sellable, yet a tap buys nothing on credit.
+        // Money spent elsewhere: the button greys at once, and a tap buys nothing on credit.
         shop.Game.resourcesManager.UpdateMoneyCount(-40);
+        shop.Scene.Host.Step(Frame);
+        Assert.False(dear.interactable);
+        Assert.Equal(dear.disableColor, dear.bgImg.Color);
         shop.Tap(1);
-        Assert.Equal((0, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
+        Assert.Equal((10, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
+
+        // Spent elsewhere the same frame as the tap, before the button could grey: the money is looked at again.
+        shop.Game.resourcesManager.UpdateMoneyCount(40);
+        shop.Scene.Host.Step(Frame);
+        Assert.True(dear.interactable);
+        shop.Game.resourcesManager.UpdateMoneyCount(-40);
+        dear.OnClickUpgrade();
+        Assert.Equal((10, -1), (shop.Money, shop.Game.Line(UpgradeLine.MachineCapacity).upgradeIndex));
 
         shop.Close();
         Assert.All(shop.Panel.upgradeBtnsList, b => Assert.Equal(b.normalColor, b.bgImg.Color));

@@ -1,6 +1,10 @@
 using Sudsville.Engine.Scene;
+using Sudsville.Engine.UI;
 
 namespace Sudsville.Game.Scenes.Models;
 
-/// <summary>An assistant model's parts: the body and the hand point its carried stack grows from.</summary>
-public sealed record AssistantParts(SceneObject Root, CharacterParts Body, SceneObject HandPosition);
+/// <summary>
+/// An assistant model's parts: the body, the hand point its carried stack grows from, and the bubble over its head
+/// (switched off) with the label that says what it is waiting for.
+/// </summary>
+public sealed record AssistantParts(SceneObject Root, CharacterParts Body, SceneObject HandPosition, SceneObject WaitBubble, Label WaitLabel);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudsville.Engine.Navigation;
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Rendering;
 using Sudsville.Engine.Scene;
@@ -37,6 +38,9 @@ public static class PlayerModel
             {
                 // Floors, solid furniture and customers block the player; triggers do not.
                 new CharacterController { Radius = Radius, Height = Height, Center = new(0f, Height * 0.5f, 0f), CollisionMask = Layers.PlayerSolid },
+
+                // Customers and assistants walk round the player as round one another, never through.
+                new NavBody { Radius = Radius },
             },
         };
         var body = CharacterBody.AddTo(player, Look);
