@@ -76,6 +76,17 @@ public sealed class CameraFraming : Component
 
     public float backRoomReach;
 
+    /// <summary>
+    /// How far left the view may reach when the player is out at the thrift shop on the pavement: its counter and the
+    /// bin beyond it stand outside the front wall, where the shop's own bounds would cut them off.
+    /// </summary>
+    public float thriftViewMinX;
+
+    /// <summary>The thrift shop's counter on the floor; the view starts to reach out to it within <see cref="thriftReach"/> of it.</summary>
+    public Vector3 thriftPlace;
+
+    public float thriftReach;
+
     /// <summary>What the furthest step shows on any screen: the shop's floor (X, Z) and its walls' height.</summary>
     public Vector2 wholeShopMin;
 
@@ -399,10 +410,12 @@ public sealed class CameraFraming : Component
 
         var middle = Vector3.Zero;
         var backRoom = 0f;
+        var thrift = 0f;
         for (var i = 0; i < count; i++)
         {
             middle += at[i] / count;
             backRoom = MathF.Max(backRoom, BackRoomShare(at[i]));
+            thrift = MathF.Max(thrift, ThriftShare(at[i]));
         }
 
         middle += lookAhead;
@@ -432,7 +445,8 @@ public sealed class CameraFraming : Component
         // Then across, at the depth each point now has.
         var halfWidth = distance * tan * aspect;
         var beyond = 2f * halfWidth * sideShare;
-        var x = Bound(middle.X, viewMin.X - beyond + halfWidth, viewMax.X + beyond - halfWidth);
+        var minX = viewMin.X + ((MathF.Min(thriftViewMinX, viewMin.X) - viewMin.X) * thrift);
+        var x = Bound(middle.X, minX - beyond + halfWidth, viewMax.X + beyond - halfWidth);
         low = float.NegativeInfinity;
         high = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
@@ -468,6 +482,13 @@ public sealed class CameraFraming : Component
 
         var away = Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(backRoomDoor.X, backRoomDoor.Z));
         return backRoomReach > 0f ? Math.Clamp(1f - (away / backRoomReach), 0f, 1f) : 0f;
+    }
+
+    /// <summary>1 within a third of <see cref="thriftReach"/> of the thrift shop's counter, 0 from the whole of it away, and in between on the way.</summary>
+    private float ThriftShare(Vector3 point)
+    {
+        var away = Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(thriftPlace.X, thriftPlace.Z));
+        return thriftReach > 0f ? Math.Clamp(1.5f * (1f - (away / thriftReach)), 0f, 1f) : 0f;
     }
 
     private bool InSafeArea(Vector3 point, Vector2 centre, float distance)

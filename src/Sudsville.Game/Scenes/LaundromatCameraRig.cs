@@ -64,12 +64,15 @@ public static class LaundromatCameraRig
     /// What the furthest zoom step shows whole: the shop's floor with the back room and the pavement in front, walls
     /// and all, and the thrift shop out on the pavement with its board.
     /// </summary>
-    public static Vector2 WholeShopMin => new(MathF.Min(-ShopOuter.X, LaundromatLayout.ThriftKiosk.X - ThriftReach), LaundromatLayout.PavementZ.X);
+    public static Vector2 WholeShopMin => new(MathF.Min(-ShopOuter.X, LaundromatLayout.LostAndFoundBin.X - ThriftReach), LaundromatLayout.PavementZ.X);
 
     public static Vector2 WholeShopMax => new(MathF.Max(ShopOuter.X, LaundromatLayout.ThriftKiosk.X + ThriftReach), LaundromatLayout.BackRoomFarZ + LaundromatLayout.WallThickness);
 
     /// <summary>Metres either side of the thrift shop's middle that its pad and board take up.</summary>
     private const float ThriftReach = 2.5f;
+
+    /// <summary>Metres from the thrift shop's counter within which the view reaches out to the counter and the bin.</summary>
+    private const float ThriftViewReach = 5f;
 
     private static Vector2 ShopOuter => LaundromatLayout.ShopHalfSize + new Vector2(LaundromatLayout.WallThickness, LaundromatLayout.WallThickness);
 
@@ -121,6 +124,9 @@ public static class LaundromatCameraRig
             backRoomViewFarZ = WholeShopMax.Y + BackRoomViewMargin,
             backRoomDoor = new Vector3((door.X + door.Y) * 0.5f, 0f, LaundromatLayout.ShopHalfSize.Y),
             backRoomReach = BackRoomReach,
+            thriftViewMinX = LaundromatLayout.LostAndFoundBin.X - ThriftReach,
+            thriftPlace = LaundromatLayout.ThriftKiosk,
+            thriftReach = ThriftViewReach,
             wholeShopMin = WholeShopMin,
             wholeShopMax = WholeShopMax,
             wholeShopHeight = LaundromatLayout.WallHeight,

@@ -139,6 +139,19 @@ public sealed class LaundromatFramingTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
+    public void A_player_at_the_thrift_shops_counter_sees_the_counter_and_the_bin_out_on_the_pavement(int width, int height)
+    {
+        var (host, camera) = Start(width, height);
+        Put(host, LaundromatLayout.ThriftKiosk + new Vector3(0f, 0f, 0.8f));
+
+        AssertOnScreen(camera, width, height, "the player at the thrift shop", PlayerController.instance.Transform.Position);
+        AssertOnScreen(camera, width, height, "the thrift shop's counter", LaundromatLayout.ThriftKiosk);
+        AssertOnScreen(camera, width, height, "the lost-and-found bin", LaundromatLayout.LostAndFoundBin);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
     public void A_player_in_the_back_room_sees_the_whole_room_to_the_top_of_its_far_wall(int width, int height)
     {
         var (host, camera) = Start(width, height);
