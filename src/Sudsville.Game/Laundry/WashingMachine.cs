@@ -313,8 +313,7 @@ public sealed class WashingMachine : Component
         // for them: the wash that made them ended while the zone was busy, so its end started nothing.
         if (stack.ChildCount > 0
             && stacker.collector.Transform.ChildCount < stacker.maxCapacity
-            && unloadingZone is not null
-            && player.IsIn(unloadingZone))
+            && WaitsToUnload(player))
         {
             collect_Coroutine = StartRoutine(CollectCoroutine());
         }
@@ -382,9 +381,18 @@ public sealed class WashingMachine : Component
     }
 
     /// <summary>
+    /// Whether the player stands where the washed load is handed over: in the unloading zone, or empty-handed in the
+    /// loading zone. The loading zone lies on the way to the shelf from the counters, a step from the unloading zone,
+    /// and a player who comes for the washed load with nothing to load stops where the floor lights up under them and
+    /// waits there; the machine serves them where they wait.
+    /// </summary>
+    public bool WaitsToUnload(PlayerController player) =>
+        (unloadingZone is not null && player.IsIn(unloadingZone)) || (player.dirtyBag.shirts == 0 && player.IsIn(triggerPoint));
+
+    /// <summary>
     /// A wash that ends under a player waiting in one of the zones serves the player as walking in would: the unloading
-    /// zone hands over what was washed, the loading zone takes the bag's shirts. A zone that acted on entry alone would
-    /// keep a player who waited there waiting until they stepped off and on again.
+    /// zone, or the loading zone to empty hands, hands over what was washed; the loading zone takes the bag's shirts. A
+    /// zone that acted on entry alone would keep a player who waited there waiting until they stepped off and on again.
     /// </summary>
     private void ServeThePlayerWaiting()
     {
@@ -393,7 +401,7 @@ public sealed class WashingMachine : Component
             return;
         }
 
-        if (unloadingZone is not null && player.IsIn(unloadingZone))
+        if (WaitsToUnload(player))
         {
             StartCollect();
         }

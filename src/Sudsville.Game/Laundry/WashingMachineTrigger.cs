@@ -1,13 +1,14 @@
 using Sudsville.Engine.Physics;
 using Sudsville.Engine.Scene;
 using Sudsville.Game.Core;
+using Sudsville.Game.Player;
 using Sudsville.Game.Staff;
 
 namespace Sudsville.Game.Laundry;
 
 /// <summary>
 /// A washer's loading zone. It only tells who came in: the player's load runs on the machine, an assistant's on this
-/// zone. Leaving the zone stops nothing.
+/// zone; a player who comes with nothing to load is handed the washed load. Leaving the zone stops nothing.
 /// </summary>
 public sealed class WashingMachineTrigger : Component
 {
@@ -29,6 +30,12 @@ public sealed class WashingMachineTrigger : Component
         if (other.Tag == Tags.Player)
         {
             washingMachine.StartThrow();
+
+            // Empty-handed, the player has come for the washed load, and the machine hands it over here.
+            if (PlayerController.instance.dirtyBag.shirts == 0)
+            {
+                washingMachine.StartCollect();
+            }
         }
         else if (other.Tag == Tags.Assistant
             && other.SceneObject.TryGetComponent<Assistant>(out var assistant)

@@ -121,6 +121,28 @@ public sealed class MachineLoadingTests
         Assert.Equal([1f, 1.1f], ThrowPitches().Select(p => MathF.Round(p, 4)));
     }
 
+    /// <summary>
+    /// The loading zone lies a step from the unloading zone, on the way to it from the counters: a player who comes for
+    /// the washed load with nothing to load is handed it where they stop; one with shirts in the bag loads them.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(2, 0, 2)]
+    public void Walking_onto_the_loading_zone_empty_handed_takes_the_washed_load_and_with_shirts_loads_them_instead(int shirts, int taken, int loaded)
+    {
+        scene.Host.Run(0.1f);
+        for (var i = 0; i < 3; i++)
+        {
+            machine.SpawnClothes(ClothesType.Shirt);
+        }
+
+        FillBag(shirts);
+        Stand(PlayScene.LoadSpot);
+        scene.Host.Run(1.5f);
+        Assert.Equal((taken, 3 - taken), (player.stacker.collector.Transform.ChildCount, machine.clothesStackPoint.Transform.ChildCount));
+        Assert.Equal((0, loaded), (Bag.shirts, machine.dirtyClothes));
+    }
+
     [Fact]
     public void Unloading_six_into_a_carried_stack_of_four_moves_four_shows_the_full_pop_up_and_still_offers_six_times_ever_quicker()
     {

@@ -33,6 +33,7 @@ public sealed class StandingInZoneTests
     [Theory]
     [InlineData("a wash ends under the player on its unloading zone")]
     [InlineData("a wash ends under the player on its loading zone with shirts in the bag")]
+    [InlineData("a wash ends under the player on its loading zone with nothing to load")]
     [InlineData("a garment lands on the dirty pile under the player")]
     [InlineData("bills land on the desk's stack point under the player")]
     [InlineData("bills pile up at the thrift shop under the player at its pick-up")]
@@ -95,6 +96,26 @@ public sealed class StandingInZoneTests
                     () => bag.shirts == 0 && machine.dirtyClothes + washed.ChildCount == 3,
                     () => bag.shirts + machine.dirtyClothes + washed.ChildCount - 1,
                     () => Plays(PlayScene.ThrowClip),
+                    Total: 2,
+                    Actions: 2);
+            }
+
+            case "a wash ends under the player on its loading zone with nothing to load":
+            {
+                scene.AddLaundrySettings(game);
+                var player = scene.AddPlayer(PlayScene.LoadSpot);
+                var machine = scene.AddWashingMachine(Vector3.Zero);
+                var stack = machine.clothesStackPoint.Transform;
+                var carried = player.stacker.collector.Transform;
+                return new Stay(
+                    () =>
+                    {
+                        machine.dirtyClothes = 2;
+                        machine.StartMachine();
+                    },
+                    () => carried.ChildCount == 2,
+                    () => carried.ChildCount + stack.ChildCount + machine.dirtyClothes,
+                    () => Plays(PlayScene.CollectClip),
                     Total: 2,
                     Actions: 2);
             }
