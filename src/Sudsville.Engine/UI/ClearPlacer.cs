@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsville.Engine.Hosting;
+using Sudsville.Engine.Scene;
 
 namespace Sudsville.Engine.UI;
 
@@ -71,7 +72,7 @@ internal sealed class ClearPlacer
         {
             var element = order[i];
             var ui = element.GetComponent<UiRect>()!;
-            var home = ui.ScreenRect;
+            var home = Footprint(ui.SceneObject, ui.ScreenRect);
             if (home.X >= width || home.Y >= height || home.X + home.Width <= 0f || home.Y + home.Height <= 0f)
             {
                 // Wholly out of view: nothing to keep clear, and brought into view it would point at nothing there.
@@ -103,9 +104,45 @@ internal sealed class ClearPlacer
                 ui.Shift(shift);
             }
 
-            element.ScreenRect = ui.ScreenRect;
-            blockers.Add(ui.ScreenRect);
+            element.ScreenRect = Moved(home, shift);
+            blockers.Add(element.ScreenRect);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="bounds"/> grown to take in every shown image and label laid out under <paramref name="obj"/>:
+    /// a part may hang outside its element's rectangle, as a line under a board does, and is seen all the same.
+    /// Parts placed by a world point or kept clear of their own are placed apart, so they are left to themselves.
+    /// </summary>
+    private static UiRectangle Footprint(SceneObject obj, UiRectangle bounds)
+    {
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveInHierarchy || Canvas.IsOtherCanvas(child) || child.GetComponent<WorldAnchor>() is { Enabled: true } ||
+                child.GetComponent<KeepClear>() is { Enabled: true } || child.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f })
+            {
+                continue;
+            }
+
+            if (child.GetComponent<UiRect>() is { } ui &&
+                (child.GetComponent<Image>() is { IsActiveAndEnabled: true } || child.GetComponent<Label>() is { IsActiveAndEnabled: true }))
+            {
+                bounds = Union(bounds, ui.ScreenRect);
+            }
+
+            bounds = Footprint(child, bounds);
+        }
+
+        return bounds;
+    }
+
+    private static UiRectangle Union(UiRectangle a, UiRectangle b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new UiRectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     private static UiRectangle Moved(UiRectangle r, Vector2 by) => r with { X = r.X + by.X, Y = r.Y + by.Y };

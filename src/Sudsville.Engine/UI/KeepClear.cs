@@ -11,7 +11,8 @@ namespace Sudsville.Engine.UI;
 /// is not drawn that frame. Moves are eased over a few frames where the eased place is clear too, and a place kept
 /// from the frame before is preferred, so two elements never trade places back and forth.
 /// An element takes part while its object is active, in front of the camera, at least partly on the screen and not
-/// faded out.
+/// faded out. It is kept clear as all it draws: its own rectangle and every shown image and label laid out inside it,
+/// also where one hangs outside that rectangle.
 /// </summary>
 public sealed class KeepClear : Component
 {
@@ -33,7 +34,7 @@ public sealed class KeepClear : Component
     /// <summary>How far the element was moved in the last frame, screen pixels.</summary>
     public Vector2 Shift { get; internal set; }
 
-    /// <summary>Where the element was drawn in the last frame, screen pixels, after its move.</summary>
+    /// <summary>Where the element was drawn in the last frame, screen pixels, after its move: its rectangle and all it drew.</summary>
     public UiRectangle ScreenRect { get; internal set; }
 
     protected internal override void OnEnable() => Host.Ui.Register(this);

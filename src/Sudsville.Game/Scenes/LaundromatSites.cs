@@ -23,7 +23,8 @@ public static class LaundromatSites
 
     /// <summary>
     /// Which boards keep their place when two would cover each other on the screen: prices first, since they say
-    /// what the player is saving for; then the boards of the zones; the pop-ups, which are gone in a second, make way.
+    /// what the player is saving for; then the boards of the zones and the assistants' bubbles; the pop-ups, which are
+    /// gone in a second, make way.
     /// </summary>
     public const int PriceBoardPriority = 2;
 

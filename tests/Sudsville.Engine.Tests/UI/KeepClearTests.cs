@@ -54,6 +54,32 @@ public class KeepClearTests
     }
 
     [Fact]
+    public void A_line_hanging_under_a_board_is_kept_on_the_screen_with_it_while_it_shows()
+    {
+        // The board itself ends 3 px above the screen's bottom edge; the line under it would run 30 px past it.
+        var board = Board("board", new(0f, -5.4f, 0f), priority: 0);
+        var line = new SceneObject("line")
+        {
+            Components = { new UiRect { AnchorMin = new(-0.2f, 1f), AnchorMax = new(1.2f, 1f), Pivot = new(0.5f, 0f), Size = new(0f, 30f) }, new Image() },
+        };
+        board.SceneObject.Children.Add(line);
+        host.Step(UiScenes.Frame);
+
+        var drawn = line.GetComponent<UiRect>()!.ScreenRect;
+        var r = board.ScreenRect;
+        Assert.True(drawn.Y + drawn.Height <= 720f && board.Shift.Y < 0f, $"The line is drawn at {drawn}.");
+        Assert.Equal(drawn.X, r.X, 0.01f);
+        Assert.Equal(drawn.Width, r.Width, 0.01f);
+        Assert.Equal(drawn.Y + drawn.Height, r.Y + r.Height, 0.01f);
+        Assert.Equal(70f, r.Height, 0.01f);
+
+        line.SetActive(false);
+        host.Run(1f);
+        Assert.Equal(new Vector2(100f, 40f), new Vector2(board.ScreenRect.Width, board.ScreenRect.Height));
+        Assert.Equal(0f, board.Shift.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_board_with_nowhere_clear_within_its_reach_is_not_drawn_and_comes_back_when_there_is_room()
     {
         var board = Board("board", Vector3.Zero, priority: 0);

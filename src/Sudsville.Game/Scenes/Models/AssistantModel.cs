@@ -47,7 +47,11 @@ public static class AssistantModel
         return new AssistantParts(assistant, body, hand, bubble, label);
     }
 
-    /// <summary>A world canvas over the head, drawn at its own size from the gameplay camera's distance.</summary>
+    /// <summary>
+    /// A world canvas over the head, drawn at its own size from the gameplay camera's distance. An assistant waits by
+    /// the back room's site, so the bubble keeps clear of the boards there, giving way to the price boards as a zone's
+    /// board does.
+    /// </summary>
     private static SceneObject WaitBubble(SceneObject assistant, out Label label)
     {
         label = new Label { FontSize = 28f, Color = Color.White };
@@ -59,6 +63,7 @@ public static class AssistantModel
                 new Canvas { ReferenceResolution = new(1920f, 1080f) },
                 new WorldAnchor { Target = assistant.Transform, WorldOffset = BubbleHeight, ReferenceDistance = LaundromatSites.BoardReferenceDistance },
                 new UiRect { Size = new(440f, 54f) },
+                new KeepClear { Priority = LaundromatSites.ZoneBoardPriority },
             },
             Children =
             {
