@@ -10,7 +10,9 @@ namespace Sudsville.Engine.Audio;
 /// already playing as well as the next ones; changing <see cref="Pitch"/> reaches the latest <see cref="Play"/> and
 /// the one-shots, so the earlier sounds of a pitch-rising run ring out at their own pitch. Disabling or destroying the
 /// component stops its sounds. Playback keeps real time, so with the game paused (time scale 0) a looping clip,
-/// such as the music, goes on playing.
+/// such as the music, goes on playing. A sound heard a thousand times an hour wears thin played the same each time,
+/// so <see cref="PitchSpread"/> and <see cref="VolumeSpread"/> vary each play a little, drawn from the host's random
+/// source.
 /// </summary>
 public sealed class SoundChannel : Component
 {
@@ -25,6 +27,10 @@ public sealed class SoundChannel : Component
     private VoiceHandle voice;
     private float volume = 1f;
     private float pitch = 1f;
+
+    // What the latest play drew from the spreads, kept so that later changes of volume and pitch keep its colour.
+    private float voiceVolumeScale = 1f;
+    private float voicePitchScale = 1f;
 
     /// <summary>What <see cref="Play"/> plays; changing it leaves a sound already playing alone.</summary>
     public SoundClip? Clip { get; set; }
@@ -49,6 +55,26 @@ public sealed class SoundChannel : Component
             pitch = Math.Clamp(Finite(value), MinPitch, MaxPitch);
             ApplyPitch();
         }
+    }
+
+    /// <summary>
+    /// How far each play's pitch may stray from <see cref="Pitch"/>, as a share of it (0.03 is about half a semitone
+    /// either way); 0, the default, plays every sound at the channel's pitch. Clamped to 0..0.5.
+    /// </summary>
+    public float PitchSpread
+    {
+        get;
+        set => field = Math.Clamp(Finite(value), 0f, 0.5f);
+    }
+
+    /// <summary>
+    /// How much quieter than <see cref="Volume"/> each play may be, as a share of it; 0, the default, plays every sound
+    /// at the channel's volume. Clamped to 0..1.
+    /// </summary>
+    public float VolumeSpread
+    {
+        get;
+        set => field = Math.Clamp(Finite(value), 0f, 1f);
     }
 
     /// <summary>Whether <see cref="Play"/> repeats the clip until stopped; read when it starts.</summary>
@@ -92,7 +118,7 @@ public sealed class SoundChannel : Component
         }
         else
         {
-            ringing.Add(new OneShotVoice(voice, 1f));
+            ringing.Add(new OneShotVoice(voice, voiceVolumeScale));
             voice = VoiceHandle.None;
         }
 
@@ -102,7 +128,9 @@ public sealed class SoundChannel : Component
             return;
         }
 
-        voice = backend.Play(backend.Upload(Clip), volume, pitch, Loop);
+        voiceVolumeScale = DrawVolumeScale();
+        voicePitchScale = DrawPitchScale();
+        voice = backend.Play(backend.Upload(Clip), volume * voiceVolumeScale, PitchOf(voicePitchScale), Loop);
     }
 
     /// <summary>
@@ -119,8 +147,8 @@ public sealed class SoundChannel : Component
         }
 
         ForgetEnded(oneShots);
-        var scale = Math.Clamp(Finite(volumeScale), 0f, 1f);
-        var started = backend.Play(backend.Upload(clip), volume * scale, pitch, loop: false);
+        var scale = Math.Clamp(Finite(volumeScale), 0f, 1f) * DrawVolumeScale();
+        var started = backend.Play(backend.Upload(clip), volume * scale, PitchOf(DrawPitchScale()), loop: false);
         if (started.IsValid)
         {
             oneShots.Add(new OneShotVoice(started, scale));
@@ -146,6 +174,12 @@ public sealed class SoundChannel : Component
     protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroy() => Stop();
+
+    private float DrawVolumeScale() => VolumeSpread > 0f ? 1f - (VolumeSpread * Host.Random.Value) : 1f;
+
+    private float DrawPitchScale() => PitchSpread > 0f ? Host.Random.Range(1f - PitchSpread, 1f + PitchSpread) : 1f;
+
+    private float PitchOf(float scale) => Math.Clamp(pitch * scale, MinPitch, MaxPitch);
 
     private static float Finite(float value) =>
         float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A sound setting must be a finite number.");
@@ -239,7 +273,7 @@ public sealed class SoundChannel : Component
 
         if (voicesBackend.IsPlaying(voice))
         {
-            voicesBackend.SetVolume(voice, volume);
+            voicesBackend.SetVolume(voice, volume * voiceVolumeScale);
         }
 
         ApplyVolume(oneShots);
@@ -255,7 +289,7 @@ public sealed class SoundChannel : Component
 
         if (voicesBackend.IsPlaying(voice))
         {
-            voicesBackend.SetPitch(voice, pitch);
+            voicesBackend.SetPitch(voice, PitchOf(voicePitchScale));
         }
 
         for (var i = 0; i < oneShots.Count; i++)
