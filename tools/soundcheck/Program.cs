@@ -69,3 +69,21 @@ foreach (var run in runs)
         $"{Figures.PeakDecibels(played.Mix),8:0.0} {Loudness.Integrated(played.Mix, clip.SampleRate),7:0.0} " +
         $"{Figures.Clicks(played.Mix, clip.SampleRate, looped: false),6}");
 }
+
+// The moments that start the most sounds at once: as the game asks for them, summed with nothing in the way, and as
+// the device plays them, through the cap on a frame's starts and the master bus.
+Console.WriteLine();
+Console.WriteLine($"{"moment",-17} {"voices",6} {"raw peak dB",11} {"capped",6} {"merged",6} {"bus peak dB",11} {"bus LUFS",8}");
+foreach (var moment in LoudMoments.Names)
+{
+    var rate = SoundClip.DefaultSampleRate;
+    var raw = RecordedMix.Render(LoudMoments.Record(moment, capped: false), rate, out _);
+    var cappedCalls = LoudMoments.Record(moment, capped: true);
+    var capped = RecordedMix.Render(cappedCalls, rate, out _);
+    var bus = MasterBus.Render(capped, channels: 1, rate);
+    WaveWriter.Write(Path.Combine(folder, "moment-" + moment + ".wav"), bus, rate);
+    Console.WriteLine(
+        $"{moment,-17} {RecordedMix.Voices(LoudMoments.Record(moment, capped: false)).Count,6} {Figures.PeakDecibels(raw),11:0.0} " +
+        $"{RecordedMix.Voices(cappedCalls).Count,6} {cappedCalls.Count(c => c.Kind == AudioCallKind.SetVolume),6} " +
+        $"{Figures.PeakDecibels(bus),11:0.0} {Loudness.Integrated(bus, rate),8:0.0}");
+}

@@ -11,7 +11,7 @@ namespace Sudsville.Engine.Audio;
 /// the one-shots, so the earlier sounds of a pitch-rising run ring out at their own pitch. Disabling or destroying the
 /// component stops its sounds. Playback keeps real time, so with the game paused (time scale 0) a looping clip,
 /// such as the music, goes on playing. A sound heard a thousand times an hour wears thin played the same each time,
-/// so <see cref="PitchSpread"/> and <see cref="VolumeSpread"/> vary each play a little, drawn from the host's random
+/// so <see cref="PitchSpread"/> and <see cref="VolumeSpread"/> vary each play a little, seeded from the host's random
 /// source.
 /// </summary>
 public sealed class SoundChannel : Component
@@ -31,6 +31,10 @@ public sealed class SoundChannel : Component
     // What the latest play drew from the spreads, kept so that later changes of volume and pitch keep its colour.
     private float voiceVolumeScale = 1f;
     private float voicePitchScale = 1f;
+
+    // The spreads draw from a stream of the channel's own, seeded from the host's seed, the object's name and the first clip, so that
+    // varying a sound takes no turns from the random source the game plays by.
+    private Random? spreadRandom;
 
     /// <summary>What <see cref="Play"/> plays; changing it leaves a sound already playing alone.</summary>
     public SoundClip? Clip { get; set; }
@@ -175,9 +179,27 @@ public sealed class SoundChannel : Component
 
     protected internal override void OnDestroy() => Stop();
 
-    private float DrawVolumeScale() => VolumeSpread > 0f ? 1f - (VolumeSpread * Host.Random.Value) : 1f;
+    private float DrawVolumeScale() => VolumeSpread > 0f ? 1f - (VolumeSpread * Draw()) : 1f;
 
-    private float DrawPitchScale() => PitchSpread > 0f ? Host.Random.Range(1f - PitchSpread, 1f + PitchSpread) : 1f;
+    private float DrawPitchScale() => PitchSpread > 0f ? 1f + (PitchSpread * ((2f * Draw()) - 1f)) : 1f;
+
+    private float Draw()
+    {
+        spreadRandom ??= new Random(unchecked((Host.Random.Seed * 31) + StableHash(SceneObject.Name) + (7 * StableHash(Clip?.Name ?? ""))));
+        return spreadRandom.NextSingle();
+    }
+
+    /// <summary>FNV-1a over the characters: the same on every run, unlike a string's own hash.</summary>
+    private static int StableHash(string text)
+    {
+        var hash = 2166136261u;
+        foreach (var c in text)
+        {
+            hash = unchecked((hash ^ c) * 16777619u);
+        }
+
+        return unchecked((int)hash);
+    }
 
     private float PitchOf(float scale) => Math.Clamp(pitch * scale, MinPitch, MaxPitch);
 
