@@ -103,7 +103,7 @@ public sealed class Limiter
             releasedGain = MathF.Min(needs[minima[minimaHead]], releasedGain + ((1f - releasedGain) * releaseStep));
             releasedSum += releasedGain - released[slot];
             released[slot] = releasedGain;
-            var gain = (float)(releasedSum / LookAheadFrames);
+            var gain = Math.Clamp((float)(releasedSum / LookAheadFrames), 0f, 1f);
             Gain = gain;
 
             var ring = slot * channels;
