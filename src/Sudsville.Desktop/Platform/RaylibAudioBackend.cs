@@ -143,7 +143,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return StartLoop(clip, Volume(volume), Pitch(pitch));
         }
 
-        var start = starts.Ask(sound, Volume(volume), frame);
+        var start = starts.Ask(this, sound, Volume(volume), frame);
         switch (start.Kind)
         {
             case VoiceStartKind.Merge:

@@ -28,7 +28,7 @@ public sealed class CappedAudioBackend(IAudioBackend inner, Clock clock) : IAudi
             return inner.Play(sound, volume, pitch, loop);
         }
 
-        var start = Starts.Ask(sound, volume, clock.FrameCount);
+        var start = Starts.Ask(inner, sound, volume, clock.FrameCount);
         switch (start.Kind)
         {
             case VoiceStartKind.Merge:

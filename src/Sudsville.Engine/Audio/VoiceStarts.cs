@@ -6,8 +6,10 @@ namespace Sudsville.Engine.Audio;
 /// louder, so a further play of a clip already started this frame turns its latest voice up instead (the volumes add
 /// as powers, at most to full volume), as does a play past the frame's share of a clip it has started; a play of
 /// another clip past that share is left out. A frame's
-/// starts are forgotten when a play of a later frame comes. Looping voices, the music, are not counted. Bookkeeping
-/// only: the device asks <see cref="Ask"/> before it starts a voice and reports the voice with <see cref="Started"/>.
+/// starts are forgotten when a play of a later frame comes, and a voice that has already ended takes no room (a
+/// device that swallows its samples at once, as a null device does, is never capped). Looping voices, the music, are
+/// not counted. Bookkeeping only: the device asks <see cref="Ask"/> before it starts a voice and reports the voice
+/// with <see cref="Started"/>.
 /// </summary>
 public sealed class VoiceStarts
 {
@@ -30,17 +32,29 @@ public sealed class VoiceStarts
     public int StartedThisFrame => count;
 
     /// <summary>
-    /// What to do with a play of the uploaded <paramref name="clip"/> at <paramref name="volume"/> in frame <paramref name="frameNumber"/>:
+    /// What to do with a play of <paramref name="clip"/>, uploaded to <paramref name="device"/>, at <paramref name="volume"/> in frame <paramref name="frameNumber"/>:
     /// start a voice, turn an earlier one up (its handle and new volume), or nothing.
     /// </summary>
-    public VoiceStart Ask(SoundHandle clip, float volume, long frameNumber)
+    public VoiceStart Ask(IAudioBackend device, SoundHandle clip, float volume, long frameNumber)
     {
+        ArgumentNullException.ThrowIfNull(device);
         if (frameNumber != frame)
         {
             Array.Clear(started);
             count = 0;
             frame = frameNumber;
         }
+
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (device.IsPlaying(started[i].Voice))
+            {
+                started[kept++] = started[i];
+            }
+        }
+
+        count = kept;
 
         var latest = -1;
         var ofClip = 0;
