@@ -47,6 +47,22 @@ foreach (var clip in clips.Clips)
         $"{Figures.Clicks(samples, clip.SampleRate, looped),6}  {seam}");
 }
 
+// The further takes of the frequent sounds, which the game plays in turn with the library's own.
+foreach (var name in new[] { DefaultSounds.Cash, DefaultSounds.Bubbles, DefaultSounds.CoinsIn })
+{
+    var takes = FeedbackCatalogues.TakesOf(name);
+    for (var t = 1; t < takes.Count; t++)
+    {
+        var samples = takes[t].Samples;
+        var label = $"{name}#{t + 1}";
+        WaveWriter.Write(Path.Combine(folder, label + ".wav"), samples, takes[t].SampleRate);
+        Console.WriteLine(
+            $"{label,-12} {takes[t].Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {Loudness.Integrated(samples, takes[t].SampleRate),7:0.0} " +
+            $"{"",5} {"",7} {Figures.LowShare(samples, takes[t].SampleRate),6:0%} {Figures.LoudestAt(samples, takes[t].SampleRate),7:0.000} " +
+            $"{Figures.Clicks(samples, takes[t].SampleRate, looped: false),6}  -");
+    }
+}
+
 Console.WriteLine($"effect loudness of the clips: {flattest:0.0} .. {fullest:0.0} LUFS, spread {fullest - flattest:0.0} LU");
 Console.WriteLine($"effect loudness at catalogue volume: {quietest:0.0} .. {loudest:0.0} LUFS, spread {loudest - quietest:0.0} LU");
 Console.WriteLine();

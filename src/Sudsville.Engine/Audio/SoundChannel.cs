@@ -35,9 +35,16 @@ public sealed class SoundChannel : Component
     // The spreads draw from a stream of the channel's own, seeded from the host's seed, the object's name and the first clip, so that
     // varying a sound takes no turns from the random source the game plays by.
     private Random? spreadRandom;
+    private int nextTake;
 
     /// <summary>What <see cref="Play"/> plays; changing it leaves a sound already playing alone.</summary>
     public SoundClip? Clip { get; set; }
+
+    /// <summary>
+    /// Takes of one sound that <see cref="Play"/> goes through in turn instead of <see cref="Clip"/>, so that a sound
+    /// heard again and again is not the same recording each time; none or empty plays <see cref="Clip"/>.
+    /// </summary>
+    public IReadOnlyList<SoundClip>? Takes { get; set; }
 
     /// <summary>0..1; values outside are clamped.</summary>
     public float Volume
@@ -126,7 +133,14 @@ public sealed class SoundChannel : Component
             voice = VoiceHandle.None;
         }
 
-        if (Clip is null)
+        var clip = Clip;
+        if (Takes is { Count: > 0 } takes)
+        {
+            clip = takes[nextTake % takes.Count];
+            nextTake = (nextTake + 1) % takes.Count;
+        }
+
+        if (clip is null)
         {
             Log.Warning($"The sound channel on '{SceneObject.Name}' has no clip to play.");
             return;
@@ -134,7 +148,7 @@ public sealed class SoundChannel : Component
 
         voiceVolumeScale = DrawVolumeScale();
         voicePitchScale = DrawPitchScale();
-        voice = backend.Play(backend.Upload(Clip), volume * voiceVolumeScale, PitchOf(voicePitchScale), Loop);
+        voice = backend.Play(backend.Upload(clip), volume * voiceVolumeScale, PitchOf(voicePitchScale), Loop);
     }
 
     /// <summary>

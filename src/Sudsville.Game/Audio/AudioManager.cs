@@ -34,6 +34,9 @@ public sealed class AudioManager
         /// <summary>How far each play strays in pitch and volume (see <see cref="SoundChannel.PitchSpread"/>); 0 plays it as made.</summary>
         public float pitchSpread;
         public float volumeSpread;
+
+        /// <summary>Takes of the sound played in turn (see <see cref="SoundChannel.Takes"/>); none plays <see cref="clip"/>.</summary>
+        public SoundClip[]? takes;
         public SoundChannel? source;
     }
 
@@ -46,6 +49,7 @@ public sealed class AudioManager
             s.source = owner.AddComponent(new SoundChannel
             {
                 Clip = s.clip, Volume = s.volume, Pitch = s.pitch, Loop = s.loop, PitchSpread = s.pitchSpread, VolumeSpread = s.volumeSpread,
+                Takes = s.takes,
             });
         }
 

@@ -36,6 +36,17 @@ public static class FeedbackCatalogues
 
     public static SoundLibrary Clips => clips.Value;
 
+    // The takes of the frequent sounds, the library's clip first; made with the library, once for the whole run.
+    private static readonly Lazy<Dictionary<string, SoundClip[]>> takes = new(() => new(StringComparer.Ordinal)
+    {
+        [DefaultSounds.Cash] = [Clips[DefaultSounds.Cash], SoundSynth.CashRegister(take: 2), SoundSynth.CashRegister(take: 3)],
+        [DefaultSounds.Bubbles] = [Clips[DefaultSounds.Bubbles], SoundSynth.Bubbles(take: 2), SoundSynth.Bubbles(take: 3)],
+        [DefaultSounds.CoinsIn] = [Clips[DefaultSounds.CoinsIn], SoundSynth.CoinsIn(take: 2), SoundSynth.CoinsIn(take: 3)],
+    });
+
+    /// <summary>The takes of a frequent sound, played in turn, each under the sound's own name.</summary>
+    public static IReadOnlyList<SoundClip> TakesOf(string frequent) => takes.Value[frequent];
+
     /// <summary>The music first, then one entry per effect clip under the clip's own name.</summary>
     public static AudioManager Sounds() => new()
     {
@@ -118,14 +129,19 @@ public static class FeedbackCatalogues
         loop = loop,
         pitchSpread = frequent ? FrequentPitchSpread : 0f,
         volumeSpread = frequent ? FrequentVolumeSpread : 0f,
+        takes = frequent ? takes.Value[clip] : null,
     };
 
-    /// <summary>Gives a channel of a frequent sound the spread of pitch and volume the catalogue gives those sounds.</summary>
+    /// <summary>Gives a channel of a frequent sound the takes and the spread of pitch and volume the catalogue gives those sounds.</summary>
     public static void VaryFrequent(SoundChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);
         channel.PitchSpread = FrequentPitchSpread;
         channel.VolumeSpread = FrequentVolumeSpread;
+        if (channel.Clip is { } clip && takes.Value.TryGetValue(clip.Name, out var clipTakes))
+        {
+            channel.Takes = clipTakes;
+        }
     }
 
     private static VFX_Manager.VFX Effect(string name, Template template) => new() { name = name, vfx = template };

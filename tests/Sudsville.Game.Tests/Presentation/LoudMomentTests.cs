@@ -60,4 +60,34 @@ public class LoudMomentTests
         Assert.All(sounds.Where(s => s.pitchSpread == 0f), s => Assert.Equal(0f, s.volumeSpread));
         Assert.Equal(sounds.Length - 3, sounds.Count(s => s.pitchSpread == 0f));
     }
+
+    [Theory]
+    [InlineData(DefaultSounds.Cash)]
+    [InlineData(DefaultSounds.Bubbles)]
+    [InlineData(DefaultSounds.CoinsIn)]
+    public void A_frequent_sound_has_three_takes_under_its_name_each_as_loud_as_the_rest_and_all_different(string name)
+    {
+        var takes = FeedbackCatalogues.TakesOf(name);
+
+        Assert.Equal(SoundSynth.Takes, takes.Count);
+        Assert.Same(FeedbackCatalogues.Clips[name], takes[0]);
+        Assert.All(takes, t => Assert.Equal((name, takes[0].SampleCount), (t.Name, t.SampleCount)));
+        Assert.All(takes, t => Assert.Equal(SoundSynth.EffectLoudness, Loudness.Integrated(t.Samples, t.SampleRate), 1));
+        Assert.All(takes, t => Assert.InRange(RecordedMix.PeakDecibels(t.Samples), -20.0, -1.0));
+        for (var i = 1; i < takes.Count; i++)
+        {
+            Assert.False(takes[i].Samples.SequenceEqual(takes[i - 1].Samples), $"take {i + 1} is take {i} again.");
+        }
+    }
+
+    [Fact]
+    public void The_desk_rings_its_register_and_its_coins_through_their_takes_in_turn()
+    {
+        var calls = LoudMoments.Record(LoudMoments.DeskCash, capped: true);
+        foreach (var name in new[] { DefaultSounds.Cash, DefaultSounds.CoinsIn })
+        {
+            var played = calls.Where(c => c.Kind == AudioCallKind.Play && c.Clip!.Name == name).Select(c => c.Clip!);
+            Assert.Equal(FeedbackCatalogues.TakesOf(name), played);
+        }
+    }
 }
