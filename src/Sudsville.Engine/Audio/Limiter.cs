@@ -81,7 +81,7 @@ public sealed class Limiter
         Gain = 1f;
     }
 
-    /// <summary>Limits whole frames in place; a trailing part of a frame is left as it is.</summary>
+    /// <summary>Limits whole frames in place; samples past the last whole frame are left as they are.</summary>
     public void Process(Span<float> samples)
     {
         var frames = samples.Length / channels;
