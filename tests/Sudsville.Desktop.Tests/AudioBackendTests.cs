@@ -89,6 +89,48 @@ public sealed class AudioBackendTests
         Assert.Equal(VoiceHandle.None, audio.Play(pop, 1f, 1f, loop: false));
     }
 
+    [DisplayFact]
+    public void Raylib_mixes_through_the_master_bus_and_a_frame_starts_no_more_voices_of_a_clip_than_the_cap()
+    {
+        using var window = new TestWindow(framesPerSecond: FramesPerSecond);
+        using var audio = OpenDevice();
+        if (!audio.IsAvailable)
+        {
+            return;
+        }
+
+        var bus = Assert.IsType<MasterBus>(audio.Bus);
+        var chime = audio.Upload(Sounds[DefaultSounds.Chime]);
+        var voices = new HashSet<VoiceHandle>();
+        for (var i = 0; i < 4; i++)
+        {
+            voices.Add(audio.Play(chime, 1f, 1f, loop: false));
+        }
+
+        // Every play started a voice or turned one up; the cap's own rules are the engine's to test, as the null
+        // device may end a voice before the next play comes.
+        Assert.InRange(voices.Count, 1, 4);
+        Assert.DoesNotContain(VoiceHandle.None, voices);
+        Assert.Equal(4, voices.Count + audio.Starts.Merged);
+
+        // The bus hears raylib's mix on its audio thread and lets nothing past its ceiling.
+        var budget = (int)MathF.Ceiling(Sounds[DefaultSounds.Chime].Length * FramesPerSecond) + 30;
+        for (var frame = 0; frame < budget && bus.PeakIn == 0f; frame++)
+        {
+            window.Frame();
+            audio.Update();
+        }
+
+        Assert.True(bus.PeakIn > 0f, "the bus heard nothing of the chimes.");
+        Assert.InRange(bus.PeakOut, 0f, SynthKit.DecibelsToGain(MasterBus.CeilingDecibels));
+
+        // A new frame has a new share.
+        audio.Update();
+        var next = audio.Play(chime, 1f, 1f, loop: false);
+        Assert.NotEqual(VoiceHandle.None, next);
+        Assert.DoesNotContain(next, voices);
+    }
+
     [Fact]
     public void Without_a_device_the_game_runs_silent_and_says_so_once()
     {
@@ -108,6 +150,7 @@ public sealed class AudioBackendTests
         Assert.False(audio.IsAvailable);
         Assert.Equal(SoundHandle.None, sound);
         Assert.Equal(VoiceHandle.None, voice);
+        Assert.Null(audio.Bus);
         Assert.False(audio.IsPlaying(voice));
         Assert.Equal(1f, audio.MasterVolume);
         var line = Assert.Single(lines.Lines);

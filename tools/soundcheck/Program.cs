@@ -47,6 +47,22 @@ foreach (var clip in clips.Clips)
         $"{Figures.Clicks(samples, clip.SampleRate, looped),6}  {seam}");
 }
 
+// The further takes of the frequent sounds, which the game plays in turn with the library's own.
+foreach (var name in new[] { DefaultSounds.Cash, DefaultSounds.Bubbles, DefaultSounds.CoinsIn })
+{
+    var takes = FeedbackCatalogues.TakesOf(name);
+    for (var t = 1; t < takes.Count; t++)
+    {
+        var samples = takes[t].Samples;
+        var label = $"{name}#{t + 1}";
+        WaveWriter.Write(Path.Combine(folder, label + ".wav"), samples, takes[t].SampleRate);
+        Console.WriteLine(
+            $"{label,-12} {takes[t].Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {Loudness.Integrated(samples, takes[t].SampleRate),7:0.0} " +
+            $"{"",5} {"",7} {Figures.LowShare(samples, takes[t].SampleRate),6:0%} {Figures.LoudestAt(samples, takes[t].SampleRate),7:0.000} " +
+            $"{Figures.Clicks(samples, takes[t].SampleRate, looped: false),6}  -");
+    }
+}
+
 Console.WriteLine($"effect loudness of the clips: {flattest:0.0} .. {fullest:0.0} LUFS, spread {fullest - flattest:0.0} LU");
 Console.WriteLine($"effect loudness at catalogue volume: {quietest:0.0} .. {loudest:0.0} LUFS, spread {loudest - quietest:0.0} LU");
 Console.WriteLine();
@@ -68,4 +84,22 @@ foreach (var run in runs)
         $"{run.Name,-15} {run.Clip,-8} {played.Plays,6} {played.Cut,4} {played.FirstPitch,5:0.0}..{played.LastPitch,-4:0.0} " +
         $"{Figures.PeakDecibels(played.Mix),8:0.0} {Loudness.Integrated(played.Mix, clip.SampleRate),7:0.0} " +
         $"{Figures.Clicks(played.Mix, clip.SampleRate, looped: false),6}");
+}
+
+// The moments that start the most sounds at once: as the game asks for them, summed with nothing in the way, and as
+// the device plays them, through the cap on a frame's starts and the master bus.
+Console.WriteLine();
+Console.WriteLine($"{"moment",-17} {"voices",6} {"raw peak dB",11} {"capped",6} {"merged",6} {"bus peak dB",11} {"bus LUFS",8}");
+foreach (var moment in LoudMoments.Names)
+{
+    var rate = SoundClip.DefaultSampleRate;
+    var raw = RecordedMix.Render(LoudMoments.Record(moment, capped: false), rate, out _);
+    var cappedCalls = LoudMoments.Record(moment, capped: true);
+    var capped = RecordedMix.Render(cappedCalls, rate, out _);
+    var bus = MasterBus.Render(capped, channels: 1, rate);
+    WaveWriter.Write(Path.Combine(folder, "moment-" + moment + ".wav"), bus, rate);
+    Console.WriteLine(
+        $"{moment,-17} {RecordedMix.Voices(LoudMoments.Record(moment, capped: false)).Count,6} {Figures.PeakDecibels(raw),11:0.0} " +
+        $"{RecordedMix.Voices(cappedCalls).Count,6} {cappedCalls.Count(c => c.Kind == AudioCallKind.SetVolume),6} " +
+        $"{Figures.PeakDecibels(bus),11:0.0} {Loudness.Integrated(bus, rate),8:0.0}");
 }

@@ -6,9 +6,9 @@ using Sudsville.Engine.Storage;
 namespace Sudsville.SoundCheck;
 
 /// <summary>
-/// A run played on a real sound channel over the recording backend, then mixed from what the backend was asked: each
-/// voice from its start, at the pitches it was set to, until its clip ends or it is stopped. A stop is a hard cut, as on
-/// a device, so a channel that cuts its own sounds shows here as it sounds.
+/// A run played on a real sound channel over the recording backend, then mixed from what the backend was asked
+/// (<see cref="RecordedMix"/>): each voice from its start, at the pitches it was set to, until its clip ends or it is
+/// stopped. A stop is a hard cut, as on a device, so a channel that cuts its own sounds shows here as it sounds.
 /// </summary>
 internal sealed class RecordedRun
 {
@@ -58,44 +58,15 @@ internal sealed class RecordedRun
 
     private static RecordedRun Mixed(IReadOnlyList<AudioCall> calls, int sampleRate)
     {
-        var voices = new Dictionary<int, List<AudioCall>>();
-        var order = new List<int>();
-        foreach (var call in calls)
-        {
-            if (call.Kind is AudioCallKind.Play or AudioCallKind.SetPitch or AudioCallKind.SetVolume or AudioCallKind.Stop && call.Voice.IsValid)
-            {
-                if (!voices.TryGetValue(call.Voice.Id, out var list))
-                {
-                    voices.Add(call.Voice.Id, list = []);
-                    order.Add(call.Voice.Id);
-                }
-
-                list.Add(call);
-            }
-        }
-
-        var start = order.Count == 0 ? 0f : voices[order[0]][0].RealTime;
-        var end = 0.0;
-        foreach (var call in calls)
-        {
-            end = Math.Max(end, call.RealTime - start + (call.Clip?.Length ?? 0f));
-        }
-
-        var mix = new float[(int)(end * sampleRate) + 1];
-        var cut = 0;
+        var mix = RecordedMix.Render(calls, sampleRate, out var cut);
+        var voices = RecordedMix.Voices(calls);
         var heard = new List<float>();
-        foreach (var id in order)
+        foreach (var events in voices)
         {
-            var events = voices[id];
-            if (MixVoice(events, start, sampleRate, mix))
-            {
-                cut++;
-            }
-
             heard.Add(PitchHeard(events));
         }
 
-        return new RecordedRun(mix, order.Count, cut, heard.Count > 0 ? heard[0] : 0f, heard.Count > 0 ? heard[^1] : 0f);
+        return new RecordedRun(mix, voices.Count, cut, heard.Count > 0 ? heard[0] : 0f, heard.Count > 0 ? heard[^1] : 0f);
     }
 
     private static float PitchHeard(List<AudioCall> events)
@@ -107,44 +78,5 @@ internal sealed class RecordedRun
         }
 
         return pitch;
-    }
-
-    /// <summary>Adds one voice to the mix; true when a stop ended it before its clip was over.</summary>
-    private static bool MixVoice(List<AudioCall> events, float start, int sampleRate, float[] mix)
-    {
-        var clip = events[0].Clip!;
-        var samples = clip.Samples;
-        var from = (int)Math.Round((events[0].RealTime - start) * sampleRate);
-        var next = 1;
-        var pitch = events[0].Pitch;
-        var volume = events[0].Volume;
-        var position = 0.0;
-        for (var n = from; n < mix.Length; n++)
-        {
-            var time = start + ((double)n / sampleRate);
-            while (next < events.Count && events[next].RealTime <= time + (0.5 / sampleRate))
-            {
-                var e = events[next++];
-                if (e.Kind == AudioCallKind.Stop)
-                {
-                    return position < samples.Length - 1;
-                }
-
-                pitch = e.Pitch;
-                volume = e.Volume;
-            }
-
-            if (position >= samples.Length - 1)
-            {
-                return false;
-            }
-
-            var i = (int)position;
-            var t = (float)(position - i);
-            mix[n] += volume * ((samples[i] * (1f - t)) + (samples[i + 1] * t));
-            position += pitch * clip.SampleRate / sampleRate;
-        }
-
-        return false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
@@ -9,8 +10,11 @@ namespace Sudsville.Desktop.Platform;
 /// each play takes a free voice of that clip from the <see cref="VoicePool"/> (the sound itself or one of its aliases,
 /// which share its samples), so a coin can ring over the last one. Raylib sounds cannot loop, so a looping play is a
 /// music stream over the same WAV bytes instead: raylib refills it with wrap-around from <see cref="Update"/>, and
-/// the clip loops without a gap. Without a device every call is a quiet no-op: the game runs silent, and says so
-/// once in the log. Raylib's audio is process-wide, like its window: one backend at a time, on the window's thread.
+/// the clip loops without a gap. Everything raylib mixes passes through one <see cref="MasterBus"/>, hooked in as
+/// raylib's mixed-audio processor on its audio thread, so no burst of sounds drives the device past full scale; and
+/// each frame (one <see cref="Update"/> to the next) starts no more voices than <see cref="VoiceStarts"/> allows, so a
+/// burst of one clip is one louder voice rather than a stack. Without a device every call is a quiet no-op: the game
+/// runs silent, and says so once in the log. Raylib's audio is process-wide, like its window: one backend at a time, on the window's thread.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -22,7 +26,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<UploadedClip> clips = [];
     private readonly Dictionary<SoundClip, SoundHandle> handles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Music> loops = [];
+    private readonly VoiceStarts starts = new();
     private float masterVolume = 1f;
+    private long frame;
+
+    // Raylib's audio thread calls the bus through this; held here so that the collector leaves it while attached.
+    private MixedProcessor? processor;
 
     internal RaylibAudioBackend(Log log, bool deviceReady)
     {
@@ -32,8 +41,31 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!deviceReady)
         {
             log.Info(SilentMessage);
+            return;
         }
+
+        Bus = new MasterBus(DeviceChannels, DeviceSampleRate);
+        processor = ProcessMix;
+        Raylib.AttachAudioMixedProcessor((delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(processor));
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void MixedProcessor(void* buffer, uint frames);
+
+    /// <summary>Raylib mixes in stereo floats.</summary>
+    public const int DeviceChannels = 2;
+
+    /// <summary>
+    /// The rate the bus's times are reckoned at. Raylib opens the device at its own rate, which it does not report;
+    /// at 44.1 kHz the limiter's few milliseconds are a tenth longer, which nothing hears.
+    /// </summary>
+    public const int DeviceSampleRate = 48_000;
+
+    /// <summary>The bus raylib's mix passes through; none without a device.</summary>
+    public MasterBus? Bus { get; }
+
+    /// <summary>The cap on the voices a frame starts.</summary>
+    public VoiceStarts Starts => starts;
 
     /// <summary>True from a successful open until <see cref="Dispose"/>.</summary>
     public bool IsAvailable { get; private set; }
@@ -106,7 +138,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         var clip = clips[sound.Id - 1];
-        return loop ? StartLoop(clip, Volume(volume), Pitch(pitch)) : pool.Play(clip.PoolIndex, Volume(volume), Pitch(pitch));
+        if (loop)
+        {
+            return StartLoop(clip, Volume(volume), Pitch(pitch));
+        }
+
+        var start = starts.Ask(this, sound, Volume(volume), frame);
+        switch (start.Kind)
+        {
+            case VoiceStartKind.Merge:
+                pool.SetVolume(start.Voice, start.Volume);
+                return start.Voice;
+            case VoiceStartKind.Drop:
+                return VoiceHandle.None;
+            default:
+                var voice = pool.Play(clip.PoolIndex, Volume(volume), Pitch(pitch));
+                starts.Started(sound, voice, Volume(volume));
+                return voice;
+        }
     }
 
     public void Stop(VoiceHandle voice)
@@ -145,9 +194,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         pool.SetPitch(voice, Pitch(pitch));
     }
 
-    /// <summary>Refills the looping voices' streams; the desktop calls it once a frame, paused or not.</summary>
+    /// <summary>
+    /// Refills the looping voices' streams and opens the next frame's share of voice starts; the desktop calls it once
+    /// a frame, paused or not.
+    /// </summary>
     public void Update()
     {
+        frame++;
         foreach (var music in loops.Values)
         {
             Raylib.UpdateMusicStream(music);
@@ -170,6 +223,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         loops.Clear();
+        if (processor is not null)
+        {
+            Raylib.DetachAudioMixedProcessor((delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(processor));
+            processor = null;
+        }
+
         pool.Clear();
         sounds.Dispose();
         foreach (var clip in clips)
@@ -181,6 +240,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         handles.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>Raylib's mix of one period, on its audio thread: interleaved stereo floats, turned to the bus's output in place.</summary>
+    private void ProcessMix(void* buffer, uint frames) => Bus!.Process(new Span<float>(buffer, checked((int)frames * DeviceChannels)));
 
     private static Sound LoadSound(WaveFile file)
     {

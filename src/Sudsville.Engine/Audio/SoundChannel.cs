@@ -10,7 +10,9 @@ namespace Sudsville.Engine.Audio;
 /// already playing as well as the next ones; changing <see cref="Pitch"/> reaches the latest <see cref="Play"/> and
 /// the one-shots, so the earlier sounds of a pitch-rising run ring out at their own pitch. Disabling or destroying the
 /// component stops its sounds. Playback keeps real time, so with the game paused (time scale 0) a looping clip,
-/// such as the music, goes on playing.
+/// such as the music, goes on playing. A sound heard a thousand times an hour wears thin played the same each time,
+/// so <see cref="PitchSpread"/> and <see cref="VolumeSpread"/> vary each play a little, seeded from the host's random
+/// source.
 /// </summary>
 public sealed class SoundChannel : Component
 {
@@ -26,8 +28,23 @@ public sealed class SoundChannel : Component
     private float volume = 1f;
     private float pitch = 1f;
 
+    // What the latest play drew from the spreads, kept so that later changes of volume and pitch keep its colour.
+    private float voiceVolumeScale = 1f;
+    private float voicePitchScale = 1f;
+
+    // The spreads draw from a stream of the channel's own, seeded from the host's seed, the object's name and the first clip, so that
+    // varying a sound takes no turns from the random source the game plays by.
+    private Random? spreadRandom;
+    private int nextTake;
+
     /// <summary>What <see cref="Play"/> plays; changing it leaves a sound already playing alone.</summary>
     public SoundClip? Clip { get; set; }
+
+    /// <summary>
+    /// Takes of one sound that <see cref="Play"/> goes through in turn instead of <see cref="Clip"/>, so that a sound
+    /// heard again and again is not the same recording each time; none or empty plays <see cref="Clip"/>.
+    /// </summary>
+    public IReadOnlyList<SoundClip>? Takes { get; set; }
 
     /// <summary>0..1; values outside are clamped.</summary>
     public float Volume
@@ -49,6 +66,26 @@ public sealed class SoundChannel : Component
             pitch = Math.Clamp(Finite(value), MinPitch, MaxPitch);
             ApplyPitch();
         }
+    }
+
+    /// <summary>
+    /// How far each play's pitch may stray from <see cref="Pitch"/>, as a share of it (0.03 is about half a semitone
+    /// either way); 0, the default, plays every sound at the channel's pitch. Clamped to 0..0.5.
+    /// </summary>
+    public float PitchSpread
+    {
+        get;
+        set => field = Math.Clamp(Finite(value), 0f, 0.5f);
+    }
+
+    /// <summary>
+    /// How much quieter than <see cref="Volume"/> each play may be, as a share of it; 0, the default, plays every sound
+    /// at the channel's volume. Clamped to 0..1.
+    /// </summary>
+    public float VolumeSpread
+    {
+        get;
+        set => field = Math.Clamp(Finite(value), 0f, 1f);
     }
 
     /// <summary>Whether <see cref="Play"/> repeats the clip until stopped; read when it starts.</summary>
@@ -92,17 +129,26 @@ public sealed class SoundChannel : Component
         }
         else
         {
-            ringing.Add(new OneShotVoice(voice, 1f));
+            ringing.Add(new OneShotVoice(voice, voiceVolumeScale));
             voice = VoiceHandle.None;
         }
 
-        if (Clip is null)
+        var clip = Clip;
+        if (Takes is { Count: > 0 } takes)
+        {
+            clip = takes[nextTake % takes.Count];
+            nextTake = (nextTake + 1) % takes.Count;
+        }
+
+        if (clip is null)
         {
             Log.Warning($"The sound channel on '{SceneObject.Name}' has no clip to play.");
             return;
         }
 
-        voice = backend.Play(backend.Upload(Clip), volume, pitch, Loop);
+        voiceVolumeScale = DrawVolumeScale();
+        voicePitchScale = DrawPitchScale();
+        voice = backend.Play(backend.Upload(clip), volume * voiceVolumeScale, PitchOf(voicePitchScale), Loop);
     }
 
     /// <summary>
@@ -119,8 +165,8 @@ public sealed class SoundChannel : Component
         }
 
         ForgetEnded(oneShots);
-        var scale = Math.Clamp(Finite(volumeScale), 0f, 1f);
-        var started = backend.Play(backend.Upload(clip), volume * scale, pitch, loop: false);
+        var scale = Math.Clamp(Finite(volumeScale), 0f, 1f) * DrawVolumeScale();
+        var started = backend.Play(backend.Upload(clip), volume * scale, PitchOf(DrawPitchScale()), loop: false);
         if (started.IsValid)
         {
             oneShots.Add(new OneShotVoice(started, scale));
@@ -146,6 +192,30 @@ public sealed class SoundChannel : Component
     protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroy() => Stop();
+
+    private float DrawVolumeScale() => VolumeSpread > 0f ? 1f - (VolumeSpread * Draw()) : 1f;
+
+    private float DrawPitchScale() => PitchSpread > 0f ? 1f + (PitchSpread * ((2f * Draw()) - 1f)) : 1f;
+
+    private float Draw()
+    {
+        spreadRandom ??= new Random(unchecked((Host.Random.Seed * 31) + StableHash(SceneObject.Name) + (7 * StableHash(Clip?.Name ?? ""))));
+        return spreadRandom.NextSingle();
+    }
+
+    /// <summary>FNV-1a over the characters: the same on every run, unlike a string's own hash.</summary>
+    private static int StableHash(string text)
+    {
+        var hash = 2166136261u;
+        foreach (var c in text)
+        {
+            hash = unchecked((hash ^ c) * 16777619u);
+        }
+
+        return unchecked((int)hash);
+    }
+
+    private float PitchOf(float scale) => Math.Clamp(pitch * scale, MinPitch, MaxPitch);
 
     private static float Finite(float value) =>
         float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A sound setting must be a finite number.");
@@ -239,7 +309,7 @@ public sealed class SoundChannel : Component
 
         if (voicesBackend.IsPlaying(voice))
         {
-            voicesBackend.SetVolume(voice, volume);
+            voicesBackend.SetVolume(voice, volume * voiceVolumeScale);
         }
 
         ApplyVolume(oneShots);
@@ -255,7 +325,7 @@ public sealed class SoundChannel : Component
 
         if (voicesBackend.IsPlaying(voice))
         {
-            voicesBackend.SetPitch(voice, pitch);
+            voicesBackend.SetPitch(voice, PitchOf(voicePitchScale));
         }
 
         for (var i = 0; i < oneShots.Count; i++)

@@ -13,10 +13,18 @@ public sealed class RandomSource
 
     public RandomSource(int seed)
     {
+        Seed = seed;
         random = new Random(seed);
     }
 
-    public void Reseed(int seed) => random = new Random(seed);
+    /// <summary>The seed of the current sequence, for a stream of its own that must not take turns from this one.</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
 
     /// <summary>An integer in [min, max); answers min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);

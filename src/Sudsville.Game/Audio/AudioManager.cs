@@ -30,6 +30,13 @@ public sealed class AudioManager
         public float volume;
         public float pitch;
         public bool loop;
+
+        /// <summary>How far each play strays in pitch and volume (see <see cref="SoundChannel.PitchSpread"/>); 0 plays it as made.</summary>
+        public float pitchSpread;
+        public float volumeSpread;
+
+        /// <summary>Takes of the sound played in turn (see <see cref="SoundChannel.Takes"/>); none plays <see cref="clip"/>.</summary>
+        public SoundClip[]? takes;
         public SoundChannel? source;
     }
 
@@ -39,7 +46,11 @@ public sealed class AudioManager
         for (var i = 0; i < sounds.Length; i++)
         {
             var s = sounds[i];
-            s.source = owner.AddComponent(new SoundChannel { Clip = s.clip, Volume = s.volume, Pitch = s.pitch, Loop = s.loop });
+            s.source = owner.AddComponent(new SoundChannel
+            {
+                Clip = s.clip, Volume = s.volume, Pitch = s.pitch, Loop = s.loop, PitchSpread = s.pitchSpread, VolumeSpread = s.volumeSpread,
+                Takes = s.takes,
+            });
         }
 
         PlayAudio(musicName);

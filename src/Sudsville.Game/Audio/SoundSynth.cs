@@ -85,21 +85,26 @@ public static class SoundSynth
         return Finish(name, buffer, sampleRate);
     }
 
-    /// <summary>A cash register, 1 s: the click and rattle of the drawer ("ka") and then a ringing bell ("ching").</summary>
-    public static SoundClip CashRegister(string name = DefaultSounds.Cash, int sampleRate = SoundClip.DefaultSampleRate)
+    /// <summary>
+    /// A cash register, 1 s: the click and rattle of the drawer ("ka") and then a ringing bell ("ching"). Takes after
+    /// the first (<paramref name="take"/> 2 and 3) are the same register struck again: another rattle, the bell a
+    /// moment sooner or later and its metal partials in another balance, so a run of sales does not repeat itself.
+    /// </summary>
+    public static SoundClip CashRegister(string name = DefaultSounds.Cash, int sampleRate = SoundClip.DefaultSampleRate, int take = 1)
     {
+        var (rattleSeed, strikeAt, upper) = Take(take, (303, 0.07, 1.0), (313, 0.062, 0.8), (323, 0.078, 1.2));
         var buffer = new float[SynthKit.Samples(1.0, sampleRate)];
-        var random = new Random(303);
+        var random = new Random(rattleSeed);
         SynthKit.AddNoise(buffer, sampleRate, 0, SynthKit.Samples(0.006, sampleRate), random, 0, 0, 0.5, 0.0003, 0.0015, 0.002);
         SynthKit.AddNoise(buffer, sampleRate, SynthKit.Samples(0.015, sampleRate), SynthKit.Samples(0.06, sampleRate), random, 1400, 0.6, 0.9, 0.002, 0.012, 0.02);
 
         // Inharmonic partials are what make a struck bell sound like metal rather than an organ.
-        var strike = SynthKit.Samples(0.07, sampleRate);
+        var strike = SynthKit.Samples(strikeAt, sampleRate);
         var ring = buffer.Length - strike;
         var bell = SynthKit.MidiToHz(96);
         SynthKit.AddTone(buffer, sampleRate, strike, ring, bell, new Timbre(1.0, 0.35, 0.5, 0.25, 0.0, 1.0), 1.0, 0.001, 0.1);
-        SynthKit.AddTone(buffer, sampleRate, strike, ring, bell * 2.76, Timbre.Sine(0.15), 0.35, 0.001, 0.1);
-        SynthKit.AddTone(buffer, sampleRate, strike, ring, bell * 4.07, Timbre.Sine(0.08), 0.2, 0.001, 0.1);
+        SynthKit.AddTone(buffer, sampleRate, strike, ring, bell * 2.76, Timbre.Sine(0.15), 0.35 * upper, 0.001, 0.1);
+        SynthKit.AddTone(buffer, sampleRate, strike, ring, bell * 4.07, Timbre.Sine(0.08), 0.2 / upper, 0.001, 0.1);
         SynthKit.AddTone(buffer, sampleRate, strike, ring, SynthKit.MidiToHz(100), Timbre.Sine(0.3), 0.4, 0.001, 0.1);
         return Finish(name, buffer, sampleRate);
     }
@@ -137,13 +142,18 @@ public static class SoundSynth
 
     /// <summary>
     /// A clean garment popping out of the machine, 0.4 s: a puff of suds and four small bubbles bursting one after
-    /// another, each a quick upward blip. It comes once per garment washed, so it is soft and short.
+    /// another, each a quick upward blip. It comes once per garment washed, so it is soft and short. Takes 2 and 3
+    /// burst their bubbles in other orders and at other moments.
     /// </summary>
-    public static SoundClip Bubbles(string name = DefaultSounds.Bubbles, int sampleRate = SoundClip.DefaultSampleRate)
+    public static SoundClip Bubbles(string name = DefaultSounds.Bubbles, int sampleRate = SoundClip.DefaultSampleRate, int take = 1)
     {
+        var (seed, bubbles) = Take(
+            take,
+            (505, BubblesFirst),
+            (515, new (double, double, double)[] { (0.0, 700, 1.0), (0.09, 600, 0.8), (0.16, 980, 0.6), (0.26, 820, 0.5) }),
+            (525, new (double, double, double)[] { (0.0, 560, 1.0), (0.06, 820, 0.8), (0.13, 1000, 0.55), (0.22, 680, 0.6) }));
         var buffer = new float[SynthKit.Samples(0.4, sampleRate)];
-        SynthKit.AddNoise(buffer, sampleRate, 0, SynthKit.Samples(0.1, sampleRate), new Random(505), 1200, 1.2, 0.25, 0.005, 0.03, 0.04);
-        ReadOnlySpan<(double At, double Hz, double Level)> bubbles = [(0.0, 620, 1.0), (0.07, 880, 0.7), (0.15, 740, 0.8), (0.24, 1040, 0.5)];
+        SynthKit.AddNoise(buffer, sampleRate, 0, SynthKit.Samples(0.1, sampleRate), new Random(seed), 1200, 1.2, 0.25, 0.005, 0.03, 0.04);
         foreach (var (at, hz, level) in bubbles)
         {
             var start = SynthKit.Samples(at, sampleRate);
@@ -170,11 +180,18 @@ public static class SoundSynth
         return Finish(name, buffer, sampleRate);
     }
 
-    /// <summary>The money icons reaching the counter, 0.35 s: three tiny coins clinking into place, each a little higher.</summary>
-    public static SoundClip CoinsIn(string name = DefaultSounds.CoinsIn, int sampleRate = SoundClip.DefaultSampleRate)
+    /// <summary>
+    /// The money icons reaching the counter, 0.35 s: three tiny coins clinking into place, each a little higher. Takes
+    /// 2 and 3 land the coins at other moments and on other notes of the same chord.
+    /// </summary>
+    public static SoundClip CoinsIn(string name = DefaultSounds.CoinsIn, int sampleRate = SoundClip.DefaultSampleRate, int take = 1)
     {
+        var coins = Take(
+            take,
+            CoinsFirst,
+            new (double, int, double)[] { (0.0, 91, 1.0), (0.05, 98, 0.75), (0.12, 95, 0.75) },
+            new (double, int, double)[] { (0.0, 95, 1.0), (0.07, 91, 0.8), (0.14, 98, 0.65) });
         var buffer = new float[SynthKit.Samples(0.35, sampleRate)];
-        ReadOnlySpan<(double At, int Note, double Level)> coins = [(0.0, 91, 1.0), (0.06, 95, 0.8), (0.13, 98, 0.7)];
         foreach (var (at, note, level) in coins)
         {
             var start = SynthKit.Samples(at, sampleRate);
@@ -265,6 +282,22 @@ public static class SoundSynth
 
         return rendered;
     }
+
+    /// <summary>How many takes each of the frequent sounds has.</summary>
+    public const int Takes = 3;
+
+    private static readonly (double At, double Hz, double Level)[] BubblesFirst = [(0.0, 620, 1.0), (0.07, 880, 0.7), (0.15, 740, 0.8), (0.24, 1040, 0.5)];
+
+    private static readonly (double At, int Note, double Level)[] CoinsFirst = [(0.0, 91, 1.0), (0.06, 95, 0.8), (0.13, 98, 0.7)];
+
+    /// <summary>The settings of take 1, 2 or 3.</summary>
+    private static T Take<T>(int take, T first, T second, T third) => take switch
+    {
+        1 => first,
+        2 => second,
+        3 => third,
+        _ => throw new ArgumentOutOfRangeException(nameof(take), take, $"There are {Takes} takes."),
+    };
 
     /// <summary>Guards the edges against any voice still sounding at the end, then sets the loudness.</summary>
     private static SoundClip Finish(string name, float[] buffer, int sampleRate)

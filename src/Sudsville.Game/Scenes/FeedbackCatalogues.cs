@@ -19,6 +19,12 @@ public static class FeedbackCatalogues
     public const float EffectVolume = 0.8f;
     public const float BackgroundEffectVolume = 0.45f;
 
+    // The sounds heard a thousand times an hour (the register, the coins reaching the counter, a washed garment's
+    // bubbles) wear thin played the same each time: each play strays a little in pitch (about half a semitone either
+    // way) and comes up to 1.4 dB quieter.
+    public const float FrequentPitchSpread = 0.03f;
+    public const float FrequentVolumeSpread = 0.15f;
+
     /// <summary>A short tick for each item that changes hands.</summary>
     public const int MoneyPickUpMilliseconds = 30;
 
@@ -29,6 +35,17 @@ public static class FeedbackCatalogues
     private static readonly Lazy<SoundLibrary> clips = new(() => DefaultSounds.Create());
 
     public static SoundLibrary Clips => clips.Value;
+
+    // The takes of the frequent sounds, the library's clip first; made with the library, once for the whole run.
+    private static readonly Lazy<Dictionary<string, SoundClip[]>> takes = new(() => new(StringComparer.Ordinal)
+    {
+        [DefaultSounds.Cash] = [Clips[DefaultSounds.Cash], SoundSynth.CashRegister(take: 2), SoundSynth.CashRegister(take: 3)],
+        [DefaultSounds.Bubbles] = [Clips[DefaultSounds.Bubbles], SoundSynth.Bubbles(take: 2), SoundSynth.Bubbles(take: 3)],
+        [DefaultSounds.CoinsIn] = [Clips[DefaultSounds.CoinsIn], SoundSynth.CoinsIn(take: 2), SoundSynth.CoinsIn(take: 3)],
+    });
+
+    /// <summary>The takes of a frequent sound, played in turn, each under the sound's own name.</summary>
+    public static IReadOnlyList<SoundClip> TakesOf(string frequent) => takes.Value[frequent];
 
     /// <summary>The music first, then one entry per effect clip under the clip's own name.</summary>
     public static AudioManager Sounds() => new()
@@ -41,12 +58,12 @@ public static class FeedbackCatalogues
             Sound(DefaultSounds.PopLow, EffectVolume),
             Sound(DefaultSounds.Coin, EffectVolume),
             Sound(DefaultSounds.Whoosh, EffectVolume),
-            Sound(DefaultSounds.Cash, EffectVolume),
+            Sound(DefaultSounds.Cash, EffectVolume, frequent: true),
             Sound(DefaultSounds.Chime, EffectVolume),
             Sound(DefaultSounds.Pickup, EffectVolume),
-            Sound(DefaultSounds.Bubbles, BackgroundEffectVolume),
+            Sound(DefaultSounds.Bubbles, BackgroundEffectVolume, frequent: true),
             Sound(DefaultSounds.WashDone, BackgroundEffectVolume),
-            Sound(DefaultSounds.CoinsIn, BackgroundEffectVolume),
+            Sound(DefaultSounds.CoinsIn, BackgroundEffectVolume, frequent: true),
         ],
     };
 
@@ -92,7 +109,7 @@ public static class FeedbackCatalogues
                 Channel("audioSource", DefaultSounds.Pop, out game.audioSource),
                 Channel("dirtyPickSource", DefaultSounds.Pickup, out game.dirtyPickSource),
                 Channel("throwSource", DefaultSounds.Whoosh, out game.throwSource),
-                Channel("moneyCollect", DefaultSounds.Cash, out game.moneyCollect),
+                Channel("moneyCollect", DefaultSounds.Cash, out game.moneyCollect, frequent: true),
                 Channel("moneyThrow", DefaultSounds.Coin, out game.moneyThrow),
                 Channel("upgradeSource", DefaultSounds.Chime, out game.upgradeSource),
             },
@@ -103,14 +120,40 @@ public static class FeedbackCatalogues
     }
 
     /// <summary>Pitch 1 is the clip as made; a pitch left at 0 would be clamped to the slowest playback.</summary>
-    private static AudioManager.Sound Sound(string clip, float volume, bool loop = false) =>
-        new() { name = clip, clip = Clips[clip], volume = volume, pitch = 1f, loop = loop };
+    private static AudioManager.Sound Sound(string clip, float volume, bool loop = false, bool frequent = false) => new()
+    {
+        name = clip,
+        clip = Clips[clip],
+        volume = volume,
+        pitch = 1f,
+        loop = loop,
+        pitchSpread = frequent ? FrequentPitchSpread : 0f,
+        volumeSpread = frequent ? FrequentVolumeSpread : 0f,
+        takes = frequent ? takes.Value[clip] : null,
+    };
+
+    /// <summary>Gives a channel of a frequent sound the takes and the spread of pitch and volume the catalogue gives those sounds.</summary>
+    public static void VaryFrequent(SoundChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        channel.PitchSpread = FrequentPitchSpread;
+        channel.VolumeSpread = FrequentVolumeSpread;
+        if (channel.Clip is { } clip && takes.Value.TryGetValue(clip.Name, out var clipTakes))
+        {
+            channel.Takes = clipTakes;
+        }
+    }
 
     private static VFX_Manager.VFX Effect(string name, Template template) => new() { name = name, vfx = template };
 
-    private static SceneObject Channel(string name, string clip, out SoundChannel channel)
+    private static SceneObject Channel(string name, string clip, out SoundChannel channel, bool frequent = false)
     {
         channel = new SoundChannel { Clip = Clips[clip], Volume = EffectVolume };
+        if (frequent)
+        {
+            VaryFrequent(channel);
+        }
+
         return new SceneObject(name) { Components = { channel } };
     }
 }
