@@ -161,6 +161,12 @@ public sealed class GameManager : Component
 
     public UpgradeStats Line(UpgradeLine line) => upgradeStats[(int)line];
 
+    /// <summary>
+    /// How much the player's bag and stack hold as the stored lines say, <paramref name="otherwise"/> before the first
+    /// purchase: the carried stack reads it when it is rebuilt, whether or not the player has been given it yet.
+    /// </summary>
+    public int CarryCapacity(int otherwise) => Bought(UpgradeLine.CarryCapacity) ? Whole(UpgradeLine.CarryCapacity, otherwise) : otherwise;
+
     /// <summary>The line has been bought at least once; a line the scene lacks never has.</summary>
     public bool Bought(UpgradeLine line)
     {
@@ -200,7 +206,7 @@ public sealed class GameManager : Component
         if (Bought(UpgradeLine.CarryCapacity))
         {
             var player = PlayerController.instance;
-            player.dirtyBag.Resize(Whole(UpgradeLine.CarryCapacity, player.dirtyBag.maxCapacity));
+            player.dirtyBag.Resize(CarryCapacity(player.dirtyBag.maxCapacity));
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
         }
 
@@ -441,7 +447,7 @@ public sealed class GameManager : Component
         for (var i = 0; i < upgradeStats.Count; i++)
         {
             var line = upgradeStats[i];
-            line.upgradeIndex = SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
+            line.upgradeIndex = SaveSystemManager.LoadCount(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex, -1, line.prices.Length - 1);
         }
 
         boughtValues = new float?[upgradeStats.Count];
