@@ -162,10 +162,26 @@ public sealed class GameManager : Component
     public UpgradeStats Line(UpgradeLine line) => upgradeStats[(int)line];
 
     /// <summary>
-    /// How much the player's bag and stack hold as the stored lines say, <paramref name="otherwise"/> before the first
-    /// purchase: the carried stack reads it when it is rebuilt, whether or not the player has been given it yet.
+    /// The most a carried stack rebuilt from the store can hold: the stored carry capacity, <paramref name="otherwise"/>
+    /// before the first purchase, read whether or not the player has been given it yet. A stored capacity past the
+    /// line's last level is no purchase's, and would carry a stack into the sky.
     /// </summary>
-    public int CarryCapacity(int otherwise) => Bought(UpgradeLine.CarryCapacity) ? Whole(UpgradeLine.CarryCapacity, otherwise) : otherwise;
+    public int RestorableStack(int otherwise)
+    {
+        if (!Bought(UpgradeLine.CarryCapacity))
+        {
+            return otherwise;
+        }
+
+        var values = Line(UpgradeLine.CarryCapacity).values;
+        var most = otherwise;
+        for (var i = 0; i < values.Length; i++)
+        {
+            most = Math.Max(most, (int)values[i]);
+        }
+
+        return Math.Clamp(Whole(UpgradeLine.CarryCapacity, otherwise), 0, most);
+    }
 
     /// <summary>The line has been bought at least once; a line the scene lacks never has.</summary>
     public bool Bought(UpgradeLine line)
@@ -206,7 +222,7 @@ public sealed class GameManager : Component
         if (Bought(UpgradeLine.CarryCapacity))
         {
             var player = PlayerController.instance;
-            player.dirtyBag.Resize(CarryCapacity(player.dirtyBag.maxCapacity));
+            player.dirtyBag.Resize(Whole(UpgradeLine.CarryCapacity, player.dirtyBag.maxCapacity));
             player.stacker.maxCapacity = player.dirtyBag.maxCapacity;
         }
 

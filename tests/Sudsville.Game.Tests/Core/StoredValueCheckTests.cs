@@ -59,6 +59,23 @@ public sealed class StoredValueCheckTests
     }
 
     [Theory]
+    [InlineData(11, 20_000, 11)]
+    [InlineData(11, 9, 9)]
+    [InlineData(20_000, 20_000, 15)]
+    public void A_carried_stack_comes_back_no_taller_than_the_carry_capacity_bought_and_never_past_the_line_s_last_level(int storedCapacity, int storedStack, int shown)
+    {
+        var store = SavedShop();
+        store.SetInt(CarryLevel, 2);
+        store.SetInt(GameTuning.UpgradeName(UpgradeLine.CarryCapacity), storedCapacity);
+        store.SetInt(SaveKeys.CleanStackOnPlayer, storedStack);
+
+        var host = Open(store, new CaptureLogSink());
+
+        Assert.Equal(shown, Shown(host, SaveKeys.CleanStackOnPlayer));
+        Assert.Equal(shown, store.GetInt(SaveKeys.CleanStackOnPlayer, int.MinValue));
+    }
+
+    [Theory]
     [InlineData(int.MaxValue - 5, 20, ResourcesManager.MaxMoney)]
     [InlineData(ResourcesManager.MaxMoney - 5, 20, ResourcesManager.MaxMoney)]
     [InlineData(ResourcesManager.MaxMoney - 5, int.MaxValue, ResourcesManager.MaxMoney)]
