@@ -27,5 +27,5 @@ public static class ProgressStore
 
     /// <summary>Opens (or creates) the settings store in <paramref name="directory"/>, recovering from damage as the progress store does.</summary>
     public static IKeyValueStore OpenSettings(string directory, Log log) =>
-        new RetryingKeyValueStore(SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, SettingsFileName), log.Error), log.Error);
+        new RetryingKeyValueStore(SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, SettingsFileName), log.Error), log.Error, "Settings");
 }

@@ -22,17 +22,22 @@ public sealed class RetryingKeyValueStore : IKeyValueStore
 
     private readonly IKeyValueStore inner;
     private readonly Action<string>? log;
+    private readonly string what;
     private readonly Dictionary<string, Pending> pending = new(StringComparer.Ordinal);
     private readonly List<string> landed = [];
     private bool deleteAllPending;
     private float wait;
     private float untilRetry;
 
-    public RetryingKeyValueStore(IKeyValueStore inner, Action<string>? log = null)
+    /// <param name="inner">The store the writes go to.</param>
+    /// <param name="log">Hears each new kind of failure and the first write that lands after it.</param>
+    /// <param name="what">What the store keeps, as the log lines name it ("Progress", "Settings").</param>
+    public RetryingKeyValueStore(IKeyValueStore inner, Action<string>? log = null, string what = "Progress")
     {
         ArgumentNullException.ThrowIfNull(inner);
         this.inner = inner;
         this.log = log;
+        this.what = what;
     }
 
     public string? WriteProblem { get; private set; }
@@ -112,7 +117,7 @@ public sealed class RetryingKeyValueStore : IKeyValueStore
             Flush();
             if (WriteProblem != null)
             {
-                log?.Invoke($"Progress store closed with {pending.Count} unsaved value(s): {WriteProblem}.");
+                log?.Invoke($"{what} store closed with {pending.Count} unsaved value(s): {WriteProblem}.");
             }
         }
 
@@ -154,7 +159,7 @@ public sealed class RetryingKeyValueStore : IKeyValueStore
         landed.Clear();
         if (WriteProblem != null)
         {
-            log?.Invoke($"Progress saves again after: {WriteProblem}.");
+            log?.Invoke($"{what} saves again after: {WriteProblem}.");
             WriteProblem = null;
             wait = 0f;
         }
@@ -191,7 +196,7 @@ public sealed class RetryingKeyValueStore : IKeyValueStore
         var words = PlainWords(e);
         if (WriteProblem != words)
         {
-            log?.Invoke($"Progress could not be saved ({e.Message.ReplaceLineEndings(" ")}); keeping it in memory and trying again.");
+            log?.Invoke($"{what} could not be saved ({e.Message.ReplaceLineEndings(" ")}); keeping it in memory and trying again.");
         }
 
         WriteProblem = words;

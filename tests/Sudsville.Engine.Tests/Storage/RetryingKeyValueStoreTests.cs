@@ -50,6 +50,8 @@ public sealed class RetryingKeyValueStoreTests
         Assert.Equal(0.5f, disk.Landed.GetFloat("volume", 0f));
         Assert.Equal("n50", disk.Landed.GetString("name", ""));
         Assert.Equal(2, lines.Count);
+        Assert.StartsWith("Progress could not be saved (SQLite Error 13", lines[0]);
+        Assert.Equal("Progress saves again after: the disk is full.", lines[1]);
     }
 
     [Fact]
