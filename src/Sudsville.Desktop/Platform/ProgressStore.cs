@@ -20,11 +20,12 @@ public static class ProgressStore
     /// <summary>
     /// Opens (or creates) the store in <paramref name="directory"/>. A damaged file is moved aside and logged, and a
     /// fresh store opens in its place; a file that cannot be opened at all (locked, no permission) throws IOException.
+    /// A write that fails later (a full disk) is kept and retried, so the game goes on.
     /// </summary>
     public static IKeyValueStore Open(string directory, Log log) =>
-        SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, FileName), log.Error);
+        new RetryingKeyValueStore(SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, FileName), log.Error), log.Error);
 
     /// <summary>Opens (or creates) the settings store in <paramref name="directory"/>, recovering from damage as the progress store does.</summary>
     public static IKeyValueStore OpenSettings(string directory, Log log) =>
-        SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, SettingsFileName), log.Error);
+        new RetryingKeyValueStore(SqliteKeyValueStore.OpenOrRecover(Path.Combine(directory, SettingsFileName), log.Error), log.Error, "Settings");
 }

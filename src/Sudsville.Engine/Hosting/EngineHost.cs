@@ -316,6 +316,8 @@ public sealed class EngineHost
     {
         using var entered = Enter();
         frameLoop.Run(realTicks);
+        // A save that failed (a full disk) is kept by the store and tried again between frames, never inside one.
+        Store.RetryPendingWrites((float)((double)realTicks / Clock.TicksPerSecond));
         if (pendingSceneLoad is { } index)
         {
             pendingSceneLoad = null;

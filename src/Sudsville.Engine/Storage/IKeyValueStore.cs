@@ -17,4 +17,15 @@ public interface IKeyValueStore : IDisposable
 
     bool HasKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// In plain words, why progress cannot be written right now ("the disk is full"), while writes are failing and
+    /// kept back; null while every write lands.
+    /// </summary>
+    string? WriteProblem => null;
+
+    /// <summary>Gives writes kept back after a failure another try once their wait is over; called each frame.</summary>
+    void RetryPendingWrites(float realSeconds)
+    {
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Data;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
@@ -15,8 +16,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    /// <summary>Beside the file, the copy each clean close keeps: what a damaged file is replaced by.</summary>
+    public const string BackupSuffix = ".backup";
+
     // The write-ahead log goes first: left beside a fresh database, a stale log would be replayed into it.
     private static readonly string[] MoveOrder = ["-wal", "-shm", ""];
+
+    // A clean close writes its time into the header's user version, in seconds from here: four bytes last past 2080.
+    private static readonly DateTime CleanCloseEpoch = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    // File times a little apart still count as one moment: a checkpoint writes the file just after its log.
+    private static readonly TimeSpan SameMoment = TimeSpan.FromSeconds(2);
+
+    private const int HeaderSize = 100;
+    private const int WalHeaderSize = 32;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand getCommand;
@@ -80,6 +93,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(logError);
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var utcNow = (time ?? TimeProvider.System).GetUtcNow();
+        SetAsideStaleLog(fullPath, utcNow, logError);
 
         var store = TryOpen(fullPath, synchronous, out var problem);
         if (store != null)
@@ -87,7 +102,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return store;
         }
 
-        var movedTo = MoveAside(fullPath, (time ?? TimeProvider.System).GetUtcNow());
+        var movedTo = MoveAside(fullPath, utcNow);
+        var backup = fullPath + BackupSuffix;
+        if (File.Exists(backup))
+        {
+            // A copy, so that the backup itself stays as the clean close left it until the next clean close.
+            File.Copy(backup, fullPath);
+            store = TryOpen(fullPath, synchronous, out var backupProblem);
+            if (store != null)
+            {
+                logError($"Progress store '{fullPath}' is damaged ({problem.ReplaceLineEndings(" ")}); moved it to '{movedTo}' and restored the backup of its last clean close, '{backup}'.");
+                return store;
+            }
+
+            DeleteWithCompanions(fullPath);
+            logError($"The backup '{backup}' of the progress store is damaged as well ({backupProblem.ReplaceLineEndings(" ")}).");
+        }
+
         logError($"Progress store '{fullPath}' is damaged ({problem.ReplaceLineEndings(" ")}); moved it to '{movedTo}' and started a fresh one.");
 
         return TryOpen(fullPath, synchronous, out problem)
@@ -125,7 +156,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         deleteAllCommand.ExecuteNonQuery();
     }
 
-    /// <summary>Closes the file. SQLite checkpoints the log itself when the last connection closes.</summary>
+    /// <summary>
+    /// Closes the file cleanly: the log is folded into the file and removed, so that no log outlives the file it
+    /// belongs to, the close is recorded in the file, and a backup of the whole store is kept beside it
+    /// (<see cref="BackupSuffix"/>). A close that cannot do all that (a full disk) still closes, leaving the log for
+    /// the next open to replay.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -137,7 +173,163 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         getCommand.Dispose();
         setCommand.Dispose();
         deleteAllCommand.Dispose();
+        var folded = FoldAndBackUp();
         connection.Dispose();
+        SqliteConnection.ClearAllPools();
+        if (folded)
+        {
+            DeleteQuietly(FilePath + "-wal");
+            DeleteQuietly(FilePath + "-shm");
+        }
+    }
+
+    /// <summary>Records the close, folds the whole log into the file and keeps the backup: true when the log is empty.</summary>
+    private bool FoldAndBackUp()
+    {
+        var backup = FilePath + BackupSuffix;
+        var fresh = FilePath + BackupSuffix + "-new";
+        try
+        {
+            var stamp = (long)(DateTime.UtcNow - CleanCloseEpoch).TotalSeconds;
+            Execute($"PRAGMA user_version = {Math.Clamp(stamp, 1, int.MaxValue).ToString(CultureInfo.InvariantCulture)}");
+            bool folded;
+            using (var checkpoint = CreateCommand("PRAGMA wal_checkpoint(TRUNCATE)"))
+            using (var reader = checkpoint.ExecuteReader())
+            {
+                folded = reader.Read() && reader.GetInt64(0) == 0;
+            }
+
+            // Written beside and then moved over, so that a close cut short never leaves half a backup in its place.
+            DeleteWithCompanions(fresh);
+            using (var target = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = fresh,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+            }.ToString()))
+            {
+                target.Open();
+                connection.BackupDatabase(target);
+                using var fold = target.CreateCommand();
+                fold.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                fold.ExecuteNonQuery();
+            }
+
+            SqliteConnection.ClearAllPools();
+            File.Move(fresh, backup, overwrite: true);
+            DeleteQuietly(fresh + "-wal");
+            DeleteQuietly(fresh + "-shm");
+            return folded;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            DeleteWithCompanions(fresh);
+            return false;
+        }
+    }
+
+    private static void DeleteWithCompanions(string path)
+    {
+        foreach (var suffix in MoveOrder)
+        {
+            DeleteQuietly(path + suffix);
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, it is found and judged at the next open.
+        }
+    }
+
+    /// <summary>
+    /// A write-ahead log is replayed into whatever file it lies beside. One that cannot be this file's own (pages of
+    /// another size, written before the file was last changed or before its last clean close, which removes the log:
+    /// the leftover beside a file put back from a copy) is moved aside as <c>&lt;file&gt;-wal.stale-&lt;UTC time&gt;</c>
+    /// with its index, unread. A log newer than both is a killed game's, holding writes that were acknowledged, and
+    /// stays to be replayed.
+    /// </summary>
+    private static void SetAsideStaleLog(string path, DateTimeOffset utcNow, Action<string> logError)
+    {
+        var log = path + "-wal";
+        var why = StaleBecause(path, log);
+        if (why == null)
+        {
+            return;
+        }
+
+        var stamp = utcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{log}.stale-{stamp}";
+        for (var counter = 2; File.Exists(target) || File.Exists(ShmAside(path, target, log)); counter++)
+        {
+            target = $"{log}.stale-{stamp}-{counter}";
+        }
+
+        File.Move(log, target, overwrite: false);
+        if (File.Exists(path + "-shm"))
+        {
+            File.Move(path + "-shm", ShmAside(path, target, log), overwrite: false);
+        }
+
+        logError($"Progress store '{path}' has a write-ahead log that is not its own ({why}); moved it to '{target}' instead of replaying it.");
+    }
+
+    private static string ShmAside(string path, string walTarget, string log) => path + "-shm" + walTarget[log.Length..];
+
+    private static string? StaleBecause(string path, string log)
+    {
+        var logInfo = new FileInfo(log);
+        var fileInfo = new FileInfo(path);
+        if (!logInfo.Exists || logInfo.Length <= WalHeaderSize || !fileInfo.Exists || fileInfo.Length < HeaderSize)
+        {
+            return null;
+        }
+
+        var header = new byte[HeaderSize];
+        var logHeader = new byte[WalHeaderSize];
+        using (var file = File.OpenRead(path))
+        {
+            file.ReadExactly(header);
+        }
+
+        using (var file = File.OpenRead(log))
+        {
+            file.ReadExactly(logHeader);
+        }
+
+        // Not a database a log could belong to: the open's own check deals with the file.
+        if (!header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8))
+        {
+            return null;
+        }
+
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(logHeader);
+        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
+        var filePageSize = pageSize == 1 ? 65536u : pageSize;
+        if (magic is 0x377f0682 or 0x377f0683 && BinaryPrimitives.ReadUInt32BigEndian(logHeader.AsSpan(8)) != filePageSize)
+        {
+            return "its pages are of another size";
+        }
+
+        var logWritten = logInfo.LastWriteTimeUtc;
+        if (logWritten + SameMoment < fileInfo.LastWriteTimeUtc)
+        {
+            return "it is older than the file";
+        }
+
+        var cleanClose = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60));
+        if (cleanClose > 0 && logWritten + SameMoment < CleanCloseEpoch.AddSeconds(cleanClose))
+        {
+            return "it is older than the file's last clean close";
+        }
+
+        return null;
     }
 
     private object? Read(string key)

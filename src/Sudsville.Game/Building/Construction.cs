@@ -85,7 +85,7 @@ public sealed class Construction : Component
 
     public void CheckSaves()
     {
-        constructionHaveItems = SaveSystemManager.LoadField(SaveKeys.ConstructionHaveItems(SaveName), constructionHaveItems);
+        constructionHaveItems = SaveSystemManager.LoadCount(SaveKeys.ConstructionHaveItems(SaveName), constructionHaveItems, 0, constructionPrice);
         savesChecked = true;
     }
 

@@ -163,7 +163,7 @@ public sealed class ExchangeBuilding : Component
             }
         }
 
-        var saved = SaveSystemManager.LoadField(SaveKeys.MoneyCountExchange, stacker.collector.Transform.ChildCount);
+        var saved = SaveSystemManager.LoadCount(SaveKeys.MoneyCountExchange, stacker.collector.Transform.ChildCount, 0, stacker.maxCapacity);
         billsOwed += saved;
         for (var i = 0; i < saved; i++)
         {

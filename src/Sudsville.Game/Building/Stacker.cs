@@ -177,7 +177,7 @@ public sealed class Stacker : Component
             return;
         }
 
-        var count = SaveSystemManager.LoadField(SaveKeys.CleanStackOnPlayer, collector.Children.Count);
+        var count = SaveSystemManager.LoadCount(SaveKeys.CleanStackOnPlayer, collector.Children.Count, 0, GameManager.instance.RestorableStack(maxCapacity));
         var anchor = collector.Transform;
         for (var k = 0; k < count; k++)
         {

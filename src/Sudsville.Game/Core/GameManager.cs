@@ -161,6 +161,28 @@ public sealed class GameManager : Component
 
     public UpgradeStats Line(UpgradeLine line) => upgradeStats[(int)line];
 
+    /// <summary>
+    /// The most a carried stack rebuilt from the store can hold: the stored carry capacity, <paramref name="otherwise"/>
+    /// before the first purchase, read whether or not the player has been given it yet. A stored capacity past the
+    /// line's last level is no purchase's, and would carry a stack into the sky.
+    /// </summary>
+    public int RestorableStack(int otherwise)
+    {
+        if (!Bought(UpgradeLine.CarryCapacity))
+        {
+            return otherwise;
+        }
+
+        var values = Line(UpgradeLine.CarryCapacity).values;
+        var most = otherwise;
+        for (var i = 0; i < values.Length; i++)
+        {
+            most = Math.Max(most, (int)values[i]);
+        }
+
+        return Math.Clamp(Whole(UpgradeLine.CarryCapacity, otherwise), 0, most);
+    }
+
     /// <summary>The line has been bought at least once; a line the scene lacks never has.</summary>
     public bool Bought(UpgradeLine line)
     {
@@ -441,7 +463,7 @@ public sealed class GameManager : Component
         for (var i = 0; i < upgradeStats.Count; i++)
         {
             var line = upgradeStats[i];
-            line.upgradeIndex = SaveSystemManager.LoadField(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex);
+            line.upgradeIndex = SaveSystemManager.LoadCount(SaveKeys.UpgradeIndex(line.name), line.upgradeIndex, -1, line.prices.Length - 1);
         }
 
         boughtValues = new float?[upgradeStats.Count];

@@ -45,6 +45,12 @@ public sealed class PlayerSettings
     /// <summary>How far out the camera stands: 0 the closest, <see cref="CameraZoomSteps"/> − 1 the whole shop.</summary>
     public int CameraZoom { get; private set; }
 
+    /// <summary>Why a change cannot be saved right now, in plain words; null while changes are saved.</summary>
+    public string? WriteProblem => store.WriteProblem;
+
+    /// <summary>Gives a change that could not be saved another try once its wait is over.</summary>
+    public void RetryPendingWrites(float realSeconds) => store.RetryPendingWrites(realSeconds);
+
     /// <summary>The game these settings were installed with, whose sounds and motor they reach.</summary>
     internal GameSession? Session { get; set; }
 

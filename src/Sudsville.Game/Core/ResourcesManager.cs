@@ -8,6 +8,12 @@ namespace Sudsville.Game.Core;
 /// </summary>
 public sealed class ResourcesManager
 {
+    /// <summary>
+    /// The most money (and the most of one resource) the player can hold: the HUD's box has room for nine digits, and
+    /// additions stop here instead of wrapping round to a negative amount that would then be saved.
+    /// </summary>
+    public const int MaxMoney = 999_999_999;
+
     /// <summary>Starting money of a new game; replaced by the stored amount at start-up.</summary>
     public required int moneyCount;
 
@@ -16,21 +22,24 @@ public sealed class ResourcesManager
 
     public void SetUpResourcesSave()
     {
-        moneyCount = SaveSystemManager.LoadField(SaveKeys.MoneyCount, moneyCount);
+        moneyCount = SaveSystemManager.LoadCount(SaveKeys.MoneyCount, moneyCount, 0, MaxMoney);
         UIController.instance.inGamePanel.UpdateMoneyCountTxt(moneyCount);
 
         for (var i = 0; i < resourcesList.Count; i++)
         {
             var r = resourcesList[i];
-            r.resourceCount = SaveSystemManager.LoadField(SaveKeys.ResourceCount(r.resourceName), r.resourceCount);
+            r.resourceCount = SaveSystemManager.LoadCount(SaveKeys.ResourceCount(r.resourceName), r.resourceCount, 0, MaxMoney);
             UIController.instance.inGamePanel.UpdateResourceCountTxt(r.resourceCount, i);
         }
     }
 
-    /// <summary>Adds <paramref name="value"/>, which may be negative; callers limit what they take.</summary>
+    /// <summary>
+    /// Adds <paramref name="value"/>, which may be negative; callers limit what they take. The total stops at
+    /// <see cref="MaxMoney"/> however much comes in, rather than wrapping round.
+    /// </summary>
     public void UpdateMoneyCount(int value)
     {
-        moneyCount += value;
+        moneyCount = Saturated(moneyCount, value);
         UIController.instance.inGamePanel.UpdateMoneyCountTxt(moneyCount);
         SaveSystemManager.SaveField(SaveKeys.MoneyCount, moneyCount);
     }
@@ -38,10 +47,12 @@ public sealed class ResourcesManager
     public void UpdateResourceCount(int value, int resourceIndex)
     {
         var r = resourcesList[resourceIndex];
-        r.resourceCount += value;
+        r.resourceCount = Saturated(r.resourceCount, value);
         UIController.instance.inGamePanel.UpdateResourceCountTxt(r.resourceCount, resourceIndex);
         SaveSystemManager.SaveField(SaveKeys.ResourceCount(r.resourceName), r.resourceCount);
     }
+
+    private static int Saturated(int count, int value) => (int)Math.Clamp((long)count + value, int.MinValue, MaxMoney);
 
     public void UpdateMoneyBy_100() => UpdateMoneyCount(100);
 

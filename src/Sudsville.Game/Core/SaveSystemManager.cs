@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Sudsville.Engine.Hosting;
@@ -129,6 +130,25 @@ public sealed class SaveSystemManager : Component
         }
 
         return new Vector2(InstalledStore.GetFloat(key + "_x", defaultValue.X), InstalledStore.GetFloat(key + "_y", defaultValue.Y));
+    }
+
+    /// <summary>
+    /// Reads a whole number the game can hold only between <paramref name="min"/> and <paramref name="max"/>. A stored
+    /// value outside them (a damaged or hand-edited save) would build a stack of millions or wrap the money round, so it
+    /// is pulled to the nearer end, logged, and written back repaired, which keeps the log line to the one launch.
+    /// </summary>
+    public static int LoadCount(string key, int defaultValue, int min, int max)
+    {
+        var stored = LoadField(key, defaultValue);
+        if (stored >= min && stored <= max || !InstalledStore.HasKey(key))
+        {
+            return stored;
+        }
+
+        var repaired = Math.Clamp(stored, min, max);
+        InstalledLog.Warning(GameLogLines.StoredValueRepaired(key, stored.ToString(CultureInfo.InvariantCulture), repaired.ToString(CultureInfo.InvariantCulture)));
+        SaveField(key, repaired);
+        return repaired;
     }
 
     /// <summary>Wipes every key, the platform services' too, even with saving switched off: the next start is a first start.</summary>

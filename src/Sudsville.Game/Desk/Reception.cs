@@ -29,6 +29,12 @@ public sealed class Reception : Component
     /// <summary>Bills lying at the desk over all stack points.</summary>
     public int moneyInRec;
 
+    /// <summary>
+    /// The most bills a save can bring back onto the desk: hours of customers paying with nobody collecting come to a
+    /// few thousand at most, while a damaged count of millions would spawn a bill each and hang the launch.
+    /// </summary>
+    public const int BillCapacity = 6_000;
+
     /// <summary>The count pop-up; its child at index 1 carries the label.</summary>
     public Template moneyPopUp = null!;
 
@@ -155,7 +161,7 @@ public sealed class Reception : Component
         }
 
         var game = GameManager.instance;
-        var perPoint = SaveSystemManager.LoadField(SaveKeys.ReceptionMoney, moneyInRec) / points;
+        var perPoint = SaveSystemManager.LoadCount(SaveKeys.ReceptionMoney, moneyInRec, 0, BillCapacity) / points;
         for (var s = 0; s < points; s++)
         {
             var point = stackPositions[s].Transform;

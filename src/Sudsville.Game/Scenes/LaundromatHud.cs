@@ -24,6 +24,9 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     /// <summary>The gear button's object, found by the window's tests.</summary>
     public const string SettingsButtonName = "SettingsButton";
 
+    /// <summary>The notice that progress cannot be saved, shown while writes fail.</summary>
+    public const string SaveNoticePanelName = "SaveNoticePanel";
+
     public static readonly Color MoneyColor = Color.FromHex("#FFD966");
 
     private static readonly Color counterColor = Color.White;
@@ -69,6 +72,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                 shop.Root,
                 fullTextObject,
                 FrameRate(),
+                SaveNoticeLine(),
             },
         };
         return new LaundromatHud(root, canvas, panel, moneyIcon, fullText, shop);
@@ -95,6 +99,33 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                     Components = { new UiRect { Size = new(84f, 84f) }, new Image { Sprite = Sprite.ForIcon(IconNames.Gear), Color = Color.White, RaycastTarget = false } },
                 },
             },
+        };
+    }
+
+    /// <summary>
+    /// The line at the bottom middle that says progress cannot be saved, shown only while writes fail: small and out of
+    /// the way of the play, as the game goes on regardless.
+    /// </summary>
+    private static SceneObject SaveNoticeLine()
+    {
+        var text = new Label { FontSize = 36f, Color = Color.White, OutlineWidth = 4f, OutlineColor = OutlineColor };
+        var panel = new SceneObject(SaveNoticePanelName)
+        {
+            ActiveSelf = false,
+            Components = { new UiRect { Anchor = new(0.5f, 1f), Pivot = new(0.5f, 1f), AnchoredPosition = new(0f, -24f), Size = new(1100f, 64f) } },
+            Children =
+            {
+                new SceneObject("Panel")
+                {
+                    Components = { FullScreen(), new Image { Sprite = Sprite.RoundedRectangle(32f), Color = fullColor.WithAlpha(0.85f), RaycastTarget = false } },
+                },
+                new SceneObject("noticeTxt") { Components = { FullScreen(), text } },
+            },
+        };
+        return new SceneObject("SaveNotice")
+        {
+            Components = { FullScreen(), new SaveNotice { noticeTxt = text, panel = panel } },
+            Children = { panel },
         };
     }
 

@@ -100,7 +100,8 @@ public sealed class TutorialController : Component
 
     protected override void OnDestroy() => GameSession.Of(this).Leave(this);
 
-    protected override void OnEnable() => activeTutorialIndex = SaveSystemManager.LoadField(SaveKeys.ActiveTutorialIndex, activeTutorialIndex);
+    protected override void OnEnable() =>
+        activeTutorialIndex = SaveSystemManager.LoadCount(SaveKeys.ActiveTutorialIndex, activeTutorialIndex, TutorialSteps.PickUpCash, TutorialSteps.AfterLast);
 
     protected override void OnStart() => FindActiveTutorialPoint();
 }

@@ -38,4 +38,7 @@ public static class TutorialSteps
 
     /// <summary>A washing machine that can be unlocked finishes its first frame.</summary>
     public const int MachineInPlay = 13;
+
+    /// <summary>The highest step a game can be at: one past the last step reported, where no step is left to show.</summary>
+    public const int AfterLast = MachineInPlay + 1;
 }

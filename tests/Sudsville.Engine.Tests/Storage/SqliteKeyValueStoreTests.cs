@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 using Sudsville.Engine.Storage;
 
@@ -99,6 +100,8 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     public void A_damaged_file_is_moved_aside_intact_and_a_fresh_store_opens(string damage)
     {
         Damage(damage);
+        // As a store from before clean closes kept a backup: with none, a fresh store is all there is.
+        File.Delete(StorePath + SqliteKeyValueStore.BackupSuffix);
         var before = ReadCompanions(StorePath);
         var hadIndex = File.Exists(StorePath + "-shm");
 
@@ -127,6 +130,164 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         using var reopened = Open();
         Assert.Equal(5, reopened.GetInt("cash", 0));
         Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData("random bytes with -wal and -shm")]
+    [InlineData("truncated database")]
+    [InlineData("damaged page")]
+    [InlineData("wrong free page count")]
+    [InlineData("damaged page with an unsaved log")]
+    public void A_damaged_file_is_moved_aside_intact_and_the_backup_of_the_last_clean_close_opens_in_its_place(string damage)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("cash", 42);
+        }
+
+        Damage(damage);
+        var backup = StorePath + SqliteKeyValueStore.BackupSuffix;
+        var backupBytes = File.ReadAllBytes(backup);
+        var before = ReadCompanions(StorePath);
+
+        using (var store = Open())
+        {
+            Assert.Equal(42, store.GetInt("cash", 0));
+            Assert.Equal(backupBytes, File.ReadAllBytes(backup));
+        }
+
+        var moved = directory.File(MovedName);
+        var line = Assert.Single(errors);
+        Assert.Contains($"'{moved}'", line);
+        Assert.Contains("restored the backup of its last clean close", line);
+        foreach (var (suffix, bytes) in before)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(moved + suffix));
+        }
+    }
+
+    [Fact]
+    public void A_damaged_backup_gives_way_to_a_fresh_store_and_is_said_so()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("cash", 42);
+        }
+
+        File.WriteAllBytes(StorePath, RandomBytes(1, 10_000));
+        File.WriteAllBytes(StorePath + SqliteKeyValueStore.BackupSuffix, RandomBytes(2, 10_000));
+
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("cash"));
+        }
+
+        Assert.Equal(2, errors.Count);
+        Assert.EndsWith("and started a fresh one.", errors[1]);
+    }
+
+    [Fact]
+    public void A_clean_close_folds_the_log_into_the_file_removes_it_and_keeps_a_backup_that_opens()
+    {
+        using (var store = Open())
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                store.SetInt("cash", i);
+            }
+
+            Assert.True(new FileInfo(StorePath + "-wal").Length > 0);
+        }
+
+        Assert.False(File.Exists(StorePath + "-wal"));
+        Assert.False(File.Exists(StorePath + "-shm"));
+        var backup = StorePath + SqliteKeyValueStore.BackupSuffix;
+        Assert.Empty(Directory.GetFiles(directory.Path, "*.backup-*"));
+        using (var copy = SqliteKeyValueStore.OpenOrRecover(directory.File("copy.db"), errors.Add, time: Time))
+        {
+            Assert.False(copy.HasKey("cash"));
+        }
+
+        File.Copy(backup, directory.File("copy.db"), overwrite: true);
+        using (var copy = SqliteKeyValueStore.OpenOrRecover(directory.File("copy.db"), errors.Add, time: Time))
+        {
+            Assert.Equal(199, copy.GetInt("cash", 0));
+        }
+
+        using var reopened = Open();
+        Assert.Equal(199, reopened.GetInt("cash", 0));
+        Assert.Empty(errors);
+    }
+
+    /// <summary>
+    /// The file as a clean close left it with the log of a later game beside it (money 1 in the file, 2 in the log),
+    /// file times set an hour or more apart: only a log newer than both the file and its last clean close is replayed.
+    /// </summary>
+    [Theory]
+    [InlineData("a killed game's log", -60, 1, true)]
+    [InlineData("a log older than the file", 0, -60, false)]
+    [InlineData("a log older than the last clean close", -120, -60, false)]
+    public void A_log_that_cannot_be_the_file_s_own_is_set_aside_unread_and_a_killed_game_s_is_replayed(string _, int fileMinutes, int logMinutes, bool replayed)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("money", 1);
+        }
+
+        var closedFile = File.ReadAllBytes(StorePath);
+        byte[] laterLog;
+        using (var store = Open())
+        {
+            store.SetInt("money", 2);
+            laterLog = File.ReadAllBytes(StorePath + "-wal");
+        }
+
+        File.WriteAllBytes(StorePath, closedFile);
+        File.WriteAllBytes(StorePath + "-wal", laterLog);
+        var now = DateTime.UtcNow;
+        File.SetLastWriteTimeUtc(StorePath, now.AddMinutes(fileMinutes));
+        File.SetLastWriteTimeUtc(StorePath + "-wal", now.AddMinutes(logMinutes));
+
+        using (var store = Open())
+        {
+            Assert.Equal(replayed ? 2 : 1, store.GetInt("money", 0));
+        }
+
+        var aside = StorePath + "-wal.stale-20261223T140512Z";
+        if (replayed)
+        {
+            Assert.Empty(errors);
+            Assert.False(File.Exists(aside));
+            return;
+        }
+
+        Assert.Equal(laterLog, File.ReadAllBytes(aside));
+        var line = Assert.Single(errors);
+        Assert.Contains($"'{aside}'", line);
+        Assert.Contains("instead of replaying it", line);
+    }
+
+    [Fact]
+    public void A_log_of_another_page_size_is_set_aside_whatever_its_time()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("money", 1);
+        }
+
+        var log = new byte[4096];
+        BinaryPrimitives.WriteUInt32BigEndian(log, 0x377f0682);
+        BinaryPrimitives.WriteUInt32BigEndian(log.AsSpan(8), 1024);
+        File.WriteAllBytes(StorePath + "-wal", log);
+        File.SetLastWriteTimeUtc(StorePath + "-wal", DateTime.UtcNow.AddMinutes(60));
+
+        using (var store = Open())
+        {
+            Assert.Equal(1, store.GetInt("money", 0));
+        }
+
+        Assert.True(File.Exists(StorePath + "-wal.stale-20261223T140512Z"));
+        Assert.Contains("another size", Assert.Single(errors));
     }
 
     [Fact]
