@@ -124,7 +124,7 @@ public sealed class StoredValueCheckTests
             SaveKeys.ReceptionMoney => host.FindAll<Reception>()[0].moneyInRec,
             SaveKeys.MoneyCountExchange => host.FindAll<ExchangeBuilding>()[0].BillsHeld,
             CarryLevel => game.Line(UpgradeLine.CarryCapacity).upgradeIndex,
-            SaveKeys.ActiveTutorialIndex => TutorialController.instance.activeTutorialIndex,
+            SaveKeys.ActiveTutorialIndex => TutorialController.instance!.activeTutorialIndex,
             Washer1Paid => FindSite(host, "STAGE1").Paid,
             _ => throw new ArgumentOutOfRangeException(nameof(key)),
         };
