@@ -14,18 +14,16 @@ var made = System.Diagnostics.Stopwatch.StartNew();
 var clips = FeedbackCatalogues.Clips;
 Console.WriteLine($"every clip made in {made.ElapsedMilliseconds} ms");
 var catalogue = FeedbackCatalogues.Sounds().sounds;
-Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"LUFS",7} {"vol",5} {"at vol",7} {"<200Hz",6} {"loudest",7} {"clicks",6}  loop seam");
-var quietest = double.MaxValue;
-var loudest = double.MinValue;
-var flattest = double.MaxValue;
-var fullest = double.MinValue;
+Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"M LUFS",7} {"vol",5} {"at vol",7} {"<200Hz",6} {"loudest",7} {"clicks",6}  loop seam");
+// Every loudness here is the momentary meter's loudest 400 ms, the one the clips are balanced by and the tests hold.
+var byVolume = new SortedDictionary<float, (double Least, double Most)>();
 foreach (var clip in clips.Clips)
 {
     var entry = Array.Find(catalogue, s => s.name == clip.Name);
     var looped = entry?.loop ?? false;
     var samples = clip.Samples;
     WaveWriter.Write(Path.Combine(folder, clip.Name + ".wav"), samples, clip.SampleRate);
-    var lufs = Loudness.Integrated(samples, clip.SampleRate);
+    var lufs = Loudness.Momentary(samples, clip.SampleRate);
     var played = lufs + (20.0 * Math.Log10(entry?.volume ?? 1f));
     var seam = "-";
     if (looped)
@@ -35,10 +33,7 @@ foreach (var clip in clips.Clips)
     }
     else
     {
-        quietest = Math.Min(quietest, played);
-        loudest = Math.Max(loudest, played);
-        flattest = Math.Min(flattest, lufs);
-        fullest = Math.Max(fullest, lufs);
+        Widen(byVolume, entry?.volume ?? 1f, lufs);
     }
 
     Console.WriteLine(
@@ -57,14 +52,18 @@ foreach (var name in new[] { DefaultSounds.Cash, DefaultSounds.Bubbles, DefaultS
         var label = $"{name}#{t + 1}";
         WaveWriter.Write(Path.Combine(folder, label + ".wav"), samples, takes[t].SampleRate);
         Console.WriteLine(
-            $"{label,-12} {takes[t].Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {Loudness.Integrated(samples, takes[t].SampleRate),7:0.0} " +
+            $"{label,-12} {takes[t].Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {Loudness.Momentary(samples, takes[t].SampleRate),7:0.0} " +
             $"{"",5} {"",7} {Figures.LowShare(samples, takes[t].SampleRate),6:0%} {Figures.LoudestAt(samples, takes[t].SampleRate),7:0.000} " +
             $"{Figures.Clicks(samples, takes[t].SampleRate, looped: false),6}  -");
+        Widen(byVolume, Array.Find(catalogue, s => s.name == name)!.volume, Loudness.Momentary(samples, takes[t].SampleRate));
     }
 }
 
-Console.WriteLine($"effect loudness of the clips: {flattest:0.0} .. {fullest:0.0} LUFS, spread {fullest - flattest:0.0} LU");
-Console.WriteLine($"effect loudness at catalogue volume: {quietest:0.0} .. {loudest:0.0} LUFS, spread {loudest - quietest:0.0} LU");
+foreach (var (volume, (least, most)) in byVolume)
+{
+    Console.WriteLine($"effects at volume {volume:0.00}: {least:0.0} .. {most:0.0} LUFS momentary, spread {most - least:0.0} LU");
+}
+
 Console.WriteLine();
 
 RunPlan[] runs =
@@ -74,7 +73,7 @@ RunPlan[] runs =
     new("machine-unload", DefaultSounds.Pop, 15, 0.19f, 0.01f),
     new("table-drop", DefaultSounds.Whoosh, 15, 0.2f),
 ];
-Console.WriteLine($"{"run",-15} {"clip",-8} {"sounds",6} {"cut",4} {"pitches",11} {"peak dB",8} {"LUFS",7} {"clicks",6}");
+Console.WriteLine($"{"run",-15} {"clip",-8} {"sounds",6} {"cut",4} {"pitches",11} {"peak dB",8} {"M LUFS",7} {"clicks",6}");
 foreach (var run in runs)
 {
     var clip = clips[run.Clip];
@@ -82,14 +81,14 @@ foreach (var run in runs)
     WaveWriter.Write(Path.Combine(folder, "run-" + run.Name + ".wav"), played.Mix, clip.SampleRate);
     Console.WriteLine(
         $"{run.Name,-15} {run.Clip,-8} {played.Plays,6} {played.Cut,4} {played.FirstPitch,5:0.0}..{played.LastPitch,-4:0.0} " +
-        $"{Figures.PeakDecibels(played.Mix),8:0.0} {Loudness.Integrated(played.Mix, clip.SampleRate),7:0.0} " +
+        $"{Figures.PeakDecibels(played.Mix),8:0.0} {Loudness.Momentary(played.Mix, clip.SampleRate),7:0.0} " +
         $"{Figures.Clicks(played.Mix, clip.SampleRate, looped: false),6}");
 }
 
 // The moments that start the most sounds at once: as the game asks for them, summed with nothing in the way, and as
 // the device plays them, through the cap on a frame's starts and the master bus.
 Console.WriteLine();
-Console.WriteLine($"{"moment",-17} {"voices",6} {"raw peak dB",11} {"capped",6} {"merged",6} {"bus peak dB",11} {"bus LUFS",8}");
+Console.WriteLine($"{"moment",-17} {"voices",6} {"raw peak dB",11} {"capped",6} {"merged",6} {"bus peak dB",11} {"bus M",8}");
 foreach (var moment in LoudMoments.Names)
 {
     var rate = SoundClip.DefaultSampleRate;
@@ -101,5 +100,11 @@ foreach (var moment in LoudMoments.Names)
     Console.WriteLine(
         $"{moment,-17} {RecordedMix.Voices(LoudMoments.Record(moment, capped: false)).Count,6} {Figures.PeakDecibels(raw),11:0.0} " +
         $"{RecordedMix.Voices(cappedCalls).Count,6} {cappedCalls.Count(c => c.Kind == AudioCallKind.SetVolume),6} " +
-        $"{Figures.PeakDecibels(bus),11:0.0} {Loudness.Integrated(bus, rate),8:0.0}");
+        $"{Figures.PeakDecibels(bus),11:0.0} {Loudness.Momentary(bus, rate),8:0.0}");
 }
+
+// The quietest and loudest effect clips of one catalogue volume, the clips' own loudness: at one volume they should match.
+static void Widen(SortedDictionary<float, (double Least, double Most)> byVolume, float volume, double lufs) =>
+    byVolume[volume] = byVolume.TryGetValue(volume, out var range)
+        ? (Math.Min(range.Least, lufs), Math.Max(range.Most, lufs))
+        : (lufs, lufs);

@@ -1,10 +1,13 @@
 namespace Sudsville.Engine.Audio;
 
 /// <summary>
-/// Perceived loudness of mono samples in LUFS, as broadcast meters measure it: K-weighted (a shelf that lifts the
-/// presence range the ear favours, a high-pass that ignores rumble), mean square over 400 ms blocks stepping 100 ms,
-/// blocks under −70 LUFS and then those 10 LU under the mean of the rest left out. A sound shorter than one block is
-/// measured over its own length, so a short click and a long tone of the same level read the same.
+/// Perceived loudness of mono samples in LUFS, as broadcast meters measure it, K-weighted (a shelf that lifts the
+/// presence range the ear favours, a high-pass that ignores rumble). <see cref="Momentary"/> is the meter clips are
+/// balanced by: the loudest 400 ms, a shorter sound heard within 400 ms of silence, so a short attack and a long ring
+/// are judged over the same stretch of time the ear sums them over. <see cref="Integrated"/> is a long programme's
+/// average: mean square over 400 ms blocks stepping 100 ms, blocks under −70 LUFS and then those 10 LU under the mean
+/// of the rest left out; a sound shorter than one block is measured over its own length, so a short click and a long
+/// tone of the same level read the same.
 /// </summary>
 public static class Loudness
 {
@@ -15,6 +18,47 @@ public static class Loudness
     private const double StepSeconds = 0.1;
     private const double AbsoluteGate = -70.0;
     private const double RelativeGate = -10.0;
+
+    /// <summary>The momentary meter's window, in seconds.</summary>
+    public const double MomentarySeconds = BlockSeconds;
+
+    /// <summary>
+    /// The loudest the momentary meter reads anywhere in the buffer: the K-weighted mean square of every 400 ms
+    /// window, one starting at each sample, a buffer shorter than the window padded with silence to fill it.
+    /// </summary>
+    public static double Momentary(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        var window = (int)Math.Round(BlockSeconds * sampleRate);
+        var shelf = KWeightingStage.Shelf(sampleRate);
+        var highPass = KWeightingStage.HighPass(sampleRate);
+
+        // The window slides a sample at a time, dropping the energy of the sample that leaves it; the padding is run
+        // through the filters too, so what they ring on with after a short sound counts as the ear would hear it.
+        var energies = new double[window];
+        var length = Math.Max(samples.Length, window);
+        double sum = 0.0, loudest = 0.0;
+        for (var i = 0; i < length; i++)
+        {
+            var y = highPass.Next(shelf.Next(i < samples.Length ? samples[i] : 0f));
+            var slot = i % window;
+            sum += (y * y) - energies[slot];
+            energies[slot] = y * y;
+            if (i >= window - 1)
+            {
+                loudest = Math.Max(loudest, sum);
+            }
+        }
+
+        return Lufs(loudest / window);
+    }
+
+    /// <summary>The gain that brings the buffer's <see cref="Momentary"/> loudness to <paramref name="targetLufs"/>; 1 for silence.</summary>
+    public static float MomentaryGainTo(ReadOnlySpan<float> samples, int sampleRate, double targetLufs)
+    {
+        var loudness = Momentary(samples, sampleRate);
+        return loudness <= Silence ? 1f : (float)Math.Pow(10.0, (targetLufs - loudness) / 20.0);
+    }
 
     /// <summary>Gated loudness of the whole buffer.</summary>
     public static double Integrated(ReadOnlySpan<float> samples, int sampleRate)

@@ -174,6 +174,20 @@ public static class SynthKit
     }
 
     /// <summary>
+    /// Scales the buffer so that its loudest 400 ms reads <paramref name="lufs"/> on the momentary meter
+    /// (<see cref="Loudness.Momentary"/>): the meter effects are balanced by, so that a short pop and a long ring played
+    /// at one volume stand as loud as each other at the moment each is heard.
+    /// </summary>
+    public static void NormaliseMomentary(Span<float> buffer, int sampleRate, double lufs)
+    {
+        var gain = Loudness.MomentaryGainTo(buffer, sampleRate, lufs);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= gain;
+        }
+    }
+
+    /// <summary>
     /// Mixes <paramref name="part"/> into <paramref name="loop"/> from <paramref name="offset"/>, carrying whatever runs
     /// past the loop's end round to its start, as every pass but the first hears it: a loop made of parts that ring on
     /// over the loop point has no seam.

@@ -45,6 +45,51 @@ public class LoudnessTests
         Assert.All(silence, s => Assert.Equal(0f, s));
     }
 
+    [Theory]
+    [InlineData(48_000)]
+    [InlineData(44_100)]
+    [InlineData(22_050)]
+    public void The_momentary_meter_reads_a_steady_tone_as_the_integrated_one_does(int sampleRate)
+    {
+        var tone = Tone(997, 0.1, 2.0, sampleRate);
+        Assert.Equal(-23.01, Loudness.Momentary(tone, sampleRate), 1);
+        Assert.Equal(Loudness.Integrated(tone, sampleRate), Loudness.Momentary(tone, sampleRate), 1);
+    }
+
+    [Fact]
+    public void The_momentary_meter_reads_the_loudest_400_ms_and_hears_a_short_sound_within_400_ms_of_silence()
+    {
+        const int rate = 44_100;
+        var steady = Loudness.Momentary(Tone(500, 0.3, 2.0, rate), rate);
+
+        // A tenth of a second of the tone is a quarter of the window: 6 LU under it, where the integrated meter reads
+        // it as loud as the long tone.
+        Assert.Equal(steady - 6.02, Loudness.Momentary(Tone(500, 0.3, 0.1, rate), rate), 1);
+        Assert.Equal(steady, Loudness.Momentary(Tone(500, 0.3, 0.4, rate), rate), 1);
+
+        // A burst 10 dB up, exactly one window long, somewhere in a quiet tone reads as the burst, wherever it falls.
+        var quiet = Tone(500, 0.3 / Math.Sqrt(10.0), 3.0, rate);
+        Tone(500, 0.3, 0.4, rate).CopyTo(quiet, 12_345);
+        Assert.Equal(steady, Loudness.Momentary(quiet, rate), 1);
+
+        Assert.Equal(Loudness.Silence, Loudness.Momentary(new float[rate], rate));
+        Assert.Equal(Loudness.Silence, Loudness.Momentary([], rate));
+        Assert.True(Loudness.Momentary(Tone(40, 0.3, 2.0, rate), rate) < steady - 1.0);
+    }
+
+    [Fact]
+    public void Normalising_by_the_momentary_meter_hits_the_target_and_leaves_silence_alone()
+    {
+        const int rate = 44_100;
+        var shortPop = Tone(700, 0.5, 0.05, rate);
+        SynthKit.NormaliseMomentary(shortPop, rate, -20.0);
+        Assert.Equal(-20.0, Loudness.Momentary(shortPop, rate), 2);
+
+        var silence = new float[100];
+        SynthKit.NormaliseMomentary(silence, rate, -20.0);
+        Assert.All(silence, s => Assert.Equal(0f, s));
+    }
+
     [Fact]
     public void A_loop_carries_what_rings_past_its_end_round_to_its_start_and_can_be_turned_to_start_on_a_quiet_crossing()
     {
