@@ -5,15 +5,25 @@ namespace Sudsville.Game.Audio;
 /// <summary>
 /// The game's sounds, made from scratch: pure functions of their arguments (noise comes from a fixed seed), so every
 /// run and every test hears the same samples. Each effect is enveloped to start and end on silence and set to the
-/// same perceived loudness, <see cref="EffectLoudness"/>, and the music to <see cref="MusicLoudness"/>: the volume an
-/// entry of the catalogue plays at is then the only thing that makes one sound louder than another.
+/// same perceived loudness on the momentary meter, <see cref="EffectLoudness"/>, and the music to
+/// <see cref="MusicLoudness"/>: the volume an entry of the catalogue plays at is then the only thing that makes one
+/// sound louder than another.
 /// </summary>
 public static class SoundSynth
 {
-    /// <summary>Loudness of every effect, in LUFS.</summary>
-    public const float EffectLoudness = -18f;
+    /// <summary>
+    /// Loudness of every effect, in LUFS, its loudest 400 ms on the momentary meter (<see cref="Loudness.Momentary"/>):
+    /// a pop over in a tenth of a second and a register ringing for a second are heard as one burst each, so they are
+    /// matched over the same stretch. It is as loud as the pick-up, the fullest for its length, goes with a decibel
+    /// left under full scale.
+    /// </summary>
+    public const float EffectLoudness = -21f;
 
-    /// <summary>Loudness of the music, in LUFS; it plays under the effects, at its own catalogue volume.</summary>
+    /// <summary>
+    /// Loudness of the music, in LUFS, on the integrated meter (<see cref="Loudness.Integrated"/>): over a minute long,
+    /// it is heard as a bed rather than a burst, so its average is what sets it; it plays under the effects, at its own
+    /// catalogue volume.
+    /// </summary>
     public const float MusicLoudness = -20f;
 
     /// <summary>Tempo of the theme; at 100 beats a minute a beat is a whole number of samples at the usual sample rates.</summary>
@@ -303,7 +313,7 @@ public static class SoundSynth
     private static SoundClip Finish(string name, float[] buffer, int sampleRate)
     {
         SynthKit.FadeEdges(buffer, sampleRate, 0.001, 0.01);
-        SynthKit.NormaliseLoudness(buffer, sampleRate, EffectLoudness);
+        SynthKit.NormaliseMomentary(buffer, sampleRate, EffectLoudness);
         return SoundClip.Own(name, buffer, sampleRate);
     }
 }

@@ -22,11 +22,16 @@ public class LoudMomentTests
     }
 
     [Fact]
-    public void Summed_as_the_game_asks_them_the_site_and_the_chimes_would_clip()
+    public void Summed_as_the_game_asks_them_the_site_would_clip_and_three_chimes_stack_in_step()
     {
-        // What the bus is for: with nothing in the way these pass full scale.
+        // What the bus is for: with nothing in the way this passes full scale.
         Assert.True(RecordedMix.PeakDecibels(RecordedMix.Render(LoudMoments.Record(LoudMoments.SiteFunding, capped: false), Rate, out _)) > 3.0);
-        Assert.True(RecordedMix.PeakDecibels(RecordedMix.Render(LoudMoments.Record(LoudMoments.ThreeChimes, capped: false), Rate, out _)) > 1.0);
+
+        // Three chimes started in one frame land in phase, nearly three times one chime's peak (9.5 dB): balanced to
+        // the other effects they stay under full scale, but a louder chime would take the sum over it.
+        var one = RecordedMix.PeakDecibels(FeedbackCatalogues.Clips[DefaultSounds.Chime].Samples) + (20.0 * Math.Log10(FeedbackCatalogues.EffectVolume));
+        var three = RecordedMix.PeakDecibels(RecordedMix.Render(LoudMoments.Record(LoudMoments.ThreeChimes, capped: false), Rate, out _));
+        Assert.InRange(three - one, 8.5, 9.6);
     }
 
     [Fact]
@@ -72,7 +77,7 @@ public class LoudMomentTests
         Assert.Equal(SoundSynth.Takes, takes.Count);
         Assert.Same(FeedbackCatalogues.Clips[name], takes[0]);
         Assert.All(takes, t => Assert.Equal((name, takes[0].SampleCount), (t.Name, t.SampleCount)));
-        Assert.All(takes, t => Assert.Equal(SoundSynth.EffectLoudness, Loudness.Integrated(t.Samples, t.SampleRate), 1));
+        Assert.All(takes, t => Assert.Equal(SoundSynth.EffectLoudness, Loudness.Momentary(t.Samples, t.SampleRate), 1));
         Assert.All(takes, t => Assert.InRange(RecordedMix.PeakDecibels(t.Samples), -20.0, -1.0));
         for (var i = 1; i < takes.Count; i++)
         {

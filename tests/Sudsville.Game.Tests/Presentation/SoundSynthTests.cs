@@ -31,7 +31,7 @@ public class SoundSynthTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(SoundClip.DefaultSampleRate, clip.SampleRate);
         Assert.Equal(seconds, clip.Length, 4);
-        Assert.InRange(Loudness.Integrated(samples, clip.SampleRate), SoundSynth.EffectLoudness - 3f, SoundSynth.EffectLoudness + 3f);
+        Assert.InRange(Loudness.Momentary(samples, clip.SampleRate), SoundSynth.EffectLoudness - 3f, SoundSynth.EffectLoudness + 3f);
 
         // At least 1 dB under full scale, so a device converting the samples never clips them.
         var peak = MaxAbs(samples);
