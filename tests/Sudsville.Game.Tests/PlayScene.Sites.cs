@@ -27,6 +27,7 @@ internal sealed partial class PlayScene
 
     public static readonly SoundClip PopA = Clip("popA");
     public static readonly SoundClip PopB = Clip("popB");
+    public static readonly SoundClip Collect = Clip("collect");
 
     /// <summary>A bill with a trigger of its own, which a bill thrown into a site must lose.</summary>
     public static Template SiteBill { get; } = new("SiteBill", () => new SceneObject("SiteBill")
@@ -53,6 +54,7 @@ internal sealed partial class PlayScene
         game.maxDistanceToKickPlayer = KickDistance;
         game.moneyThrow = new SoundChannel();
         game.popSounds = [PopA, PopB];
+        game.collectSound = Collect;
         game.VFX_Manager.VFX_Effects =
         [
             .. game.VFX_Manager.VFX_Effects,

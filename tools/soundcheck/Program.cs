@@ -21,10 +21,11 @@ foreach (var clip in clips.Clips)
 {
     var entry = Array.Find(catalogue, s => s.name == clip.Name);
     var looped = entry?.loop ?? false;
+    var volume = FeedbackCatalogues.VolumeOf(clip.Name);
     var samples = clip.Samples;
     WaveWriter.Write(Path.Combine(folder, clip.Name + ".wav"), samples, clip.SampleRate);
     var lufs = Loudness.Momentary(samples, clip.SampleRate);
-    var played = lufs + (20.0 * Math.Log10(entry?.volume ?? 1f));
+    var played = lufs + (20.0 * Math.Log10(volume));
     var seam = "-";
     if (looped)
     {
@@ -33,11 +34,11 @@ foreach (var clip in clips.Clips)
     }
     else
     {
-        Widen(byVolume, entry?.volume ?? 1f, lufs);
+        Widen(byVolume, volume, lufs);
     }
 
     Console.WriteLine(
-        $"{clip.Name,-12} {clip.Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {lufs,7:0.0} {entry?.volume ?? 1f,5:0.00} {played,7:0.0} " +
+        $"{clip.Name,-12} {clip.Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {lufs,7:0.0} {volume,5:0.00} {played,7:0.0} " +
         $"{Figures.LowShare(samples, clip.SampleRate),6:0%} {Figures.LoudestAt(samples, clip.SampleRate),7:0.000} " +
         $"{Figures.Clicks(samples, clip.SampleRate, looped),6}  {seam}");
 }
@@ -55,7 +56,7 @@ foreach (var name in new[] { DefaultSounds.Cash, DefaultSounds.Bubbles, DefaultS
             $"{label,-12} {takes[t].Length,8:0.000} {Figures.PeakDecibels(samples),8:0.0} {Loudness.Momentary(samples, takes[t].SampleRate),7:0.0} " +
             $"{"",5} {"",7} {Figures.LowShare(samples, takes[t].SampleRate),6:0%} {Figures.LoudestAt(samples, takes[t].SampleRate),7:0.000} " +
             $"{Figures.Clicks(samples, takes[t].SampleRate, looped: false),6}  -");
-        Widen(byVolume, Array.Find(catalogue, s => s.name == name)!.volume, Loudness.Momentary(samples, takes[t].SampleRate));
+        Widen(byVolume, FeedbackCatalogues.VolumeOf(name), Loudness.Momentary(samples, takes[t].SampleRate));
     }
 }
 

@@ -9,7 +9,7 @@ namespace Sudsville.Game.Audio;
 /// <summary>
 /// The moments the game starts the most sounds at once, played as the game plays them on channels set up as the
 /// catalogue sets them, over a recording device: paying 300 into a site (a transfer every 0.06 s, one to five bills
-/// each, a pop per bill), the assistants' capacity bought with three assistants (three chimes in one frame), and
+/// each, a pop per bill, and the coin over them once it is paid), the assistants' capacity bought with three assistants (three chimes in one frame), and
 /// three stacks of cash collected at the desk within a quarter of a second (a register each, the coins reaching the
 /// counter a second later). The sound check prints what they measure and the tests hold the bus to full scale on
 /// them, so both hear the same calls.
@@ -84,6 +84,8 @@ public static class LoudMoments
                 transfer++;
             }
         }
+
+        channel.PlayOneShot(clips[DefaultSounds.Coin]);
     }
 
     private static void CollectDesk(EngineHost host, SceneObject speakers, SoundLibrary clips)

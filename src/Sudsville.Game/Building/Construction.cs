@@ -327,5 +327,11 @@ public sealed class Construction : Component
         }
 
         game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
+
+        // Over the last bills' pops rather than in place of them, so the throw's own channel does not cut them short.
+        if (game.collectSound is not null)
+        {
+            game.moneyThrow.PlayOneShot(game.collectSound);
+        }
     }
 }

@@ -48,6 +48,7 @@ public sealed class GameManager : Component
     public SoundChannel moneyThrow = null!;
     public List<SoundClip> popSounds = [];
     public SoundChannel upgradeSource = null!;
+    /// <summary>Rung on <see cref="moneyThrow"/>, over its pops, when the bills thrown have paid for a site in full.</summary>
     public SoundClip collectSound = null!;
 
     public Template moneyPrefab = null!;

@@ -47,20 +47,16 @@ public static class FeedbackCatalogues
     /// <summary>The takes of a frequent sound, played in turn, each under the sound's own name.</summary>
     public static IReadOnlyList<SoundClip> TakesOf(string frequent) => takes.Value[frequent];
 
-    /// <summary>The music first, then one entry per effect clip under the clip's own name.</summary>
+    /// <summary>
+    /// The music first, then one entry for each effect the game plays by name, under the clip's own name. The effects
+    /// of the game manager's channels (<see cref="Channels"/>) have no entry: each entry costs a channel of its own,
+    /// and one nothing asks for by name would only sit there.
+    /// </summary>
     public static AudioManager Sounds() => new()
     {
         sounds =
         [
             Sound(DefaultSounds.Theme, MusicVolume, loop: true),
-            Sound(DefaultSounds.Pop, EffectVolume),
-            Sound(DefaultSounds.PopHigh, EffectVolume),
-            Sound(DefaultSounds.PopLow, EffectVolume),
-            Sound(DefaultSounds.Coin, EffectVolume),
-            Sound(DefaultSounds.Whoosh, EffectVolume),
-            Sound(DefaultSounds.Cash, EffectVolume, frequent: true),
-            Sound(DefaultSounds.Chime, EffectVolume),
-            Sound(DefaultSounds.Pickup, EffectVolume),
             Sound(DefaultSounds.Bubbles, BackgroundEffectVolume, frequent: true),
             Sound(DefaultSounds.WashDone, BackgroundEffectVolume),
             Sound(DefaultSounds.CoinsIn, BackgroundEffectVolume, frequent: true),
@@ -96,7 +92,9 @@ public static class FeedbackCatalogues
     /// <summary>
     /// The channels the game plays most of its sounds on, each on an object of its own under the game manager, and
     /// the clips the money throw picks from. Runs of items raise a channel's pitch from 1 as they go. The sound
-    /// catalogue's mute switch is handed the channels, so it must be in place first.
+    /// catalogue's mute switch is handed the channels, so it must be in place first. The money throw starts on a pop,
+    /// as it plays one of them before every bill, and rings the coin, the collect sound, over them when the bills have
+    /// paid for a site in full.
     /// </summary>
     public static SceneObject Channels(GameManager game)
     {
@@ -110,7 +108,7 @@ public static class FeedbackCatalogues
                 Channel("dirtyPickSource", DefaultSounds.Pickup, out game.dirtyPickSource),
                 Channel("throwSource", DefaultSounds.Whoosh, out game.throwSource),
                 Channel("moneyCollect", DefaultSounds.Cash, out game.moneyCollect, frequent: true),
-                Channel("moneyThrow", DefaultSounds.Coin, out game.moneyThrow),
+                Channel("moneyThrow", DefaultSounds.Pop, out game.moneyThrow),
                 Channel("upgradeSource", DefaultSounds.Chime, out game.upgradeSource),
             },
         };
@@ -131,6 +129,20 @@ public static class FeedbackCatalogues
         volumeSpread = frequent ? FrequentVolumeSpread : 0f,
         takes = frequent ? takes.Value[clip] : null,
     };
+
+    /// <summary>The volume the game plays a clip at: its catalogue entry's, else that of the game manager's channels.</summary>
+    public static float VolumeOf(string clip)
+    {
+        foreach (var entry in Sounds().sounds)
+        {
+            if (entry.name == clip)
+            {
+                return entry.volume;
+            }
+        }
+
+        return EffectVolume;
+    }
 
     /// <summary>Gives a channel of a frequent sound the takes and the spread of pitch and volume the catalogue gives those sounds.</summary>
     public static void VaryFrequent(SoundChannel channel)

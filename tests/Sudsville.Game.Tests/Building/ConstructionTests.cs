@@ -209,6 +209,35 @@ public sealed class ConstructionTests
     }
 
     [Fact]
+    public void A_site_paid_in_full_in_play_rings_the_collect_sound_once_as_it_finishes_over_the_bills_pops()
+    {
+        var site = Start("STAGE1", price: 20, money: 100);
+
+        site.AddMoneyToConstruction(10, site.SceneObject);
+        scene.Host.Run(0.2f);
+        site.AddMoneyToConstruction(10, site.SceneObject);
+        Assert.DoesNotContain(scene.Audio.Calls, c => c.Clip == PlayScene.Collect);
+        scene.Host.StepUntil(() => !site.SceneObject.ActiveSelf, 2f, "the paid site to finish");
+
+        var rung = Assert.Single(scene.Audio.Calls, c => c.Kind == AudioCallKind.Play && c.Clip == PlayScene.Collect);
+        Assert.False(rung.Loop);
+        Assert.True(scene.Audio.IsPlaying(rung.Voice));
+        Assert.DoesNotContain(scene.Audio.Calls, c => c.Kind == AudioCallKind.Stop);
+        scene.Host.Run(2f);
+        Assert.Single(scene.Audio.Calls, c => c.Kind == AudioCallKind.Play && c.Clip == PlayScene.Collect);
+    }
+
+    [Fact]
+    public void A_site_rebuilt_at_start_up_rings_no_collect_sound()
+    {
+        var site = Start("STAGE1", price: 20, money: 0, stored: 20);
+        scene.Host.Run(1f);
+
+        Assert.True(site.builtObject.ActiveSelf);
+        Assert.DoesNotContain(scene.Audio.Calls, c => c.Clip == PlayScene.Collect);
+    }
+
+    [Fact]
     public void A_paid_STAGE1_site_is_rebuilt_at_start_up_without_punch_kick_or_buzz_and_reaches_stage_1()
     {
         var fence = scene.Host.Add(new SceneObject("Fence"));

@@ -1,5 +1,6 @@
 using Sudsville.Engine.Audio;
 using Sudsville.Game.Audio;
+using Sudsville.Game.Core;
 using Sudsville.Game.Scenes;
 
 namespace Sudsville.Game.Tests.Presentation;
@@ -57,13 +58,21 @@ public class LoudMomentTests
             Assert.All(plays, c => Assert.InRange(c.Pitch, 1f - FeedbackCatalogues.FrequentPitchSpread, 1f + FeedbackCatalogues.FrequentPitchSpread));
         }
 
-        // The catalogue gives the same spread to every frequent entry, and to none of the others.
+        // The catalogue gives the same spread to every frequent entry, and to none of the others; the register, played
+        // on the game manager's own channel, gets it there, and the other channels none.
         var sounds = FeedbackCatalogues.Sounds().sounds;
         Assert.Equal(
-            [DefaultSounds.Cash, DefaultSounds.Bubbles, DefaultSounds.CoinsIn],
+            [DefaultSounds.Bubbles, DefaultSounds.CoinsIn],
             sounds.Where(s => s.pitchSpread == FeedbackCatalogues.FrequentPitchSpread && s.volumeSpread == FeedbackCatalogues.FrequentVolumeSpread).Select(s => s.name));
         Assert.All(sounds.Where(s => s.pitchSpread == 0f), s => Assert.Equal(0f, s.volumeSpread));
-        Assert.Equal(sounds.Length - 3, sounds.Count(s => s.pitchSpread == 0f));
+        Assert.Equal(sounds.Length - 2, sounds.Count(s => s.pitchSpread == 0f));
+
+        var game = new GameManager { audioManager = FeedbackCatalogues.Sounds() };
+        FeedbackCatalogues.Channels(game);
+        var spread = game.audioManager.effectChannels.Where(c => c.PitchSpread == FeedbackCatalogues.FrequentPitchSpread && c.VolumeSpread == FeedbackCatalogues.FrequentVolumeSpread);
+        Assert.Equal([game.moneyCollect], spread);
+        Assert.Equal(FeedbackCatalogues.TakesOf(DefaultSounds.Cash), game.moneyCollect.Takes);
+        Assert.All(game.audioManager.effectChannels.Where(c => c != game.moneyCollect), c => Assert.Equal((0f, 0f), (c.PitchSpread, c.VolumeSpread)));
     }
 
     [Theory]
