@@ -6,7 +6,7 @@ namespace Sudsville.Game.Audio;
 /// The names of the synthesised clips and the library that holds them all. Names are compared exactly.
 /// <list type="bullet">
 /// <item><c>pop</c>, <c>pop-high</c>, <c>pop-low</c>: a soft bubble pop at three pitches, to pick from at random.</item>
-/// <item><c>coin</c>: a bright two-note coin.</item>
+/// <item><c>coin</c>: a bright two-note coin, rung when the bills thrown have paid for a site in full.</item>
 /// <item><c>whoosh</c>: something thrown through the air.</item>
 /// <item><c>cash</c>: a cash register, drawer click and bell.</item>
 /// <item><c>chime</c>: a rising arpeggio for an upgrade.</item>

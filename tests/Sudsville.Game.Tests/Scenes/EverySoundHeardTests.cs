@@ -1,5 +1,4 @@
 using Sudsville.Engine.Audio;
-using Sudsville.Engine.Hosting;
 using Sudsville.Game.Audio;
 using Sudsville.Game.Core;
 using Sudsville.Game.Demo;
