@@ -44,6 +44,9 @@ public static class DesktopGame
     /// <summary>The signal that asked the game to close, for the log; null while none has.</summary>
     private static volatile string? stopSignal;
 
+    /// <summary>The demo's scratch folder while a demo runs.</summary>
+    private static DirectoryInfo? demoScratch;
+
     public static DesktopRun Run(DesktopOptions options)
     {
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
@@ -75,20 +78,14 @@ public static class DesktopGame
                     return Fail($"{FolderFailedMessage} {Path.GetTempPath()}: {e.Message}", options);
                 }
 
+                demoScratch = scratch;
                 try
                 {
                     return Run(options, scratch.FullName);
                 }
                 finally
                 {
-                    try
-                    {
-                        scratch.Delete(recursive: true);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        DesktopLog.Say($"[warning] Cannot delete the demo's scratch folder {scratch.FullName}: {e.Message}");
-                    }
+                    DeleteScratch();
                 }
             }
 
@@ -169,16 +166,45 @@ public static class DesktopGame
                 return Failed(log.FilePath);
             }
 
+            // Killed from outside, the window takes the process with it: what its close would do is done first.
+            WindowLoss.Watch(() =>
+            {
+                game.Host.Log.Info(WindowLoss.LostLine);
+                game.Dispose();
+                log.Dispose();
+                held.Dispose();
+                DeleteScratch();
+            });
             windowOpen = false;
             return RunWindow(game.Host, new PlayerSettings(game.Stores.Settings), options, log.FilePath, game.Analytics, atlas);
         }
         finally
         {
+            WindowLoss.Unwatch();
             if (windowOpen)
             {
                 // A store failed (or threw) before the game ran: the window goes as it came.
                 Raylib.CloseWindow();
             }
+        }
+    }
+
+    /// <summary>The demo's scratch folder goes with the demo, however it ends.</summary>
+    private static void DeleteScratch()
+    {
+        if (demoScratch is not { } scratch)
+        {
+            return;
+        }
+
+        demoScratch = null;
+        try
+        {
+            scratch.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DesktopLog.Say($"[warning] Cannot delete the demo's scratch folder {scratch.FullName}: {e.Message}");
         }
     }
 
