@@ -160,7 +160,7 @@ public static class DesktopGame
             {
                 if (storeFailure is not null && options.FailureWindowFor is { } shown)
                 {
-                    FailureWindow.Show(storeFailure, shown, windowOpen: true);
+                    FailureWindow.Show(storeFailure, shown, windowOpen: true, () => stopRequested);
                 }
 
                 return Failed(log.FilePath);
@@ -214,7 +214,7 @@ public static class DesktopGame
         DesktopLog.Say(message);
         if (options.FailureWindowFor is { } shown)
         {
-            FailureWindow.Show(message, shown, windowOpen: false);
+            FailureWindow.Show(message, shown, windowOpen: false, () => stopRequested);
         }
 
         return Failed(null);

@@ -19,7 +19,8 @@ internal static class FailureWindow
     private const int Margin = 24;
 
     /// <summary>Shows <paramref name="message"/>, in the window already open or in one of its own when a display answers.</summary>
-    public static void Show(string message, TimeSpan limit, bool windowOpen)
+    /// <param name="stopped">A closing signal came: the window goes as the game's would.</param>
+    public static void Show(string message, TimeSpan limit, bool windowOpen, Func<bool> stopped)
     {
         if (!windowOpen)
         {
@@ -43,7 +44,7 @@ internal static class FailureWindow
             Raylib.SetTargetFPS(10);
             var lines = Wrap(message, Width - 2 * Margin);
             var shown = Stopwatch.StartNew();
-            while (!Raylib.WindowShouldClose() && shown.Elapsed < limit && !Dismissed())
+            while (!Raylib.WindowShouldClose() && shown.Elapsed < limit && !stopped() && !Dismissed())
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(250, 244, 236, 255));
