@@ -32,17 +32,23 @@ public static class DesktopGame
     /// <summary>The log line's start when a store cannot be opened at all; what went wrong follows.</summary>
     internal const string StoreFailedMessage = "Sudsville cannot open its progress store";
 
+    /// <summary>The start of the line a player reads when the data folder cannot be made or written; the folder and why follow.</summary>
+    internal const string FolderFailedMessage = "Sudsville cannot keep its progress in";
+
+    /// <summary>Paused, or out of the player's sight: a frame that shows nothing new need not cost a full frame's work.</summary>
+    internal const int IdleFrameRate = 10;
+
     /// <summary>Set from a signal handler's thread, read by the loop.</summary>
     private static volatile bool stopRequested;
 
+    /// <summary>The signal that asked the game to close, for the log; null while none has.</summary>
+    private static volatile string? stopSignal;
+
+    /// <summary>The demo's scratch folder while a demo runs.</summary>
+    private static DirectoryInfo? demoScratch;
+
     public static DesktopRun Run(DesktopOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.MissingMessage);
-            return Failed(null);
-        }
-
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
         {
             throw new ArgumentException("A screenshot is taken of the last frame, so it needs a frame limit.", nameof(options));
@@ -53,30 +59,89 @@ public static class DesktopGame
             throw new ArgumentException("A screenshot is taken of the last frame, so the last frame must be drawn.", nameof(options));
         }
 
-        if (options.Demo)
+        // Ctrl+C, a polite kill or a closed terminal end the game as closing the window does: the loop ends, the
+        // stores close cleanly, and the demo's scratch store goes too.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
+        try
         {
-            // Ctrl+C or a polite kill ends the demo as closing the window does, so that its scratch store goes too.
-            var scratch = Directory.CreateTempSubdirectory("sudsville-demo-");
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+            if (options.Demo)
+            {
+                DirectoryInfo scratch;
+                try
+                {
+                    scratch = Directory.CreateTempSubdirectory("sudsville-demo-");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Fail($"{FolderFailedMessage} {Path.GetTempPath()}: {e.Message}", options);
+                }
+
+                demoScratch = scratch;
+                try
+                {
+                    return Run(options, scratch.FullName);
+                }
+                finally
+                {
+                    DeleteScratch();
+                }
+            }
+
+            if (options.DataDirectory is { } given)
+            {
+                return Run(options, given);
+            }
+
+            string directory;
             try
             {
-                return Run(options, scratch.FullName);
+                directory = ProgressStore.DefaultDirectory();
             }
-            finally
+            catch (InvalidOperationException e)
             {
-                scratch.Delete(recursive: true);
-                stopRequested = false;
+                return Fail($"Sudsville cannot keep progress: {e.Message}", options);
             }
-        }
 
-        var directory = options.DataDirectory ?? DefaultDirectory();
-        return directory is null ? Failed(null) : Run(options, directory);
+            return Run(options, directory);
+        }
+        finally
+        {
+            stopRequested = false;
+            stopSignal = null;
+        }
     }
 
     private static DesktopRun Run(DesktopOptions options, string directory)
     {
+        // The folder and its lock come before anything is written there: a second game on the folder leaves the
+        // first one's store, settings and log as they are.
+        DataFolderLock? folderLock;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            folderLock = DataFolderLock.TryTake(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return Fail($"{FolderFailedMessage} {directory}: {OneLine(e.Message)}", options);
+        }
+
+        if (folderLock is null)
+        {
+            return Fail(DataFolderLock.HeldMessage, options);
+        }
+
+        using var held = folderLock;
         using var log = new DesktopLog(directory);
+
+        // Raylib cannot be asked: with no display it ends the process, with one that does not answer it crashes.
+        if (DisplayCheck.Problem() is { } noWindow)
+        {
+            log.Failure(noWindow);
+            return Failed(log.FilePath);
+        }
 
         // The window takes a fifth of a second to open, and two of the slowest things before the launch screen need
         // no window: the HUD font's glyphs, and SQLite's first open (its library, a fresh file's set-up). Both run on
@@ -84,7 +149,8 @@ public static class DesktopGame
         // the join on. The launch screen's only text, its title, is drawn larger than the atlas, so the font's
         // mipmaps wait for the frame after it.
         using var atlas = HudFont.Prepare(mipmapsAfterFirstFrame: true);
-        var opening = Task.Run(() => OpenGame(options, directory, log));
+        string? storeFailure = null;
+        var opening = Task.Run(() => OpenGame(options, directory, log, failure => storeFailure = failure));
         OpenWindow();
         var windowOpen = true;
         try
@@ -92,14 +158,29 @@ public static class DesktopGame
             using var game = opening.GetAwaiter().GetResult();
             if (game is null)
             {
+                if (storeFailure is not null && options.FailureWindowFor is { } shown)
+                {
+                    FailureWindow.Show(storeFailure, shown, windowOpen: true, () => stopRequested);
+                }
+
                 return Failed(log.FilePath);
             }
 
+            // Killed from outside, the window takes the process with it: what its close would do is done first.
+            WindowLoss.Watch(() =>
+            {
+                game.Host.Log.Info(WindowLoss.LostLine);
+                game.Dispose();
+                log.Dispose();
+                held.Dispose();
+                DeleteScratch();
+            });
             windowOpen = false;
             return RunWindow(game.Host, new PlayerSettings(game.Stores.Settings), options, log.FilePath, game.Analytics, atlas);
         }
         finally
         {
+            WindowLoss.Unwatch();
             if (windowOpen)
             {
                 // A store failed (or threw) before the game ran: the window goes as it came.
@@ -107,6 +188,39 @@ public static class DesktopGame
             }
         }
     }
+
+    /// <summary>The demo's scratch folder goes with the demo, however it ends.</summary>
+    private static void DeleteScratch()
+    {
+        if (demoScratch is not { } scratch)
+        {
+            return;
+        }
+
+        demoScratch = null;
+        try
+        {
+            scratch.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DesktopLog.Say($"[warning] Cannot delete the demo's scratch folder {scratch.FullName}: {e.Message}");
+        }
+    }
+
+    /// <summary>A start that ends before the game's log exists: one line on stderr, and in a window where one can open.</summary>
+    private static DesktopRun Fail(string message, DesktopOptions options)
+    {
+        DesktopLog.Say(message);
+        if (options.FailureWindowFor is { } shown)
+        {
+            FailureWindow.Show(message, shown, windowOpen: false, () => stopRequested);
+        }
+
+        return Failed(null);
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     /// <summary>The progress and the settings, closed in the reverse of their opening.</summary>
     private sealed record Stores(IKeyValueStore Progress, IKeyValueStore Settings) : IDisposable
@@ -131,28 +245,16 @@ public static class DesktopGame
     private static void StopOnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
+        stopSignal = context.Signal.ToString();
         stopRequested = true;
     }
 
     private static DesktopRun Failed(string? logPath) => new(1, 0, [], null, logPath);
 
-    private static string? DefaultDirectory()
-    {
-        try
-        {
-            return ProgressStore.DefaultDirectory();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"Sudsville cannot keep progress: {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>The stores and the host on them, or nothing when a store failed to open (which is logged).</summary>
-    private static OpenedGame? OpenGame(DesktopOptions options, string directory, DesktopLog log)
+    private static OpenedGame? OpenGame(DesktopOptions options, string directory, DesktopLog log, Action<string> failed)
     {
-        var stores = OpenStores(directory, log);
+        var stores = OpenStores(directory, log, failed);
         if (stores is null)
         {
             return null;
@@ -172,9 +274,9 @@ public static class DesktopGame
     }
 
     /// <summary>Both stores, or none: a store that fails to open is logged, and the one opened before it closed.</summary>
-    private static Stores? OpenStores(string directory, DesktopLog log)
+    private static Stores? OpenStores(string directory, DesktopLog log, Action<string> failed)
     {
-        var progress = OpenStore(directory, log, ProgressStore.Open);
+        var progress = OpenStore(directory, log, ProgressStore.Open, failed);
         if (progress is null)
         {
             return null;
@@ -182,7 +284,7 @@ public static class DesktopGame
 
         try
         {
-            var settings = OpenStore(directory, log, ProgressStore.OpenSettings);
+            var settings = OpenStore(directory, log, ProgressStore.OpenSettings, failed);
             if (settings is null)
             {
                 progress.Dispose();
@@ -198,7 +300,7 @@ public static class DesktopGame
         }
     }
 
-    private static IKeyValueStore? OpenStore(string directory, DesktopLog log, Func<string, Log, IKeyValueStore> open)
+    private static IKeyValueStore? OpenStore(string directory, DesktopLog log, Func<string, Log, IKeyValueStore> open, Action<string> failed)
     {
         // The host's log exists only once the host does, and the host needs the store: the store reports to a log of
         // its own with the same sinks.
@@ -208,9 +310,11 @@ public static class DesktopGame
         {
             return open(directory, openingLog);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            openingLog.Error($"{StoreFailedMessage}: {e.Message}");
+            var message = $"{StoreFailedMessage}: {OneLine(e.Message)}";
+            openingLog.Error(message);
+            failed(message);
             return null;
         }
     }
@@ -247,6 +351,11 @@ public static class DesktopGame
             host.LoadScene(GameSetup.FirstScene);
 
             var frames = Loop(host, renderer, audio, pause, options);
+            if (stopSignal is { } signal)
+            {
+                host.Log.Info($"Closing on {signal}.");
+            }
+
             host.Shutdown();
             host.Log.Info($"Closed after {frames} frames.");
             return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath)
@@ -274,8 +383,11 @@ public static class DesktopGame
         var appliedFrameRate = -1;
         while (!Raylib.WindowShouldClose() && !stopRequested && (options.FrameLimit is not { } limit || frames < limit))
         {
-            // A fixed step has no reason to wait for the clock.
-            var frameRate = options.FixedFrameSeconds is null ? host.Clock.TargetFrameRate : 0;
+            // A fixed step has no reason to wait for the clock; a paused or unseen window shows nothing worth full speed.
+            var idle = pause.IsPaused || !input.IsWindowFocused || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized();
+            var frameRate = options.FixedFrameSeconds is not null ? 0
+                : idle ? Math.Min(IdleFrameRate, host.Clock.TargetFrameRate)
+                : host.Clock.TargetFrameRate;
             if (frameRate != appliedFrameRate)
             {
                 Raylib.SetTargetFPS(frameRate);

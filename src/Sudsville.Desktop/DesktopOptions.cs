@@ -19,6 +19,12 @@ public sealed record DesktopOptions
     /// </summary>
     public bool Demo { get; init; }
 
+    /// <summary>
+    /// A start that fails also says why in a window, for this long at most, where a display answers; null says it on
+    /// stderr and in the log only (tests, which read those).
+    /// </summary>
+    public TimeSpan? FailureWindowFor { get; init; }
+
     /// <summary>Where progress and the log are kept; null is the player's data directory.</summary>
     public string? DataDirectory { get; init; }
 
