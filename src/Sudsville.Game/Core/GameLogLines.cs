@@ -42,8 +42,8 @@ public static class GameLogLines
     public const string AllDataCleared = "All Data Cleared!";
 
     /// <summary>A stored value lay outside what the game can hold (a damaged or edited save) and was put back in range.</summary>
-    public static string StoredValueRepaired(string key, string stored, string repaired) =>
-        $"[LOAD] - {key} was stored as {stored}, more than the game can hold; repaired to {repaired}.";
+    public static string StoredValueRepaired(string key, string stored, string repaired, bool tooLow) =>
+        $"[LOAD] - {key} was stored as {stored}, {(tooLow ? "less than the least" : "more than the most")} the game can hold; repaired to {repaired}.";
 
     /// <summary>A sound was asked for by a name the sound catalogue lacks.</summary>
     public static string SoundNotFound(string soundName) => $"Sound {soundName} not found!";

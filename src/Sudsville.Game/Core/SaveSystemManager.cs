@@ -146,7 +146,7 @@ public sealed class SaveSystemManager : Component
         }
 
         var repaired = Math.Clamp(stored, min, max);
-        InstalledLog.Warning(GameLogLines.StoredValueRepaired(key, stored.ToString(CultureInfo.InvariantCulture), repaired.ToString(CultureInfo.InvariantCulture)));
+        InstalledLog.Warning(GameLogLines.StoredValueRepaired(key, stored.ToString(CultureInfo.InvariantCulture), repaired.ToString(CultureInfo.InvariantCulture), stored < min));
         SaveField(key, repaired);
         return repaired;
     }

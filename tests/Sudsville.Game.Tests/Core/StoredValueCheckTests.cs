@@ -50,6 +50,13 @@ public sealed class StoredValueCheckTests
 
         Assert.Equal(shown, Shown(host, key));
         Assert.Equal(stored == shown ? 0 : 1, Repairs(log));
+        if (stored != shown)
+        {
+            // A negative count read as "more than the game can hold" sends whoever reads the log the wrong way.
+            var said = Assert.Single(log.Lines, line => line.Message.Contains("repaired", StringComparison.Ordinal)).Message;
+            Assert.Contains(stored < shown ? "less than the least" : "more than the most", said, StringComparison.Ordinal);
+        }
+
         Assert.Equal(shown, store.GetInt(key, int.MinValue));
 
         var again = new CaptureLogSink();
