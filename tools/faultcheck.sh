@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Starts the real Release game under faults a player can meet at start-up and while it runs, on a virtual display of
-# its own, and prints one row per fault: the fault, the exit code, the message the player saw (stderr's first line,
-# and whether a window showed it) and whether the progress kept before the fault is still there afterwards (the store
-# passes its integrity check, holds the money it held, and the first game's log was not cut short).
+# Starts the real Release game under faults a player can meet at start-up and while it runs, and on stores left as a
+# player's can be (values no game stores, a log from an older copy, a killed game's log, a damaged file beside its
+# backup), on a virtual display of its own, and prints one row per fault: the fault, the exit code, the message the
+# player saw (stderr's first line, and whether a window showed it) and whether the progress kept before the fault is
+# still there afterwards (the store passes its integrity check, holds the money it held, and the first game's log was
+# not cut short).
 #
 #   tools/faultcheck.sh        (needs Xvfb, xdotool and sqlite3; the read-only folder and the full disk want root,
 #                               to mount a small tmpfs: without it the read-only folder is a chmod and the full disk is skipped)
@@ -68,6 +70,10 @@ kept() { # data_home: yes when the store is whole and holds at least the money i
     else
         echo "no ($check, money $money)"
     fi
+}
+
+stored() { # data_home key: the value the store holds for key
+    sqlite3 -readonly "$1/sudsville/progress.db" "SELECT value FROM entries WHERE key = '$2'" 2>&1
 }
 
 # Starts the game in the background: start name [env...] -- [args...]
@@ -216,6 +222,109 @@ if [ "$(id -u)" = 0 ] && mkdir -p "$work/full" && mount -t tmpfs -o size=1m tmpf
 else
     row "disk full at start" "-" "skipped: needs root to mount a small tmpfs" "-"
 fi
+
+# A full disk during play: the store on a small tmpfs that fills up once the game runs, then frees again.
+if [ "$(id -u)" = 0 ] && mkdir -p "$work/fullplay" && mount -t tmpfs -o size=1m tmpfs "$work/fullplay" 2>/dev/null; then
+    mounts+=("$work/fullplay")
+    home=$work/fullplay; seed_store "$home"
+    start fullplay "XDG_DATA_HOME=$home" --; pid=$last_pid
+    loaded "$home"
+    sleep 2
+    dd if=/dev/zero of="$home/filler" bs=4k 2>/dev/null || true
+    # The tutorial's cash lies just right of the start: walking onto it writes the money at once.
+    w=$(xdotool search --pid "$pid" --name '^Sudsville$' 2>/dev/null | head -1)
+    xdotool windowfocus --sync "$w" 2>/dev/null
+    xdotool keydown Right; sleep 0.8; xdotool keyup Right
+    kept_back=""
+    for _ in $(seq 100); do
+        grep -q 'Progress could not be saved.*keeping it in memory' "$work/fullplay.err" && { kept_back=yes; break; }
+        sleep 0.1
+    done
+    alive=$(running "$pid" && echo "alive" || echo "DIED")
+    rm -f "$home/filler"
+    landed=""
+    for _ in $(seq 200); do
+        grep -q 'Progress saves again after: the disk is full.' "$work/fullplay.err" && { landed=yes; break; }
+        sleep 0.1
+    done
+    kill -TERM "$pid"; finish "$pid"
+    seen="$alive while full, $([ -n "$kept_back" ] && echo "writes kept" || echo "NO KEPT-WRITES LINE"), $([ -n "$landed" ] && echo "writes land again once freed" || echo "NO LANDED LINE")"
+    money=$(stored "$home" moneyCount)
+    row "disk full during play" "$code" "$seen" "$(kept "$home")$([ "${money:-0}" -gt 2000 ] 2>/dev/null && echo ", the cash picked up while full landed" || echo ", CASH PICKED UP WHILE FULL NOT STORED")"
+else
+    row "disk full during play" "-" "skipped: needs root to mount a small tmpfs" "-"
+fi
+
+# Values no game could have stored: they are brought within range on load, and the store is repaired.
+nonsense() { # fault money
+    local home=$work/nonsense$2 began took
+    seed_store "$home"
+    sqlite3 "$home/sudsville/progress.db" "UPDATE entries SET value = $2 WHERE key = 'moneyCount';
+        INSERT INTO entries (key, value) VALUES ('cleanStackOnPlayer', 5000000), ('activeTutorialIndex', 999);"
+    began=$(date +%s%N)
+    start nonsense "XDG_DATA_HOME=$home" --
+    if loaded "$home"; then
+        took="loaded in $(awk -v ns=$(( $(date +%s%N) - began )) 'BEGIN { printf "%.1f", ns / 1e9 }') s"
+    else
+        took="NOT LOADED in 30 s"
+    fi
+    kill -TERM "$last_pid"; finish "$last_pid"
+    row "$1" "$code" "$took, $(grep -c 'repaired to' "$home/sudsville/game.log") values repaired" \
+        "stored now: money $(stored "$home" moneyCount), stack $(stored "$home" cleanStackOnPlayer), tutorial step $(stored "$home" activeTutorialIndex)"
+}
+nonsense "nonsense values (money -500)" -500
+nonsense "nonsense values (money 2^31-1)" 2147483647
+
+# A stale write-ahead log: one from an older copy of the store, beside a store closed cleanly with money 1234.
+home=$work/stale; seed_store "$home"; db=$home/sudsville/progress.db
+mkdir -p "$work/older" && cp "$db" "$work/older/progress.db"
+sqlite3 "$db" "UPDATE entries SET value = 1234 WHERE key = 'moneyCount'"
+# The older copy's log is taken while its writer still holds it open, as a closing writer folds and removes it.
+sqlite3 "$work/older/progress.db" >/dev/null <<SQL
+PRAGMA wal_autocheckpoint = 0;
+UPDATE entries SET value = 99 WHERE key = 'moneyCount';
+.shell cp "$work/older/progress.db-wal" "$db-wal"
+SQL
+touch -d '-1 hour' "$db-wal"
+start stale "XDG_DATA_HOME=$home" --
+loaded "$home"
+kill -TERM "$last_pid"; finish "$last_pid"
+aside=$(ls "$home/sudsville" | grep -c 'progress.db-wal.stale-')
+row "stale WAL from an older copy" "$code" "$(grep -o "has a write-ahead log that is not its own ([^)]*)" "$home/sudsville/game.log" | head -1)" \
+    "money $(stored "$home" moneyCount) (1234 closed), $aside log set aside"
+
+# A killed game's write-ahead log is newer than its file: it holds acknowledged writes and is replayed, not set aside.
+home=$work/crashwal; seed_store "$home"; db=$home/sudsville/progress.db
+start crashed "XDG_DATA_HOME=$home" --; pid=$last_pid
+loaded "$home"
+w=$(xdotool search --pid "$pid" --name '^Sudsville$' 2>/dev/null | head -1)
+xdotool windowfocus --sync "$w" 2>/dev/null
+xdotool keydown Right; sleep 0.8; xdotool keyup Right
+sleep 0.5
+kill -KILL "$pid"; wait "$pid" 2>/dev/null
+left=$([ -s "$db-wal" ] && echo "log left by the kill" || echo "NO LOG LEFT")
+start replayed "XDG_DATA_HOME=$home" --
+for _ in $(seq 300); do grep -q 'Scene 1 "Laundromat" loaded.' "$work/replayed.err" && break; sleep 0.1; done
+kill -TERM "$last_pid"; finish "$last_pid"
+aside=$(ls "$home/sudsville" | grep -c 'progress.db-wal.stale-')
+row "killed game's newer WAL" "$code" "$left, $(grep -q 'not its own' "$work/replayed.err" && echo "SET ASIDE" || echo "replayed")" \
+    "money $(stored "$home" moneyCount) (2000 + the cash picked up before the kill), $aside log set aside"
+
+# A damaged store beside the backup of its last clean close: the backup's progress comes back.
+home=$work/damaged; seed_store "$home"; db=$home/sudsville/progress.db
+sqlite3 "$db" "UPDATE entries SET value = 4321 WHERE key = 'moneyCount'"
+start damaged "XDG_DATA_HOME=$home" --
+loaded "$home"
+kill -TERM "$last_pid"; finish "$last_pid"
+backup=$([ -f "$db.backup" ] && echo "backup kept" || echo "NO BACKUP")
+head -c 4096 /dev/urandom | dd of="$db" bs=4096 count=1 conv=notrunc 2>/dev/null
+start restored "XDG_DATA_HOME=$home" --
+# The log beside the store already has the first run's lines: this run's own stderr says when it is in play.
+for _ in $(seq 300); do grep -q 'Scene 1 "Laundromat" loaded.' "$work/restored.err" && break; sleep 0.1; done
+kill -TERM "$last_pid"; finish "$last_pid"
+aside=$(ls "$home/sudsville" | grep -c 'progress.db.corrupt-')
+row "damaged store with a backup" "$code" "$backup, $(grep -o 'restored the backup of its last clean close' "$work/restored.err" | head -1)" \
+    "money $(stored "$home" moneyCount) (4321 at the close), $aside damaged file kept aside"
 
 echo
 printf '%-30s | %-4s | %-110s | %s\n' "fault" "exit" "message seen" "progress kept"
