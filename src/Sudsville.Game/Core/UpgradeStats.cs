@@ -23,4 +23,7 @@ public sealed class UpgradeStats
 
     /// <summary>The effect value of each level; at least as many as <see cref="prices"/>.</summary>
     public float[] values = [];
+
+    /// <summary>What the next level costs; none once the line is at its last.</summary>
+    public int? NextPrice => upgradeIndex < prices.Length - 1 ? prices[upgradeIndex + 1] : null;
 }

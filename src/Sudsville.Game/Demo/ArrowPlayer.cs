@@ -7,7 +7,6 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Laundry;
 using Sudsville.Game.Player;
 using Sudsville.Game.Tutorial;
-using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Demo;
 
@@ -38,7 +37,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
     private (int Step, int Money, int Bag, int Carried, int Washing) seen;
     private float seenSince;
     private int earnUntil = -1;
-    private bool southDown;
+    private readonly ShopThumb thumb = new(pad);
 
     // What it is doing, told in words only when asked (a failing test's message): written out every frame, it would
     // make a new string every frame.
@@ -85,7 +84,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
     {
         pilot.Release();
         earner.Stop();
-        Tap(false);
+        thumb.Lift();
     }
 
     public void Tick()
@@ -152,7 +151,7 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
             return;
         }
 
-        if (ShopPrice() is { } price)
+        if (ShopThumb.HandPrice() is { } price)
         {
             Say(Activity.AtShop, amount: price);
             if (money < price)
@@ -161,14 +160,13 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
             }
             else
             {
-                // Down one frame, up the next, as a thumb taps it.
-                Tap(!southDown);
+                thumb.Tap();
             }
 
             return;
         }
 
-        Tap(false);
+        thumb.Lift();
 
         Say(Activity.WaitingAtMarker, marker.Name);
         if (Watch(force: false) > Patience)
@@ -202,22 +200,6 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
         return host.Clock.Time - seenSince;
     }
 
-    /// <summary>
-    /// The price of the line the shop's hand points at, while the shop is open with the hand shown: the first line,
-    /// which the shop selects as it opens.
-    /// </summary>
-    private static int? ShopPrice()
-    {
-        var panel = GameManager.instance.upgradePanel;
-        if (panel is null || !panel.SceneObject.ActiveSelf || panel.upgradePanelAnimator.CurrentState.Name != UpgradePanelAnimation.ShownState || !panel.tutorialHandObj.ActiveSelf)
-        {
-            return null;
-        }
-
-        var line = GameManager.instance.Line(UpgradeLine.CarryCapacity);
-        return line.upgradeIndex < line.prices.Length - 1 ? line.prices[line.upgradeIndex + 1] : null;
-    }
-
     private void Say(Activity what, string? about = null, int amount = 0)
     {
         activity = what;
@@ -225,14 +207,6 @@ public sealed class ArrowPlayer(EngineHost host, InputState pad)
         activityAmount = amount;
     }
 
-    private void Tap(bool down)
-    {
-        if (down != southDown)
-        {
-            southDown = down;
-            pad.SetGamepadButton(GamepadButton.South, down);
-        }
-    }
 
     /// <summary>The open site whose pad the marker stands on, if it stands on one.</summary>
     private Construction? SiteAt(SceneObject marker)

@@ -354,7 +354,7 @@ public sealed class Autoplayer
                 continue;
             }
 
-            if (line.upgradeIndex < line.prices.Length - 1 && line.prices[line.upgradeIndex + 1] is var price && price <= money && price < cheapest)
+            if (line.NextPrice is { } price && price <= money && price < cheapest)
             {
                 wanted = i;
                 cheapest = price;

@@ -7,7 +7,6 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Looks;
 using Sudsville.Game.Player;
 using Sudsville.Game.Tutorial;
-using Sudsville.Game.UI;
 
 namespace Sudsville.Game.Demo;
 
@@ -39,7 +38,7 @@ public sealed class NewPlayer(EngineHost host, InputState pad)
     private readonly List<SceneObject> standingIn = [];
 
     private SceneObject? followed;
-    private bool southDown;
+    private readonly ShopThumb thumb = new(pad);
 
     // What it is doing, told in words only when asked (a failing test's message): written out every frame, it would
     // make a new string every frame.
@@ -79,24 +78,22 @@ public sealed class NewPlayer(EngineHost host, InputState pad)
     public void Stop()
     {
         pilot.Release();
-        Tap(false);
+        thumb.Lift();
     }
 
     public void Tick()
     {
         // The player decides outside the frames, maybe beside other hosts: it reads its own host's game.
         using var current = host.Enter();
-        if (ShopPrice() is { } price && GameManager.instance.resourcesManager.moneyCount >= price)
+        if (ShopThumb.HandPrice() is { } price && GameManager.instance.resourcesManager.moneyCount >= price)
         {
             Say(Activity.Buying, amount: price);
             pilot.Release();
-
-            // Down one frame, up the next, as a thumb taps it.
-            Tap(!southDown);
+            thumb.Tap();
             return;
         }
 
-        Tap(false);
+        thumb.Lift();
         var arrow = PlayerController.instance.tutorialIndicator;
         if (arrow.target is not { } target)
         {
@@ -126,7 +123,7 @@ public sealed class NewPlayer(EngineHost host, InputState pad)
             return;
         }
 
-        if (ShopPrice() is { } owed)
+        if (ShopThumb.HandPrice() is { } owed)
         {
             // The shop is open but the money is short: the arrow leads away to earn it, and it goes.
             Say(Activity.LeavingShopToEarn, amount: owed);
@@ -198,22 +195,6 @@ public sealed class NewPlayer(EngineHost host, InputState pad)
     /// </summary>
     private static bool Lit(TriggerHider sign, PlayerController player) => sign.spriteToHide is not null && player.IsIn(sign.SceneObject);
 
-    /// <summary>
-    /// The price of the line the shop's hand points at, while the shop is open with the hand shown: the first line,
-    /// which the shop selects as it opens.
-    /// </summary>
-    private static int? ShopPrice()
-    {
-        var panel = GameManager.instance.upgradePanel;
-        if (panel is null || !panel.SceneObject.ActiveSelf || panel.upgradePanelAnimator.CurrentState.Name != UpgradePanelAnimation.ShownState || !panel.tutorialHandObj.ActiveSelf)
-        {
-            return null;
-        }
-
-        var line = GameManager.instance.Line(UpgradeLine.CarryCapacity);
-        return line.upgradeIndex < line.prices.Length - 1 ? line.prices[line.upgradeIndex + 1] : null;
-    }
-
     /// <summary>The zone of a frame and what it hangs under: a frame with a trigger of its own is known by the latter.</summary>
     private static string ZoneName(SceneObject? frame) => $"{frame?.Name} under {frame?.Parent?.Name}";
 
@@ -222,14 +203,5 @@ public sealed class NewPlayer(EngineHost host, InputState pad)
         activity = what;
         activityAbout = about;
         activityAmount = amount;
-    }
-
-    private void Tap(bool down)
-    {
-        if (down != southDown)
-        {
-            southDown = down;
-            pad.SetGamepadButton(GamepadButton.South, down);
-        }
     }
 }

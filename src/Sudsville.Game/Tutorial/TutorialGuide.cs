@@ -70,8 +70,7 @@ public sealed class TutorialGuide : Component
             return 0;
         }
 
-        var line = game.Line(UpgradeLine.CarryCapacity);
-        return line.upgradeIndex < line.prices.Length - 1 ? line.prices[line.upgradeIndex + 1] : 0;
+        return game.Line(UpgradeLine.CarryCapacity).NextPrice ?? 0;
     }
 
     private static int CleanCarried(PlayerController player) => player.stacker.collector.Transform.ChildCount - player.stacker.CountOf<Resource>();

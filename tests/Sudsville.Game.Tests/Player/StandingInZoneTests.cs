@@ -53,29 +53,33 @@ public sealed class StandingInZoneTests
         Assert.Equal(stay.Actions, stay.Times());
     }
 
+    /// <summary>A player with nothing in the bag waits at <paramref name="spot"/> while two garments wash; the wash hands them over.</summary>
+    private Stay WashEndsUnder(Vector3 spot)
+    {
+        scene.AddLaundrySettings(game);
+        var player = scene.AddPlayer(spot);
+        var machine = scene.AddWashingMachine(Vector3.Zero);
+        var stack = machine.clothesStackPoint.Transform;
+        var carried = player.stacker.collector.Transform;
+        return new Stay(
+            () =>
+            {
+                machine.dirtyClothes = 2;
+                machine.StartMachine();
+            },
+            () => carried.ChildCount == 2,
+            () => carried.ChildCount + stack.ChildCount + machine.dirtyClothes,
+            () => Plays(PlayScene.CollectClip),
+            Total: 2,
+            Actions: 2);
+    }
+
     private Stay Set(string what)
     {
         switch (what)
         {
             case "a wash ends under the player on its unloading zone":
-            {
-                scene.AddLaundrySettings(game);
-                var player = scene.AddPlayer(PlayScene.UnloadSpot);
-                var machine = scene.AddWashingMachine(Vector3.Zero);
-                var stack = machine.clothesStackPoint.Transform;
-                var carried = player.stacker.collector.Transform;
-                return new Stay(
-                    () =>
-                    {
-                        machine.dirtyClothes = 2;
-                        machine.StartMachine();
-                    },
-                    () => carried.ChildCount == 2,
-                    () => carried.ChildCount + stack.ChildCount + machine.dirtyClothes,
-                    () => Plays(PlayScene.CollectClip),
-                    Total: 2,
-                    Actions: 2);
-            }
+                return WashEndsUnder(PlayScene.UnloadSpot);
 
             case "a wash ends under the player on its loading zone with shirts in the bag":
             {
@@ -101,24 +105,7 @@ public sealed class StandingInZoneTests
             }
 
             case "a wash ends under the player on its loading zone with nothing to load":
-            {
-                scene.AddLaundrySettings(game);
-                var player = scene.AddPlayer(PlayScene.LoadSpot);
-                var machine = scene.AddWashingMachine(Vector3.Zero);
-                var stack = machine.clothesStackPoint.Transform;
-                var carried = player.stacker.collector.Transform;
-                return new Stay(
-                    () =>
-                    {
-                        machine.dirtyClothes = 2;
-                        machine.StartMachine();
-                    },
-                    () => carried.ChildCount == 2,
-                    () => carried.ChildCount + stack.ChildCount + machine.dirtyClothes,
-                    () => Plays(PlayScene.CollectClip),
-                    Total: 2,
-                    Actions: 2);
-            }
+                return WashEndsUnder(PlayScene.LoadSpot);
 
             case "a garment lands on the dirty pile under the player":
             {
