@@ -13,6 +13,9 @@ Directory.CreateDirectory(folder);
 var made = System.Diagnostics.Stopwatch.StartNew();
 var clips = FeedbackCatalogues.Clips;
 Console.WriteLine($"every clip made in {made.ElapsedMilliseconds} ms");
+var th = clips[DefaultSounds.Theme];
+Console.WriteLine($"TMP theme <200 {Spectrum.ShareBetween(th.Samples, th.SampleRate, 0, 200):0.0%} >2k {Spectrum.ShareBetween(th.Samples, th.SampleRate, 2000, 1e9):0.00%} filter {Figures.LowShare(th.Samples, th.SampleRate):0.0%}");
+var t0 = System.Diagnostics.Stopwatch.StartNew(); for (var k = 0; k < 5; k++) SoundSynth.Theme(); Console.WriteLine($"TMP theme synth {t0.ElapsedMilliseconds / 5.0} ms");
 var catalogue = FeedbackCatalogues.Sounds().sounds;
 Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"M LUFS",7} {"vol",5} {"at vol",7} {"<200Hz",6} {"loudest",7} {"clicks",6}  loop seam");
 // Every loudness here is the momentary meter's loudest 400 ms, the one the clips are balanced by and the tests hold.
