@@ -14,7 +14,9 @@ var made = System.Diagnostics.Stopwatch.StartNew();
 var clips = FeedbackCatalogues.Clips;
 Console.WriteLine($"every clip made in {made.ElapsedMilliseconds} ms");
 var th = clips[DefaultSounds.Theme];
-Console.WriteLine($"TMP theme <200 {Spectrum.ShareBetween(th.Samples, th.SampleRate, 0, 200):0.0%} >2k {Spectrum.ShareBetween(th.Samples, th.SampleRate, 2000, 1e9):0.00%} filter {Figures.LowShare(th.Samples, th.SampleRate):0.0%}");
+for (var k = 0; k <= th.LayerCount; k++) { var m = th.MixOf(k); Console.WriteLine($"TMP theme {k} <200 {Spectrum.ShareBetween(m, th.SampleRate, 0, 200):0.0%} >2k {Spectrum.ShareBetween(m, th.SampleRate, 2000, 1e9):0.00%} I {Loudness.Integrated(m, th.SampleRate):0.0} M {Loudness.Momentary(m, th.SampleRate):0.0} peak {Figures.PeakDecibels(m):0.0}"); }
+for (var k = 0; k <= th.LayerCount; k++) { var m = th.MixOf(k); var h = Loudness.MomentarySeries(m, th.SampleRate); var w = 0.0; var sum = 0.0; for (var i = 1; i < h.Length; i++) { w = Math.Max(w, Math.Abs(h[i] - h[i - 1])); sum += Math.Abs(h[i] - h[i - 1]); } Console.WriteLine($"TMP steady {k} worst {w:0.00} mean {sum / h.Length:0.00}");
+ if (k > 0) { var a = th.MixOf(k - 1); for (var e = 1; e < 30; e += 2) { var cut = a[..(e * th.SampleRate)].Concat(m[(e * th.SampleRate)..((e + 6) * th.SampleRate)]).ToArray(); var hc = Loudness.MomentarySeries(cut, th.SampleRate); var wc = 0.0; for (var i = (e * 10) - 2; i < (e * 10) + 6 && i < hc.Length; i++) { if (i > 0) wc = Math.Max(wc, Math.Abs(hc[i] - hc[i - 1])); } Console.Write($" {wc:0.0}"); } Console.WriteLine(); } }
 var t0 = System.Diagnostics.Stopwatch.StartNew(); for (var k = 0; k < 5; k++) SoundSynth.Theme(); Console.WriteLine($"TMP theme synth {t0.ElapsedMilliseconds / 5.0} ms");
 var catalogue = FeedbackCatalogues.Sounds().sounds;
 Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"M LUFS",7} {"vol",5} {"at vol",7} {"<200Hz",6} {"loudest",7} {"clicks",6}  loop seam");

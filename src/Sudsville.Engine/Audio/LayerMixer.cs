@@ -6,7 +6,8 @@ namespace Sudsville.Engine.Audio;
 /// started side by side on a device cannot promise. A layer joins or leaves on a raised-cosine fade, so the mix grows
 /// without a step. The device reads it on its audio thread while the game changes the layers on its own:
 /// <see cref="SetLayers"/> is handed over under a lock that <see cref="Read"/> holds only to pick it up, and a read
-/// allocates nothing. The recorded mix renders its voices through it too, so tests hear what a player hears.
+/// allocates nothing. The recorded mix renders its voices through it too, so tests hear what a player hears. A voice
+/// opens on a 10 ms fade: a loop's parts cannot all start on a zero crossing, and a start off one clicks.
 /// </summary>
 public sealed class LayerMixer
 {
@@ -18,6 +19,10 @@ public sealed class LayerMixer
     private readonly double[] steps;
     private readonly double[] targets;
     private int position;
+
+    // Samples of the opening fade still to go, and its length.
+    private readonly int opening;
+    private int openingLeft;
 
     // A change asked for and not yet picked up by a read.
     private int pendingHeard;
@@ -32,6 +37,7 @@ public sealed class LayerMixer
         progress = new double[clip.LayerCount];
         steps = new double[clip.LayerCount];
         targets = new double[clip.LayerCount];
+        opening = openingLeft = Math.Max(1, SynthKit.Samples(0.01, clip.SampleRate));
         Heard = Math.Clamp(heard, 0, clip.LayerCount);
         for (var l = 0; l < Heard; l++)
         {
@@ -75,6 +81,11 @@ public sealed class LayerMixer
             for (var l = 0; l < progress.Length; l++)
             {
                 AddLayer(l, clip.Layer(l).Slice(position, run), target);
+            }
+
+            for (var i = 0; i < run && openingLeft > 0; i++, openingLeft--)
+            {
+                target[i] *= (float)(0.5 * (1.0 - Math.Cos(Math.PI * (opening - openingLeft) / opening)));
             }
 
             written += run;
