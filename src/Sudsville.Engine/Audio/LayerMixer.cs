@@ -7,7 +7,7 @@ namespace Sudsville.Engine.Audio;
 /// without a step. The device reads it on its audio thread while the game changes the layers on its own:
 /// <see cref="SetLayers"/> is handed over under a lock that <see cref="Read"/> holds only to pick it up, and a read
 /// allocates nothing. The recorded mix renders its voices through it too, so tests hear what a player hears. A voice
-/// opens on a 10 ms fade: a loop's parts cannot all start on a zero crossing, and a start off one clicks.
+/// opens on a 10 ms fade: a loop's stems cannot all start on a zero crossing, and a start off one clicks.
 /// </summary>
 public sealed class LayerMixer
 {

@@ -5,8 +5,8 @@ namespace Sudsville.Engine.Audio;
 /// <summary>
 /// A named, immutable clip of mono samples in −1..1 at a sample rate. A game can make its clips at start-up from
 /// <see cref="SynthKit"/>'s building blocks, so there are no audio files to ship or to lose. A looping clip may carry
-/// layers (<see cref="Layered"/>): further parts of the same length that can sound over it, each joining or leaving
-/// in step with it, as music does that grows with the game; its <see cref="Samples"/> are the part always heard.
+/// layers (<see cref="Layered"/>): further stems of the same length that can sound over it, each joining or leaving
+/// in step with it, as music does that grows with the game; its <see cref="Samples"/> are the stem always heard.
 /// </summary>
 public sealed class SoundClip
 {

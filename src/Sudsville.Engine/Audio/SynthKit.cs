@@ -217,7 +217,7 @@ public static class SynthKit
     public static void StartAtQuietCrossing(float[] loop, int searchSamples) => TurnRound(loop, QuietCrossing(loop, searchSamples));
 
     /// <summary>
-    /// Where <see cref="StartAtQuietCrossing"/> would start the loop, 0 for where it starts now: for parts of one loop
+    /// Where <see cref="StartAtQuietCrossing"/> would start the loop, 0 for where it starts now: for stems of one loop
     /// that must all be turned round by the same amount, found on their sum.
     /// </summary>
     public static int QuietCrossing(ReadOnlySpan<float> loop, int searchSamples)

@@ -221,23 +221,23 @@ public static class SoundSynth
     /// soft chords and a plucked bass, as a clip of <see cref="ThemeLayers"/> layers over a bed that grow with the shop
     /// (<see cref="ThemeScore"/> says what each adds). It loops without a seam, every layer alone and any of them
     /// together: each bar is rendered on past its end and what rings over the loop point is mixed back in at the
-    /// start, as the next pass hears it, and every part is turned round to the same quiet crossing of the whole. Each
+    /// start, as the next pass hears it, and every stem is turned round to the same quiet crossing of the whole. Each
     /// chord rings on into the next bar while that one swells in, so the bar lines carry no gap either. The whole, every
-    /// layer in, sits at <see cref="MusicLoudness"/>; the bed alone is quieter, as a shop just opened is. The parts'
-    /// bars are rendered side by side, which keeps over a minute of music in five parts to a short wait at start-up.
+    /// layer in, sits at <see cref="MusicLoudness"/>; the bed alone is quieter, as a shop just opened is. The stems'
+    /// bars are rendered side by side, which keeps over a minute of music in four stems to a short wait at start-up.
     /// </summary>
     public static SoundClip Theme(string name = DefaultSounds.Theme, int sampleRate = SoundClip.DefaultSampleRate)
     {
         var beat = SynthKit.Samples(60.0 / ThemeBeatsPerMinute, sampleRate);
         var bar = beat * ThemeScore.BeatsPerBar;
         var barCount = ThemeScore.Chords.Length;
-        var parts = ThemeLayers + 1;
-        var bars = new float[parts * barCount][];
+        var stemCount = ThemeLayers + 1;
+        var bars = new float[stemCount * barCount][];
         Parallel.For(0, bars.Length, i => bars[i] = ThemeBar(i / barCount, i % barCount, beat, sampleRate));
 
-        var stems = new float[parts][];
+        var stems = new float[stemCount][];
         var whole = new float[beat * ThemeBeats];
-        for (var p = 0; p < parts; p++)
+        for (var p = 0; p < stemCount; p++)
         {
             stems[p] = new float[whole.Length];
             for (var b = 0; b < barCount; b++)
@@ -268,11 +268,11 @@ public static class SoundSynth
     /// <summary>The layers the music can grow by over its bed.</summary>
     public const int ThemeLayers = ThemeScore.Layers;
 
-    /// <summary>One bar of one part of the theme from its first beat, with what it plays left to ring out past its end.</summary>
-    private static float[] ThemeBar(int part, int index, int beat, int sampleRate)
+    /// <summary>One bar of one stem of the theme from its first beat, with what it plays left to ring out past its end.</summary>
+    private static float[] ThemeBar(int stem, int index, int beat, int sampleRate)
     {
         var rendered = new float[(beat * ThemeScore.BeatsPerBar) + SynthKit.Samples(1.0, sampleRate)];
-        switch (part)
+        switch (stem)
         {
             case ThemeScore.Bed:
                 AddBed(rendered, index, beat, sampleRate);

@@ -4,7 +4,7 @@ namespace Sudsville.Game.Audio;
 /// The music's score, in C major: four sections of eight bars (a tune, the tune varied, a calmer middle, the tune
 /// again with an ending that leads back into the first bar), one chord a bar, all of it diatonic so nothing grates
 /// however long it plays. Notes are MIDI numbers; melody notes are (first beat, beats, note) within their section.
-/// It is written in parts that join as the shop grows: the bed of chords, bass and shaker from the first moment, the
+/// It is written in stems that join as the shop grows: the bed of chords, bass and shaker from the first moment, the
 /// tune once a washer turns, the harp's pulse with the upgrade corner, and a celesta over it all with the back room.
 /// </summary>
 internal static class ThemeScore
@@ -14,13 +14,13 @@ internal static class ThemeScore
 
     public const int Sections = 4;
 
-    /// <summary>The parts, in the order they join: the bed, always heard, and then its layers.</summary>
+    /// <summary>The stems, in the order they join: the bed, always heard, and then its layers.</summary>
     public const int Bed = 0;
     public const int Tune = 1;
     public const int Pulse = 2;
     public const int Sparkle = 3;
 
-    /// <summary>The parts that join over the bed.</summary>
+    /// <summary>The stems that join over the bed.</summary>
     public const int Layers = 3;
 
     // Close voicings from middle C up, under the tune but clear of the bass: a chord reaching down to G3 would put a
