@@ -90,6 +90,36 @@ public sealed class AudioBackendTests
     }
 
     [DisplayFact]
+    public void A_layered_loop_plays_as_one_stream_the_bus_hears_and_takes_its_layers_while_it_plays()
+    {
+        using var window = new TestWindow(framesPerSecond: FramesPerSecond);
+        using var audio = OpenDevice();
+        if (!audio.IsAvailable)
+        {
+            return;
+        }
+
+        var bus = Assert.IsType<MasterBus>(audio.Bus);
+        var theme = Sounds[DefaultSounds.Theme];
+        var music = audio.Play(audio.Upload(theme), 0.5f, 1f, loop: true);
+        audio.SetLayers(music, theme.LayerCount, 0f);
+        for (var frame = 0; frame < 30 * FramesPerSecond && bus.PeakIn == 0f; frame++)
+        {
+            window.Frame();
+            audio.Update();
+        }
+
+        Assert.True(bus.PeakIn > 0f, "the bus heard nothing of the music.");
+        audio.SetLayers(music, 1, 4f);
+        window.Frame();
+        audio.Update();
+        Assert.True(audio.IsPlaying(music));
+
+        audio.Stop(music);
+        Assert.False(audio.IsPlaying(music));
+    }
+
+    [DisplayFact]
     public void Raylib_mixes_through_the_master_bus_and_a_frame_starts_no_more_voices_of_a_clip_than_the_cap()
     {
         using var window = new TestWindow(framesPerSecond: FramesPerSecond);

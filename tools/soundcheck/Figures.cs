@@ -1,3 +1,5 @@
+using Sudsville.Engine.Audio;
+
 namespace Sudsville.SoundCheck;
 
 /// <summary>What the table says of a sound: its level, its loudness, the steps an ear hears as clicks, and how it loops.</summary>
@@ -20,26 +22,12 @@ internal static class Figures
         return peak == 0f ? double.NegativeInfinity : 20.0 * Math.Log10(peak);
     }
 
-    /// <summary>The share of the sound's energy under 200 Hz, where small speakers give out: a second-order low-pass.</summary>
-    public static double LowShare(ReadOnlySpan<float> samples, int sampleRate)
-    {
-        var k = Math.Tan(Math.PI * 200.0 / sampleRate);
-        var norm = 1.0 / (1.0 + (Math.Sqrt(2.0) * k) + (k * k));
-        double b0 = k * k * norm, b1 = 2.0 * b0, a1 = 2.0 * ((k * k) - 1.0) * norm, a2 = (1.0 - (Math.Sqrt(2.0) * k) + (k * k)) * norm;
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, low = 0, all = 0;
-        foreach (var x in samples)
-        {
-            var y = (b0 * x) + (b1 * x1) + (b0 * x2) - (a1 * y1) - (a2 * y2);
-            x2 = x1;
-            x1 = x;
-            y2 = y1;
-            y1 = y;
-            low += y * y;
-            all += x * x;
-        }
+    /// <summary>The share of the sound's energy under 200 Hz, where small speakers give out, read off its spectrum as the tests read it.</summary>
+    public static double LowShare(ReadOnlySpan<float> samples, int sampleRate) => Spectrum.ShareBetween(samples, sampleRate, 0, 200);
 
-        return all == 0 ? 0 : low / all;
-    }
+    /// <summary>The share of the sound's energy over 2 kHz, the air over the tune.</summary>
+    public static double HighShare(ReadOnlySpan<float> samples, int sampleRate) =>
+        Spectrum.ShareBetween(samples, sampleRate, 2000, double.PositiveInfinity);
 
     /// <summary>Seconds from the start to the middle of the loudest 10 ms.</summary>
     public static double LoudestAt(ReadOnlySpan<float> samples, int sampleRate)

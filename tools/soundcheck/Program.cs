@@ -5,14 +5,19 @@ using Sudsville.Game.Scenes;
 using Sudsville.SoundCheck;
 
 // Renders every clip of the game and every pitch-rising run to WAV files in the folder given (./soundcheck by
-// default) and prints what each measures: dotnet run -c Release --project tools/soundcheck -- [folder]
+// default) and prints what each measures, then ten minutes of the finished shop played by the scripted player:
+// dotnet run -c Release --project tools/soundcheck -- [folder] [minutes]
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var folder = args.Length > 0 ? args[0] : "soundcheck";
+var minutes = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 10f;
 Directory.CreateDirectory(folder);
 
 var made = System.Diagnostics.Stopwatch.StartNew();
 var clips = FeedbackCatalogues.Clips;
 Console.WriteLine($"every clip made in {made.ElapsedMilliseconds} ms");
+made.Restart();
+SoundSynth.Theme();
+Console.WriteLine($"the music made again in {made.ElapsedMilliseconds} ms");
 var catalogue = FeedbackCatalogues.Sounds().sounds;
 Console.WriteLine($"{"clip",-12} {"length s",8} {"peak dB",8} {"M LUFS",7} {"vol",5} {"at vol",7} {"<200Hz",6} {"loudest",7} {"clicks",6}  loop seam");
 // Every loudness here is the momentary meter's loudest 400 ms, the one the clips are balanced by and the tests hold.
@@ -102,6 +107,39 @@ foreach (var moment in LoudMoments.Names)
         $"{moment,-17} {RecordedMix.Voices(LoudMoments.Record(moment, capped: false)).Count,6} {Figures.PeakDecibels(raw),11:0.0} " +
         $"{RecordedMix.Voices(cappedCalls).Count,6} {cappedCalls.Count(c => c.Kind == AudioCallKind.SetVolume),6} " +
         $"{Figures.PeakDecibels(bus),11:0.0} {Loudness.Momentary(bus, rate),8:0.0}");
+}
+
+// The music at each stage of the shop's growth, every layer as a voice holding it plays it.
+Console.WriteLine();
+Console.WriteLine($"{"music",-17} {"<200Hz",6} {">2kHz",6} {"I LUFS",7} {"M LUFS",7} {"peak dB",8}");
+var theme = clips[DefaultSounds.Theme];
+for (var layers = 0; layers <= theme.LayerCount; layers++)
+{
+    var mix = theme.MixOf(layers);
+    WaveWriter.Write(Path.Combine(folder, $"theme-{layers}.wav"), mix, theme.SampleRate);
+    Console.WriteLine(
+        $"{"layers " + layers,-17} {Figures.LowShare(mix, theme.SampleRate),6:0.0%} {Figures.HighShare(mix, theme.SampleRate),6:0.0%} " +
+        $"{Loudness.Integrated(mix, theme.SampleRate),7:0.0} {Loudness.Momentary(mix, theme.SampleRate),7:0.0} {Figures.PeakDecibels(mix),8:0.0}");
+}
+
+// Minutes of the finished shop: as the game asks, summed with nothing in the way, and as the device plays it, through
+// the master bus.
+Console.WriteLine();
+made.Restart();
+var (shopCalls, shopEnd) = FinishedShopMix.Record(minutes * 60f);
+var playSeconds = made.Elapsed.TotalSeconds;
+var shopRate = SoundClip.DefaultSampleRate;
+var rawShop = RecordedMix.Render(shopCalls, shopRate, shopEnd, out _);
+var busShop = MasterBus.Render(rawShop, channels: 1, shopRate);
+WaveWriter.Write(Path.Combine(folder, "finished-shop.wav"), busShop, shopRate);
+Console.WriteLine(
+    $"finished shop, {minutes:0.#} min played in {playSeconds:0.0} s, mixed in {made.Elapsed.TotalSeconds - playSeconds:0.0} s: " +
+    $"{RecordedMix.Voices(shopCalls).Count} voices, {shopCalls.Count(c => c.Kind == AudioCallKind.SetLayers)} changes of the music's layers");
+Console.WriteLine($"{"mix",-17} {"peak dB",8} {"M LUFS",7} {"I LUFS",7}");
+foreach (var (label, samples) in new[] { ("raw sum", rawShop), ("master bus", busShop) })
+{
+    Console.WriteLine(
+        $"{label,-17} {Figures.PeakDecibels(samples),8:0.0} {Loudness.Momentary(samples, shopRate),7:0.0} {Loudness.Integrated(samples, shopRate),7:0.0}");
 }
 
 // The quietest and loudest effect clips of one catalogue volume, the clips' own loudness: at one volume they should match.

@@ -8,9 +8,10 @@ namespace Sudsville.Desktop.Platform;
 /// <summary>
 /// The engine's sound on raylib's audio device. A clip is uploaded once, as a raylib sound made from its WAV bytes;
 /// each play takes a free voice of that clip from the <see cref="VoicePool"/> (the sound itself or one of its aliases,
-/// which share its samples), so a coin can ring over the last one. Raylib sounds cannot loop, so a looping play is a
-/// music stream over the same WAV bytes instead: raylib refills it with wrap-around from <see cref="Update"/>, and
-/// the clip loops without a gap. Everything raylib mixes passes through one <see cref="MasterBus"/>, hooked in as
+/// which share its samples), so a coin can ring over the last one. Raylib sounds cannot loop, so a looping play is an
+/// audio stream that raylib's audio thread fills from a <see cref="LayerMixer"/> of ours as it needs it: the clip loops
+/// without a gap, and a layered clip's layers sound in step with it to the sample, which separate raylib streams
+/// (each refilled on its own, the audio thread running between them) could not promise. Everything raylib mixes passes through one <see cref="MasterBus"/>, hooked in as
 /// raylib's mixed-audio processor on its audio thread, so no burst of sounds drives the device past full scale; and
 /// each frame (one <see cref="Update"/> to the next) starts no more voices than <see cref="VoiceStarts"/> allows, so a
 /// burst of one clip is one louder voice rather than a stack. Without a device every call is a quiet no-op: the game
@@ -25,7 +26,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly VoicePool pool;
     private readonly List<UploadedClip> clips = [];
     private readonly Dictionary<SoundClip, SoundHandle> handles = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Music> loops = [];
+    private readonly Dictionary<int, LoopStream> loops = [];
     private readonly VoiceStarts starts = new();
     private float masterVolume = 1f;
     private long frame;
@@ -160,10 +161,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(VoiceHandle voice)
     {
-        if (loops.Remove(voice.Id, out var music))
+        if (loops.Remove(voice.Id, out var loop))
         {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
+            Unload(loop);
             return;
         }
 
@@ -174,9 +174,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(VoiceHandle voice, float volume)
     {
-        if (loops.TryGetValue(voice.Id, out var music))
+        if (loops.TryGetValue(voice.Id, out var loop))
         {
-            Raylib.SetMusicVolume(music, Volume(volume));
+            Raylib.SetAudioStreamVolume(loop.Stream, Volume(volume));
             return;
         }
 
@@ -185,25 +185,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetPitch(VoiceHandle voice, float pitch)
     {
-        if (loops.TryGetValue(voice.Id, out var music))
+        if (loops.TryGetValue(voice.Id, out var loop))
         {
-            Raylib.SetMusicPitch(music, Pitch(pitch));
+            Raylib.SetAudioStreamPitch(loop.Stream, Pitch(pitch));
             return;
         }
 
         pool.SetPitch(voice, Pitch(pitch));
     }
 
+    public void SetLayers(VoiceHandle voice, int layers, float fadeSeconds)
+    {
+        if (loops.TryGetValue(voice.Id, out var loop))
+        {
+            loop.Mixer.SetLayers(layers, fadeSeconds);
+        }
+    }
+
     /// <summary>
-    /// Refills the looping voices' streams and opens the next frame's share of voice starts; the desktop calls it once
-    /// a frame, paused or not.
+    /// Starts the loops asked for since the last call and opens the next frame's share of voice starts; the desktop
+    /// calls it once a frame, paused or not.
     /// </summary>
     public void Update()
     {
         frame++;
-        foreach (var music in loops.Values)
+        foreach (var loop in loops.Values)
         {
-            Raylib.UpdateMusicStream(music);
+            if (!loop.Started)
+            {
+                loop.Started = true;
+                Raylib.PlayAudioStream(loop.Stream);
+            }
         }
     }
 
@@ -216,10 +228,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         IsAvailable = false;
-        foreach (var music in loops.Values)
+        foreach (var loop in loops.Values)
         {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
+            Unload(loop);
         }
 
         loops.Clear();
@@ -267,29 +278,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private static float Pitch(float pitch) =>
         Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, SoundChannel.MinPitch, SoundChannel.MaxPitch);
 
+    /// <summary>
+    /// A stream of the clip's own rate, mono floats, that raylib's audio thread fills from the loop's mixer. It starts
+    /// at the next <see cref="Update"/>, once the game has given the voice its layers in the frame that asked for it,
+    /// so the first samples out already hold them.
+    /// </summary>
     private VoiceHandle StartLoop(UploadedClip clip, float volume, float pitch)
     {
-        Music music;
-        fixed (byte* type = WavType)
-        {
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wave.Data, clip.Wave.Length);
-        }
-
-        if (!Raylib.IsMusicValid(music))
+        var stream = Raylib.LoadAudioStream((uint)clip.Clip.SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
         {
             log.Warning($"The sound '{clip.Clip.Name}' could not be looped; it plays once instead.");
             return pool.Play(clip.PoolIndex, volume, pitch);
         }
 
-        music.Looping = true;
-        Raylib.SetMusicVolume(music, volume);
-        Raylib.SetMusicPitch(music, pitch);
-        Raylib.PlayMusicStream(music);
-
-        // Filled now rather than at the next frame, so the loop is heard from the frame that asked for it.
-        Raylib.UpdateMusicStream(music);
+        var mixer = new LayerMixer(clip.Clip);
+        var fill = new StreamFill((buffer, frames) => mixer.Read(new Span<float>(buffer, checked((int)frames))));
+        Raylib.SetAudioStreamCallback(stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(fill));
+        Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib.SetAudioStreamPitch(stream, pitch);
         var id = pool.NextVoiceId();
-        loops.Add(id, music);
+        loops.Add(id, new LoopStream(stream, mixer, fill));
         return new VoiceHandle(id);
     }
+
+    /// <summary>Unloading takes raylib's audio lock, so once it returns the audio thread no longer calls the loop's fill.</summary>
+    private static void Unload(LoopStream loop)
+    {
+        Raylib.StopAudioStream(loop.Stream);
+        Raylib.UnloadAudioStream(loop.Stream);
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    internal delegate void StreamFill(void* buffer, uint frames);
 }

@@ -5,6 +5,8 @@ namespace Sudsville.Engine.Audio;
 /// master volume, or for a stop of a voice already forgotten); <see cref="Volume"/>, <see cref="Pitch"/> and
 /// <see cref="Loop"/> are the voice's settings after the call (an upload has no voice: 0, 1 and false; a master
 /// volume change carries the new master volume); <see cref="RealTime"/> is the clock's real time when it came.
+/// <see cref="Layers"/> is how many of the clip's layers the voice holds after the call, and <see cref="FadeSeconds"/>
+/// how long a change of them takes to fade (0 but for a change of layers).
 /// </summary>
 public readonly record struct AudioCall(
     AudioCallKind Kind,
@@ -13,4 +15,6 @@ public readonly record struct AudioCall(
     float Volume,
     float Pitch,
     bool Loop,
-    float RealTime);
+    float RealTime,
+    int Layers = 0,
+    float FadeSeconds = 0f);

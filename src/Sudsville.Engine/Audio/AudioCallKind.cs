@@ -8,4 +8,5 @@ public enum AudioCallKind
     SetVolume,
     SetPitch,
     SetMasterVolume,
+    SetLayers,
 }

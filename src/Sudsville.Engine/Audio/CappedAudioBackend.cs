@@ -50,4 +50,6 @@ public sealed class CappedAudioBackend(IAudioBackend inner, Clock clock) : IAudi
     public void SetVolume(VoiceHandle voice, float volume) => inner.SetVolume(voice, volume);
 
     public void SetPitch(VoiceHandle voice, float pitch) => inner.SetPitch(voice, pitch);
+
+    public void SetLayers(VoiceHandle voice, int layers, float fadeSeconds) => inner.SetLayers(voice, layers, fadeSeconds);
 }

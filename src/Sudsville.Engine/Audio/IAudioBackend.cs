@@ -37,4 +37,11 @@ public interface IAudioBackend
 
     /// <summary>Changes the pitch of a playing voice where the device can; otherwise the next play carries it.</summary>
     void SetPitch(VoiceHandle voice, float pitch);
+
+    /// <summary>
+    /// Brings the first <paramref name="layers"/> layers of a looping voice's clip (<see cref="SoundClip.Layered"/>)
+    /// in, and the others out, over <paramref name="fadeSeconds"/>, 0 at once; the layers stay in step with the clip.
+    /// Ignored for a voice whose clip has none.
+    /// </summary>
+    void SetLayers(VoiceHandle voice, int layers, float fadeSeconds);
 }

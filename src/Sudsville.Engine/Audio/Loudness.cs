@@ -53,6 +53,37 @@ public static class Loudness
         return Lufs(loudest / window);
     }
 
+    /// <summary>
+    /// What the momentary meter reads every <paramref name="hopSeconds"/> along the buffer: the K-weighted loudness of
+    /// the 400 ms ending at each hop, from the first full window on, the filters running through the whole buffer, so
+    /// a fade or a step can be followed as a listener hears it.
+    /// </summary>
+    public static double[] MomentarySeries(ReadOnlySpan<float> samples, int sampleRate, double hopSeconds = StepSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(hopSeconds);
+        var window = (int)Math.Round(BlockSeconds * sampleRate);
+        var hop = Math.Max(1, (int)Math.Round(hopSeconds * sampleRate));
+        var shelf = KWeightingStage.Shelf(sampleRate);
+        var highPass = KWeightingStage.HighPass(sampleRate);
+        var energies = new double[window];
+        var readings = new List<double>();
+        var sum = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var y = highPass.Next(shelf.Next(samples[i]));
+            var slot = i % window;
+            sum += (y * y) - energies[slot];
+            energies[slot] = y * y;
+            if (i >= window - 1 && (i + 1 - window) % hop == 0)
+            {
+                readings.Add(Lufs(Math.Max(0.0, sum) / window));
+            }
+        }
+
+        return [.. readings];
+    }
+
     /// <summary>The gain that brings the buffer's <see cref="Momentary"/> loudness to <paramref name="targetLufs"/>; 1 for silence.</summary>
     public static float MomentaryGainTo(ReadOnlySpan<float> samples, int sampleRate, double targetLufs)
     {

@@ -25,4 +25,8 @@ public sealed class NullAudioBackend : IAudioBackend
     public void SetPitch(VoiceHandle voice, float pitch)
     {
     }
+
+    public void SetLayers(VoiceHandle voice, int layers, float fadeSeconds)
+    {
+    }
 }

@@ -11,6 +11,9 @@ internal sealed class RecordedVoice(SoundClip clip, float volume, float pitch, b
 
     public bool Loop { get; } = loop;
 
+    /// <summary>How many of the clip's layers sound over it.</summary>
+    public int Layers { get; set; }
+
     /// <summary>Seconds of the clip played up to <see cref="PositionAtTicks"/>.</summary>
     public double Position { get; set; }
 

@@ -147,6 +147,17 @@ public sealed class RecordingAudioBackend : IAudioBackend
         Record(AudioCallKind.SetPitch, voice, v);
     }
 
+    public void SetLayers(VoiceHandle voice, int layers, float fadeSeconds)
+    {
+        if (!voices.TryGetValue(voice.Id, out var v) || v.Clip.LayerCount == 0)
+        {
+            return;
+        }
+
+        v.Layers = Math.Clamp(layers, 0, v.Clip.LayerCount);
+        calls.Add(new AudioCall(AudioCallKind.SetLayers, v.Clip, voice, v.Volume, v.Pitch, v.Loop, clock.RealTime, v.Layers, Math.Max(0f, fadeSeconds)));
+    }
+
     private void ForgetEndedVoices()
     {
         foreach (var (id, voice) in voices)
@@ -159,7 +170,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     }
 
     private void Record(AudioCallKind kind, VoiceHandle handle, RecordedVoice voice) =>
-        calls.Add(new AudioCall(kind, voice.Clip, handle, voice.Volume, voice.Pitch, voice.Loop, clock.RealTime));
+        calls.Add(new AudioCall(kind, voice.Clip, handle, voice.Volume, voice.Pitch, voice.Loop, clock.RealTime, voice.Layers));
 
     private bool IsPlaying(RecordedVoice voice) => voice.Loop || PositionOf(voice) < voice.Clip.Length;
 

@@ -88,6 +88,30 @@ public sealed class SoundChannel : Component
         set => field = Math.Clamp(Finite(value), 0f, 1f);
     }
 
+    /// <summary>
+    /// How many of a layered clip's layers (<see cref="SoundClip.Layered"/>) sound over it: a play starts with them in,
+    /// and a change while it plays fades them in or out over <see cref="LayerFadeSeconds"/>, in step with the clip.
+    /// </summary>
+    public int Layers
+    {
+        get;
+        set
+        {
+            field = Math.Max(0, value);
+            if (voicesBackend is not null && voicesBackend.IsPlaying(voice))
+            {
+                voicesBackend.SetLayers(voice, field, LayerFadeSeconds);
+            }
+        }
+    }
+
+    /// <summary>Seconds a layer takes to join or leave a playing clip; long enough that the mix grows rather than steps.</summary>
+    public float LayerFadeSeconds
+    {
+        get;
+        set => field = Math.Max(0f, Finite(value));
+    } = 4f;
+
     /// <summary>Whether <see cref="Play"/> repeats the clip until stopped; read when it starts.</summary>
     public bool Loop { get; set; }
 
@@ -149,6 +173,10 @@ public sealed class SoundChannel : Component
         voiceVolumeScale = DrawVolumeScale();
         voicePitchScale = DrawPitchScale();
         voice = backend.Play(backend.Upload(clip), volume * voiceVolumeScale, PitchOf(voicePitchScale), Loop);
+        if (clip.LayerCount > 0 && voice.IsValid)
+        {
+            backend.SetLayers(voice, Layers, fadeSeconds: 0f);
+        }
     }
 
     /// <summary>

@@ -214,7 +214,13 @@ public static class SynthKit
     /// Turns a loop round so that it starts on the quietest upward zero crossing within <paramref name="searchSamples"/>
     /// before its current start: the loop sounds the same on every pass, and the first pass starts without a click.
     /// </summary>
-    public static void StartAtQuietCrossing(float[] loop, int searchSamples)
+    public static void StartAtQuietCrossing(float[] loop, int searchSamples) => TurnRound(loop, QuietCrossing(loop, searchSamples));
+
+    /// <summary>
+    /// Where <see cref="StartAtQuietCrossing"/> would start the loop, 0 for where it starts now: for stems of one loop
+    /// that must all be turned round by the same amount, found on their sum.
+    /// </summary>
+    public static int QuietCrossing(ReadOnlySpan<float> loop, int searchSamples)
     {
         var window = Math.Max(1, searchSamples / 16);
         var best = 0;
@@ -241,11 +247,17 @@ public static class SynthKit
             }
         }
 
-        if (best != 0)
+        return best;
+    }
+
+    /// <summary>Turns a loop round so that it starts at sample <paramref name="at"/>.</summary>
+    public static void TurnRound(float[] loop, int at)
+    {
+        if (at != 0)
         {
-            var head = loop[..best];
-            Array.Copy(loop, best, loop, 0, loop.Length - best);
-            head.CopyTo(loop, loop.Length - best);
+            var head = loop[..at];
+            Array.Copy(loop, at, loop, 0, loop.Length - at);
+            head.CopyTo(loop, loop.Length - at);
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class AudioManager
 
     private float[] effectVolumes = [];
 
+    // The layers of the music the shop has earned; the music starts with them in, and joins later ones on a fade.
+    private int musicLayers;
+
     /// <summary>One named entry; <see cref="source"/> exists once <see cref="SetupSources"/> has run.</summary>
     public sealed class Sound
     {
@@ -49,7 +52,7 @@ public sealed class AudioManager
             s.source = owner.AddComponent(new SoundChannel
             {
                 Clip = s.clip, Volume = s.volume, Pitch = s.pitch, Loop = s.loop, PitchSpread = s.pitchSpread, VolumeSpread = s.volumeSpread,
-                Takes = s.takes,
+                Takes = s.takes, Layers = s.name == musicName ? musicLayers : 0,
             });
         }
 
@@ -85,6 +88,22 @@ public sealed class AudioManager
         }
 
         s.source?.Stop();
+    }
+
+    /// <summary>How many of the music's layers sound over its bed.</summary>
+    public int MusicLayers => musicLayers;
+
+    /// <summary>
+    /// Sets how many of the music's layers sound over its bed: before <see cref="SetupSources"/> the music starts with
+    /// them in; once it plays, a change fades them in or out in step with it. The volume and the mute reach the whole.
+    /// </summary>
+    public void SetMusicLayers(int layers)
+    {
+        musicLayers = Math.Max(0, layers);
+        if (Find(musicName)?.source is { } music && music.Layers != musicLayers)
+        {
+            music.Layers = musicLayers;
+        }
     }
 
     /// <summary>The music is muted; it still plays, at no volume.</summary>

@@ -218,67 +218,111 @@ public static class SoundSynth
 
     /// <summary>
     /// The music: <see cref="ThemeBeats"/> beats at <see cref="ThemeBeatsPerMinute"/> (76.8 s) of a cheerful tune over
-    /// soft chords and a plucked bass, its four sections told apart by a shaker, an arpeggio and a varied tune. It
-    /// loops without a seam: each bar is rendered on past its end and what rings over the loop point is mixed back in
-    /// at the start, as the next pass hears it, so no voice has to fall silent before the repeat. Each chord rings on
-    /// into the next bar while that one swells in, so the bar lines carry no gap either. The bars are rendered side by
-    /// side, which keeps over a minute of music to a short wait at start-up.
+    /// soft chords and a plucked bass, as a clip of <see cref="ThemeLayers"/> layers over a bed that grow with the shop
+    /// (<see cref="ThemeScore"/> says what each adds). It loops without a seam, every layer alone and any of them
+    /// together: each bar is rendered on past its end and what rings over the loop point is mixed back in at the
+    /// start, as the next pass hears it, and every stem is turned round to the same quiet crossing of the whole. Each
+    /// chord rings on into the next bar while that one swells in, so the bar lines carry no gap either. The whole, every
+    /// layer in, sits at <see cref="MusicLoudness"/>; the bed alone is quieter, as a shop just opened is. The stems'
+    /// bars are rendered side by side, which keeps over a minute of music in four stems to a short wait at start-up.
     /// </summary>
     public static SoundClip Theme(string name = DefaultSounds.Theme, int sampleRate = SoundClip.DefaultSampleRate)
     {
         var beat = SynthKit.Samples(60.0 / ThemeBeatsPerMinute, sampleRate);
         var bar = beat * ThemeScore.BeatsPerBar;
-        var bars = new float[ThemeScore.Chords.Length][];
-        Parallel.For(0, bars.Length, b => bars[b] = ThemeBar(b, beat, sampleRate));
+        var barCount = ThemeScore.Chords.Length;
+        var stemCount = ThemeLayers + 1;
+        var bars = new float[stemCount * barCount][];
+        Parallel.For(0, bars.Length, i => bars[i] = ThemeBar(i / barCount, i % barCount, beat, sampleRate));
 
-        var music = new float[beat * ThemeBeats];
-        for (var b = 0; b < bars.Length; b++)
+        var stems = new float[stemCount][];
+        var whole = new float[beat * ThemeBeats];
+        for (var p = 0; p < stemCount; p++)
         {
-            SynthKit.MixLooped(music, b * bar, bars[b]);
+            stems[p] = new float[whole.Length];
+            for (var b = 0; b < barCount; b++)
+            {
+                SynthKit.MixLooped(stems[p], b * bar, bars[(p * barCount) + b]);
+            }
+
+            for (var i = 0; i < whole.Length; i++)
+            {
+                whole[i] += stems[p][i];
+            }
         }
 
-        SynthKit.StartAtQuietCrossing(music, beat / 2);
-        SynthKit.NormaliseLoudness(music, sampleRate, MusicLoudness);
-        return SoundClip.Own(name, music, sampleRate);
+        var start = SynthKit.QuietCrossing(whole, beat / 2);
+        var gain = Loudness.GainTo(whole, sampleRate, MusicLoudness);
+        foreach (var stem in stems)
+        {
+            SynthKit.TurnRound(stem, start);
+            for (var i = 0; i < stem.Length; i++)
+            {
+                stem[i] *= gain;
+            }
+        }
+
+        return SoundClip.Layered(name, stems[0], stems[1..], sampleRate);
     }
 
-    /// <summary>One bar of the theme from its first beat, with what it plays left to ring out past its end.</summary>
-    private static float[] ThemeBar(int index, int beat, int sampleRate)
+    /// <summary>The layers the music can grow by over its bed.</summary>
+    public const int ThemeLayers = ThemeScore.Layers;
+
+    /// <summary>One bar of one stem of the theme from its first beat, with what it plays left to ring out past its end.</summary>
+    private static float[] ThemeBar(int stem, int index, int beat, int sampleRate)
     {
-        var bar = beat * ThemeScore.BeatsPerBar;
-        var rendered = new float[bar + SynthKit.Samples(1.0, sampleRate)];
-        var section = index / ThemeScore.BarsPerSection;
-        var chord = ThemeScore.Chords[index];
-        var pad = new Timbre(1.0, 8.0, 0.25, 3.0, 0.06, 1.5);
-        var padLength = bar + SynthKit.Samples(0.6, sampleRate);
-        foreach (var note in chord)
+        var rendered = new float[(beat * ThemeScore.BeatsPerBar) + SynthKit.Samples(1.0, sampleRate)];
+        switch (stem)
         {
-            SynthKit.AddTone(rendered, sampleRate, 0, padLength, SynthKit.MidiToHz(note), pad, 0.16, 0.35, 0.6);
+            case ThemeScore.Bed:
+                AddBed(rendered, index, beat, sampleRate);
+                break;
+            case ThemeScore.Tune:
+                AddTune(rendered, index, beat, sampleRate);
+                break;
+            case ThemeScore.Pulse:
+                AddPulse(rendered, index, beat, sampleRate);
+                break;
+            default:
+                AddSparkle(rendered, index, beat, sampleRate);
+                break;
         }
 
-        var pluck = new Timbre(1.0, 0.9, 0.3, 0.25, 0.0, 1.0);
+        return rendered;
+    }
+
+    /// <summary>
+    /// The chords, the bass and a soft shaker. The bass is plucked with more of its upper harmonics than its
+    /// fundamental leads with, so a small speaker hears the line while the room under 200 Hz stays light.
+    /// </summary>
+    private static void AddBed(float[] rendered, int index, int beat, int sampleRate)
+    {
+        var bar = beat * ThemeScore.BeatsPerBar;
+        var pad = new Timbre(1.0, 8.0, 0.25, 3.0, 0.06, 1.5);
+        var padLength = bar + SynthKit.Samples(0.6, sampleRate);
+        foreach (var note in ThemeScore.Chords[index])
+        {
+            SynthKit.AddTone(rendered, sampleRate, 0, padLength, SynthKit.MidiToHz(note), pad, 0.13, 0.35, 0.6);
+        }
+
+        var pluck = new Timbre(0.55, 0.7, 0.5, 0.3, 0.35, 0.15);
         var root = ThemeScore.Bass[index];
         var held = (2 * beat) + SynthKit.Samples(0.1, sampleRate);
         SynthKit.AddTone(rendered, sampleRate, 0, held, SynthKit.MidiToHz(root), pluck, 0.3, 0.01, 0.12);
         SynthKit.AddTone(rendered, sampleRate, 2 * beat, held, SynthKit.MidiToHz(root + 7), pluck, 0.25, 0.01, 0.12);
 
-        var harp = new Timbre(1.0, 0.3, 0.2, 0.1, 0.0, 1.0);
         var random = new Random(606 + index);
-        for (var eighth = 0; eighth < 2 * ThemeScore.BeatsPerBar; eighth++)
+        for (var eighth = 1; eighth < 2 * ThemeScore.BeatsPerBar; eighth += 2)
         {
-            var at = eighth * beat / 2;
-            if (section == ThemeScore.Middle)
-            {
-                var tone = chord[ThemeScore.Arpeggio[eighth]] + 12;
-                SynthKit.AddTone(rendered, sampleRate, at, (beat / 2) + SynthKit.Samples(0.2, sampleRate), SynthKit.MidiToHz(tone), harp, 0.07, 0.004, 0.15);
-            }
-            else if (section % 2 == 1 && eighth % 2 == 1)
-            {
-                SynthKit.AddNoise(rendered, sampleRate, at, SynthKit.Samples(0.06, sampleRate), random, 7000, 1.0, 0.05, 0.003, 0.02, 0.03);
-            }
+            SynthKit.AddNoise(rendered, sampleRate, eighth * beat / 2, SynthKit.Samples(0.06, sampleRate), random, 7000, 1.0, 0.08, 0.003, 0.02, 0.03);
         }
+    }
 
+    /// <summary>The mallet tune of the bar's section.</summary>
+    private static void AddTune(float[] rendered, int index, int beat, int sampleRate)
+    {
         var mallet = new Timbre(1.0, 0.6, 0.25, 0.2, 0.05, 0.08);
+        var section = index / ThemeScore.BarsPerSection;
         var firstBeat = index % ThemeScore.BarsPerSection * ThemeScore.BeatsPerBar;
         foreach (var (at, beats, note) in ThemeScore.Melodies[section])
         {
@@ -289,8 +333,37 @@ public static class SoundSynth
                 SynthKit.AddTone(rendered, sampleRate, start, length, SynthKit.MidiToHz(note), mallet, 0.3, 0.006, 0.15);
             }
         }
+    }
 
-        return rendered;
+    /// <summary>A harp picking the chord in eighths, an octave over the chords.</summary>
+    private static void AddPulse(float[] rendered, int index, int beat, int sampleRate)
+    {
+        var harp = new Timbre(1.0, 0.3, 0.2, 0.1, 0.0, 1.0);
+        var chord = ThemeScore.Chords[index];
+        for (var eighth = 0; eighth < 2 * ThemeScore.BeatsPerBar; eighth++)
+        {
+            var tone = chord[ThemeScore.Arpeggio[eighth]] + 12;
+            SynthKit.AddTone(rendered, sampleRate, eighth * beat / 2, (beat / 2) + SynthKit.Samples(0.2, sampleRate), SynthKit.MidiToHz(tone), harp, 0.08, 0.004, 0.15);
+        }
+    }
+
+    /// <summary>
+    /// A celesta high over everything, two chord tones a bar three octaves over the chords, struck softly and left to
+    /// ring: the air over the tune, where the effects' bells and coins are few.
+    /// </summary>
+    private static void AddSparkle(float[] rendered, int index, int beat, int sampleRate)
+    {
+        var celesta = new Timbre(1.0, 0.9, 0.18, 0.25, 0.05, 0.12);
+        var chord = ThemeScore.Chords[index];
+        foreach (var (at, pick) in ThemeScore.SparkleStrikes[index % 2])
+        {
+            var start = (int)Math.Round(at * beat);
+            var hz = SynthKit.MidiToHz(chord[pick] + 36);
+            SynthKit.AddTone(rendered, sampleRate, start, (2 * beat) + SynthKit.Samples(0.3, sampleRate), hz, celesta, 0.11, 0.003, 0.3);
+
+            // A partial off the harmonic series is what makes a struck bar sound like metal rather than a flute.
+            SynthKit.AddTone(rendered, sampleRate, start, beat, hz * 2.76, Timbre.Sine(0.08), 0.02, 0.002, 0.1);
+        }
     }
 
     /// <summary>How many takes each of the frequent sounds has.</summary>

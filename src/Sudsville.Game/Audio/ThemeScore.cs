@@ -4,6 +4,8 @@ namespace Sudsville.Game.Audio;
 /// The music's score, in C major: four sections of eight bars (a tune, the tune varied, a calmer middle, the tune
 /// again with an ending that leads back into the first bar), one chord a bar, all of it diatonic so nothing grates
 /// however long it plays. Notes are MIDI numbers; melody notes are (first beat, beats, note) within their section.
+/// It is written in stems that join as the shop grows: the bed of chords, bass and shaker from the first moment, the
+/// tune once a washer turns, the harp's pulse with the upgrade corner, and a celesta over it all with the back room.
 /// </summary>
 internal static class ThemeScore
 {
@@ -12,16 +14,23 @@ internal static class ThemeScore
 
     public const int Sections = 4;
 
-    /// <summary>The middle section, where an arpeggio takes over from the shaker.</summary>
-    public const int Middle = 2;
+    /// <summary>The stems, in the order they join: the bed, always heard, and then its layers.</summary>
+    public const int Bed = 0;
+    public const int Tune = 1;
+    public const int Pulse = 2;
+    public const int Sparkle = 3;
 
-    // Close voicings around middle C, low enough to stay under the tune.
-    private static readonly int[] C = [55, 60, 64];
-    private static readonly int[] Am = [57, 60, 64];
-    private static readonly int[] F = [57, 60, 65];
-    private static readonly int[] G = [55, 59, 62];
-    private static readonly int[] Em = [55, 59, 64];
-    private static readonly int[] Dm = [57, 62, 65];
+    /// <summary>The stems that join over the bed.</summary>
+    public const int Layers = 3;
+
+    // Close voicings from middle C up, under the tune but clear of the bass: a chord reaching down to G3 would put a
+    // third of the bed's weight under 200 Hz, where a phone's speaker only buzzes.
+    private static readonly int[] C = [60, 64, 67];
+    private static readonly int[] Am = [60, 64, 69];
+    private static readonly int[] F = [60, 65, 69];
+    private static readonly int[] G = [59, 62, 67];
+    private static readonly int[] Em = [59, 64, 67];
+    private static readonly int[] Dm = [62, 65, 69];
 
     /// <summary>Every bar's chord, low to high.</summary>
     public static readonly int[][] Chords =
@@ -41,7 +50,7 @@ internal static class ThemeScore
         48, 45, 41, 43, 48, 40, 41, 43,
     ];
 
-    private static readonly (float Beat, float Beats, int Note)[] Tune =
+    private static readonly (float Beat, float Beats, int Note)[] Theme =
     [
         (0f, 1f, 76), (1f, 1f, 79), (2f, 1.5f, 76), (3.5f, 0.5f, 74),
         (4f, 1f, 72), (5f, 1f, 76), (6f, 2f, 69),
@@ -80,13 +89,20 @@ internal static class ThemeScore
     /// <summary>The tune once more, its last bar stepping down to the fifth and back up into the first bar.</summary>
     private static readonly (float Beat, float Beats, int Note)[] TuneEnding =
     [
-        .. Tune[..^3],
+        .. Theme[..^3],
         (28f, 1f, 74), (29f, 1f, 71), (30f, 1f, 67), (31f, 1f, 71),
     ];
 
     /// <summary>The melody of each section, in order.</summary>
-    public static readonly (float Beat, float Beats, int Note)[][] Melodies = [Tune, TuneVaried, MiddleTune, TuneEnding];
+    public static readonly (float Beat, float Beats, int Note)[][] Melodies = [Theme, TuneVaried, MiddleTune, TuneEnding];
 
-    /// <summary>Chord tones picked by the middle section's arpeggio, two to a beat.</summary>
+    /// <summary>Chord tones picked by the harp, two to a beat.</summary>
     public static readonly int[] Arpeggio = [0, 1, 2, 1, 2, 1, 0, 1];
+
+    /// <summary>The celesta's strikes in odd and even bars: (beat within the bar, chord tone), answering each other.</summary>
+    public static readonly (float Beat, int Tone)[][] SparkleStrikes =
+    [
+        [(1.5f, 2), (3f, 1)],
+        [(0.5f, 1), (2.5f, 2)],
+    ];
 }

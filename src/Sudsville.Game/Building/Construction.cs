@@ -212,6 +212,9 @@ public sealed class Construction : Component
             Celebrate(game);
         }
 
+        // A site restored at start-up finds the music already started with it in, or not yet started.
+        game.audioManager.SetMusicLayers(GameManager.MusicLayers());
+
         var parent = SaveName;
         if (parent == ZoneNames.Stage1)
         {

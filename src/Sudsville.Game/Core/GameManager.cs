@@ -330,6 +330,30 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// The layers of the music the shop has earned, from what is built: one each for the first washer, the upgrade
+    /// corner and the back room, so a shop restarted with all three hears all of its music from the first note.
+    /// </summary>
+    public static int MusicLayers()
+    {
+        if (GameSession.Current.Find<GameController>() is not { } controller)
+        {
+            return 0;
+        }
+
+        var layers = 0;
+        var sites = controller.levelConstructionList;
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (sites[i].SceneObject.Parent?.Name is ZoneNames.Stage1 or ZoneNames.UpgradeCorner or ZoneNames.Stage2 && sites[i].IsBuilt)
+            {
+                layers++;
+            }
+        }
+
+        return layers;
+    }
+
     /// <summary>Line 1. The capacity is stored even with no machine in play: a machine revealed later reads it on its first frame.</summary>
     public void Upgrade_MachineCapacity()
     {
@@ -411,6 +435,7 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         LoadUpgradesValues();
+        audioManager.SetMusicLayers(MusicLayers());
         audioManager.SetupSources();
         GameSession.Of(this).Settings.ApplyTo(this);
 

@@ -45,21 +45,32 @@ public class SoundSynthTests
         Assert.InRange(MaxAbs(samples[^9..]), 0f, 0.1f * peak);
     }
 
-    [Fact]
-    public void The_theme_runs_over_a_minute_of_whole_beats_at_its_loudness_and_loops_with_no_seam_and_no_gap_at_its_bar_lines()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_theme_at_every_stage_runs_over_a_minute_of_whole_beats_at_its_loudness_and_loops_with_no_seam_and_no_gap_at_its_bar_lines(int layers)
     {
         var clip = Sounds[DefaultSounds.Theme];
-        var theme = clip.Samples;
+        var theme = clip.MixOf(layers);
         var beat = SoundClip.DefaultSampleRate * 60 / SoundSynth.ThemeBeatsPerMinute;
 
+        Assert.Equal(SoundSynth.ThemeLayers, clip.LayerCount);
         Assert.Equal(SoundSynth.ThemeBeats * beat, theme.Length);
         Assert.InRange(clip.Length, 60f, 120f);
-        Assert.InRange(Loudness.Integrated(theme, clip.SampleRate), SoundSynth.MusicLoudness - 1f, SoundSynth.MusicLoudness + 1f);
+
+        // The whole sits at the music's loudness; a shop that has not grown yet hears less of it, never near silence.
+        var loudness = Loudness.Integrated(theme, clip.SampleRate);
+        Assert.InRange(loudness, SoundSynth.MusicLoudness - (layers == clip.LayerCount ? 1f : 5f), SoundSynth.MusicLoudness + 1f);
         Assert.InRange(MaxAbs(theme), 0.1f, 0.89f);
 
-        // The first pass starts on a zero crossing, and the step from the last sample round to the first is no bigger
-        // than the steps the music takes anyway.
-        Assert.InRange(MathF.Abs(theme[0]), 0f, 0.01f);
+        // The first pass starts from silence as a voice plays it, and the step from the last sample round to the
+        // first is no bigger than the steps the music takes anyway.
+        var opening = new float[SoundClip.DefaultSampleRate / 100];
+        new LayerMixer(clip, layers).Read(opening);
+        Assert.InRange(MathF.Abs(opening[0]), 0f, 0.01f);
+        Assert.InRange(MaxAbs(opening[..9]), 0f, 0.01f);
         var biggestStep = 0f;
         for (var i = 1; i < theme.Length; i++)
         {
@@ -72,6 +83,23 @@ public class SoundSynthTests
         // around it: every voice stopping together would drop it by 40 dB.
         var (at, dip) = DeepestDip(theme, clip.SampleRate);
         Assert.True(dip > -MaxDipDecibels, $"The music dips {dip:0.0} dB at {at:0.00} s.");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_music_keeps_under_a_fifth_of_its_energy_under_200_Hz_at_every_stage_and_grown_speaks_over_2_kHz_without_turning_shrill(int layers)
+    {
+        var clip = Sounds[DefaultSounds.Theme];
+        var theme = clip.MixOf(layers);
+
+        Assert.InRange(Spectrum.ShareBetween(theme, clip.SampleRate, 0, 200), 0.0, 0.2);
+        if (layers == clip.LayerCount)
+        {
+            Assert.InRange(Spectrum.ShareBetween(theme, clip.SampleRate, 2000, double.PositiveInfinity), 0.03, 0.15);
+        }
     }
 
     [Theory]
@@ -94,6 +122,7 @@ public class SoundSynthTests
         };
 
         Assert.True(again.Samples.SequenceEqual(Sounds[name].Samples));
+        Assert.True(again.MixOf(again.LayerCount).SequenceEqual(Sounds[name].MixOf(Sounds[name].LayerCount)));
     }
 
     [Fact]

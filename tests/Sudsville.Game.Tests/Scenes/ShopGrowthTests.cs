@@ -55,10 +55,12 @@ public abstract class ShopGrowthTests
         Assert.Single(host.FindAll<WashingMachine>());
         Assert.True(CustomerManager.instance.Enabled);
         Assert.Equal(1, GameManager.instance.stageReached);
+        Assert.Equal(1, GameManager.instance.audioManager.MusicLayers);
         Assert.True(TutorialController.instance!.activeTutorialIndex >= TutorialSteps.CollectDirty);
 
         Play(host, player, 600f, "the upgrade corner to be built", () => !corner.SceneObject.ActiveInHierarchy && corner.builtObject.ActiveInHierarchy);
         Assert.True(corner.builtObject.ActiveInHierarchy, $"The upgrade corner is not built; the player was {player.Doing}, {Money()} in hand.");
+        Assert.Equal(2, GameManager.instance.audioManager.MusicLayers);
         Assert.True(deskBills.Count > 0);
 
         var hand = GameManager.instance.upgradePanel.tutorialHandObj;
