@@ -26,7 +26,7 @@ internal static class HudShowcase
     public static readonly string[] Icons =
     [
         IconNames.Coin, IconNames.Bill, IconNames.Arrow, IconNames.Hand, IconNames.Lock, IconNames.Plus, IconNames.Check,
-        IconNames.Shirt, IconNames.Trousers, IconNames.Washer, IconNames.Bag, IconNames.Bolt, IconNames.Person, IconNames.Star, IconNames.Chart,
+        IconNames.Shirt, IconNames.Trousers, IconNames.Washer, IconNames.Bag, IconNames.Bolt, IconNames.Person, IconNames.Star,
     ];
 
     private static readonly Color[] IconColors =
