@@ -346,8 +346,9 @@ public static class DesktopGame
             var settingsPanel = new SettingsPanel(host, settings, options.WindowMode ?? new RaylibWindowMode());
             settingsPanel.ApplyWindowMode();
             RaylibInput.UpdateScreen(host.Screen);
-            var pause = new PauseController(host, new PauseMenu(host), settingsPanel);
+            var pause = new PauseController(host, new PauseMenu(host), settingsPanel, new LedgerPanel(host));
             GameSession.Of(host).SettingsScreen = pause;
+            GameSession.Of(host).LedgerScreen = pause;
             host.LoadScene(GameSetup.FirstScene);
 
             var frames = Loop(host, renderer, audio, pause, options);

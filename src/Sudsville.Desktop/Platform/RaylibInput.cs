@@ -42,6 +42,7 @@ public static class RaylibInput
         (Key.Equal, KeyboardKey.Equal),
         (Key.KeypadAdd, KeyboardKey.KpAdd),
         (Key.KeypadSubtract, KeyboardKey.KpSubtract),
+        (Key.L, KeyboardKey.L),
     ];
 
     private static readonly (GamepadButton Button, PadButton Raylib)[] ButtonMap =
@@ -55,6 +56,7 @@ public static class RaylibInput
         (GamepadButton.MiddleRight, PadButton.MiddleRight),
         (GamepadButton.LeftShoulder, PadButton.LeftTrigger1),
         (GamepadButton.RightShoulder, PadButton.RightTrigger1),
+        (GamepadButton.MiddleLeft, PadButton.MiddleLeft),
     ];
 
     /// <summary>The engine's button that a pad's raylib button is read as, if the game reads it at all.</summary>

@@ -90,6 +90,12 @@ internal sealed unsafe class IconPainter(VectorPainter painter, HudFont font)
             case IconNames.Gear:
                 Gear(color, dark);
                 break;
+            case IconNames.Chart:
+                RoundBox(0.1f, 0.56f, 0.3f, 0.86f, 0.04f, color);
+                RoundBox(0.4f, 0.36f, 0.6f, 0.86f, 0.04f, color);
+                RoundBox(0.7f, 0.12f, 0.9f, 0.86f, 0.04f, color);
+                RoundBox(0.04f, 0.88f, 0.96f, 0.96f, 0.03f, light);
+                break;
         }
     }
 

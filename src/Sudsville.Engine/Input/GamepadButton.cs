@@ -22,4 +22,7 @@ public enum GamepadButton
 
     /// <summary>The right shoulder button, above the right trigger.</summary>
     RightShoulder,
+
+    /// <summary>The left one of the two small buttons in the middle of the pad (select, back, view, share).</summary>
+    MiddleLeft,
 }

@@ -28,4 +28,5 @@ public enum Key
     Equal,
     KeypadAdd,
     KeypadSubtract,
+    L,
 }

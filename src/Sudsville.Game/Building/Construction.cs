@@ -137,6 +137,7 @@ public sealed class Construction : Component
         var amount = Math.Min(value, constructionPrice - constructionHaveItems);
         amount = Math.Min(amount, game.resourcesManager.moneyCount);
         game.resourcesManager.UpdateMoneyCount(-amount);
+        ShopLedger.instance?.Count(LedgerFigure.PaidIntoSites, amount);
 
         // Only a handful of bills are shown, however much the transfer pays.
         var bills = Math.Min(amount, MaxBillsPerTransfer);

@@ -331,6 +331,7 @@ public sealed class ExchangeBuilding : Component
             game.hapticManager.PlayHaptic(HapticNames.MoneyPickUp);
             billsFlying--;
             game.resourcesManager.UpdateMoneyCount(1);
+            ShopLedger.instance?.Count(LedgerFigure.TakenAtThriftShop, 1);
             SaveBills();
         });
     }

@@ -50,6 +50,9 @@ public sealed class GameSession
     /// <summary>Where the HUD's gear sends the player; none headless, where the press goes by.</summary>
     public ISettingsScreen? SettingsScreen { get; set; }
 
+    /// <summary>Where the HUD's ledger icon sends the player; none headless, where the press goes by.</summary>
+    public ILedgerScreen? LedgerScreen { get; set; }
+
     /// <summary>Off, nothing is read from or written to the store: every value starts at its default.</summary>
     public bool SaveSystemEnabled { get; set; } = true;
 

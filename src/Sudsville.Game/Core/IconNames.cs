@@ -48,4 +48,7 @@ public static class IconNames
 
     /// <summary>A cog wheel, for the settings.</summary>
     public const string Gear = "Gear";
+
+    /// <summary>Three bars rising from a baseline, for the ledger.</summary>
+    public const string Chart = "Chart";
 }

@@ -35,6 +35,18 @@ public static class SaveKeys
     /// <summary>Set once the finished shop's banner has been shown, so that it is shown only the once.</summary>
     public const string ShopCompleteShown = "shopCompleteShown";
 
+    /// <summary>The ledger: the played minute now running, counted from the first start (a restart begins the next).</summary>
+    public const string LedgerMinute = "ledger.minute";
+
+    /// <summary>The ledger: the most money earned in one closed minute of play.</summary>
+    public const string LedgerBestMinute = "ledger.bestMinute";
+
+    /// <summary>The ledger: a figure's all-time total, under the figure's name.</summary>
+    public static string LedgerTotal(LedgerFigure figure) => "ledger." + figure;
+
+    /// <summary>The ledger: money earned in the played minute kept in this slot of the ring (minute mod the ring's size).</summary>
+    public static string LedgerEarned(int slot) => "ledger.earned." + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>An upgrade line's level.</summary>
     public static string UpgradeIndex(string lineName) => lineName + "upgradeIndex";
 

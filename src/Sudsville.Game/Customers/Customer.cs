@@ -111,6 +111,7 @@ public sealed class Customer : Component
         // One garment, one payment: a customer jostled in and out of the cash box would otherwise pay on every entry.
         readyToPay = false;
         Log.Info(GameLogLines.Paid);
+        ShopLedger.instance?.Count(LedgerFigure.CustomersServed, 1);
         Reception.instance.DropMoney(moneyToDrop, this);
         StartRoutine(ExitCoroutine());
     }

@@ -30,6 +30,7 @@ public sealed class MoneyStackTrigger : Component
 
         reception.GiveUpBills(count);
         game.resourcesManager.UpdateMoneyCount(count);
+        ShopLedger.instance?.Count(LedgerFigure.TakenAtDesk, count);
 
         for (var i = 0; i < count; i++)
         {

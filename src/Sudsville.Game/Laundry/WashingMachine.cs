@@ -154,6 +154,7 @@ public sealed class WashingMachine : Component
                 dirtyClothes--;
                 isFull = false;
                 cleanClothes++;
+                ShopLedger.instance?.Count(LedgerFigure.GarmentsWashed, 1);
             }
 
             SpawnClothes(acceptClothType);

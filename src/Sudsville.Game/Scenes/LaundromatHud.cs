@@ -12,8 +12,8 @@ namespace Sudsville.Game.Scenes;
 
 /// <summary>
 /// The HUD on a 1920×1080 reference canvas: the stick over the whole screen underneath everything, the money and
-/// lost-and-found counters in the top left corner, the settings gear in the top right corner, the upgrade shop at the
-/// right while it is open, and the "Full!" pop-up above the player's head. Nothing but the gear, the stick and the open
+/// lost-and-found counters in the top left corner with the ledger icon beside the money, the settings gear in the top right corner, the upgrade shop at the
+/// right while it is open, and the "Full!" pop-up above the player's head. Nothing but the gear, the ledger icon, the stick and the open
 /// shop catches the pointer, so a press anywhere else starts walking. Each counter is one small box, its icon or
 /// caption and its number side by side on a panel, tucked into the corner: the middle of the top edge is where the
 /// machines on the back wall show their lights as the camera follows the player, and the canvas scales with the
@@ -21,6 +21,9 @@ namespace Sudsville.Game.Scenes;
 /// </summary>
 public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel Panel, UiRect MoneyIcon, FullText FullText, UpgradeShop Shop)
 {
+    /// <summary>The ledger icon's object, beside the money counter.</summary>
+    public const string LedgerButtonName = "LedgerButton";
+
     /// <summary>The gear button's object, found by the window's tests.</summary>
     public const string SettingsButtonName = "SettingsButton";
 
@@ -39,9 +42,11 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
     /// <summary>Reference pixels between the counters and the left edge.</summary>
     private const float CornerMargin = 24f;
 
+    private const float MoneyBoxWidth = 330f;
+
     public static LaundromatHud Build()
     {
-        var moneyBox = CounterBox("MoneyBox", top: 16f, width: 330f, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
+        var moneyBox = CounterBox("MoneyBox", top: 16f, width: MoneyBoxWidth, height: 92f, captionWidth: 110f, fontSize: 72f, MoneyCaption(out var moneyIcon), out var money);
 
         // The caption is as wide as "Lost & Found" in the HUD font, and the count starts past it, so that the two never
         // share a pixel however many finds there are.
@@ -65,6 +70,7 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
                     {
                         new SceneObject("Joystick") { Components = { FullScreen(), joystick } },
                         moneyBox,
+                        LedgerButton(),
                         lostAndFoundBox,
                         SettingsButton(),
                     },
@@ -76,6 +82,30 @@ public sealed record LaundromatHud(SceneObject Root, Canvas Canvas, InGamePanel 
             },
         };
         return new LaundromatHud(root, canvas, panel, moneyIcon, fullText, shop);
+    }
+
+    /// <summary>The ledger's icon just right of the money counter, whose story it tells: opens the ledger over the game, which waits meanwhile.</summary>
+    private static SceneObject LedgerButton()
+    {
+        var button = new Button();
+        button.OnClick.Add(() => GameSession.Current.LedgerScreen?.OpenLedger());
+        return new SceneObject(LedgerButtonName)
+        {
+            Components =
+            {
+                new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(CornerMargin + MoneyBoxWidth + 16f, 16f), Size = new(92f, 92f) },
+                new Image { Sprite = Sprite.Circle, Color = counterPanelColor },
+                button,
+                new ScreenObstacle(),
+            },
+            Children =
+            {
+                new SceneObject("Chart")
+                {
+                    Components = { new UiRect { Size = new(60f, 60f) }, new Image { Sprite = Sprite.ForIcon(IconNames.Chart), Color = MoneyColor, RaycastTarget = false } },
+                },
+            },
+        };
     }
 
     /// <summary>The gear in the top-right corner: opens the settings over the game, which waits meanwhile.</summary>

@@ -50,6 +50,7 @@ public static class LaundromatScene
             LaundromatCameraRig.Build(level, player, sites),
             new SceneObject("GameManager") { Components = { game }, Children = { FeedbackCatalogues.Channels(game) } },
             new SceneObject("GameController") { Components = { new GameController { levelConstructionList = sites, moneyBoxPrefab = GameTemplates.Money } } },
+            new SceneObject("ShopLedger") { Components = { new ShopLedger() } },
             new SceneObject("TutorialController") { Components = { new TutorialController { tutrialEnabled = true } } },
             LaundromatTutorial.Build(level),
             new SceneObject("MachineController") { Components = { new MachineController() } },

@@ -150,6 +150,8 @@ public sealed class UpgradeBtn : Component
         var price = pricesArr[upgradeIndex + 1];
         afterBuyUpgradeEvent.Invoke();
         GameManager.instance.resourcesManager.UpdateMoneyCount(-price);
+        var staff = (UpgradeLine)upgradeStatsIndex is UpgradeLine.HireAssistant or UpgradeLine.AssistantCapacity;
+        ShopLedger.instance?.Count(staff ? LedgerFigure.SpentOnStaff : LedgerFigure.SpentOnUpgrades, price);
         var buttons = ownerUpgradePanel.upgradeBtnsList;
         for (var i = 0; i < buttons.Count; i++)
         {

@@ -6,7 +6,7 @@ namespace Sudsville.Game.UI.Menus;
 /// <summary>
 /// The menus' keys and gamepad for one frame: arrows or WASD, the pad's d-pad or left stick move; Enter, Space or the
 /// pad's south button choose; Esc or the east button go back; the pad's start button is Esc's twin; F11 switches
-/// fullscreen. A stick counts once when it is pushed past half-way, and again only after it came back, so holding it
+/// fullscreen; L or the pad's select button opens the ledger. A stick counts once when it is pushed past half-way, and again only after it came back, so holding it
 /// does not race down a menu.
 /// </summary>
 /// <remarks>
@@ -46,6 +46,9 @@ public sealed class MenuKeys
     /// <summary>The pad's start button, which opens and closes the pause screen as Esc does.</summary>
     public bool Start { get; private set; }
 
+    /// <summary>L or the pad's select button, which open and close the ledger.</summary>
+    public bool Ledger { get; private set; }
+
     /// <summary>F11: the window fills the screen, or stops filling it.</summary>
     public bool Fullscreen { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class MenuKeys
         Back = Pressed(GamepadButton.East) || Escape;
         Start = Pressed(GamepadButton.MiddleRight);
         Fullscreen = Pressed(Key.F11);
+        Ledger = Pressed(Key.L) || Pressed(GamepadButton.MiddleLeft);
     }
 
     private bool Pressed(Key key) => keysPressed[(int)key];

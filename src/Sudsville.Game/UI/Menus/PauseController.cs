@@ -10,7 +10,8 @@ namespace Sudsville.Game.UI.Menus;
 /// Pauses the game on Esc (or the pad's start button) and when the window loses focus, and resumes it on Esc or a
 /// click on Resume; regaining focus does not resume, the player does. The pause panel leads to the
 /// <see cref="SettingsPanel"/>, which the HUD's gear opens directly too (this is the game's settings screen); closing
-/// it goes back to where it was opened from. Paused, the engine clock stands still (time scale 0; the game's own
+/// it goes back to where it was opened from. L, the pad's select button and the HUD's ledger icon open the
+/// <see cref="LedgerPanel"/> over the game as the gear opens the settings, and it closes back to the game. Paused, the engine clock stands still (time scale 0; the game's own
 /// scale comes back on resume, including one it set while paused), the game's input is released every frame, and
 /// the panels show. Sound and real-time waits go on: they run on real time. F11 switches fullscreen at any time.
 /// </summary>
@@ -18,20 +19,24 @@ namespace Sudsville.Game.UI.Menus;
 /// The platform calls <see cref="Update"/> once a frame between writing the frame's input into the host and stepping
 /// the host, rather than the controller being a component of the frame: so the frame that pauses already stands
 /// still, and the game's input is let go before any of the game reads it. Esc, F11 and the pad's start button are the
-/// controller's alone: it takes them out of the game's input every frame.
+/// controller's alone: it takes them out of the game's input every frame, and L and select too when there is a ledger.
 /// </remarks>
-public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPanel settings) : ISettingsScreen
+public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPanel settings, LedgerPanel? ledger = null) : ISettingsScreen, ILedgerScreen
 {
     private readonly MenuKeys keys = new();
     private float resumeTimeScale = 1f;
     private bool wasFocused;
     private bool settingsAsked;
     private bool settingsFromGame;
+    private bool ledgerAsked;
 
     public bool IsPaused { get; private set; }
 
     /// <summary>The gear was pressed during a frame: the settings come up at the next <see cref="Update"/>.</summary>
     public void Open() => settingsAsked = true;
+
+    /// <summary>The ledger icon was pressed during a frame: the ledger comes up at the next <see cref="Update"/>.</summary>
+    public void OpenLedger() => ledgerAsked = ledger is not null;
 
     /// <summary>Once a frame, after the platform wrote the frame's input into the host and before the host steps.</summary>
     public void Update()
@@ -41,6 +46,12 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
         input.SetKey(Key.Escape, false);
         input.SetKey(Key.F11, false);
         input.SetGamepadButton(GamepadButton.MiddleRight, false);
+        if (ledger is not null)
+        {
+            input.SetKey(Key.L, false);
+            input.SetGamepadButton(GamepadButton.MiddleLeft, false);
+        }
+
         if (keys.Fullscreen)
         {
             settings.ToggleFullscreen();
@@ -52,6 +63,8 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
         wasFocused = focused;
 
         var escape = keys.Escape || keys.Start;
+        var openLedger = ledger is not null && (ledgerAsked || keys.Ledger);
+        ledgerAsked = false;
         if (settingsAsked)
         {
             settingsAsked = false;
@@ -61,11 +74,24 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
                 OpenSettings(fromGame: true, input.PointerDown);
             }
         }
+        else if (!IsPaused && openLedger)
+        {
+            Pause();
+            menu.Hide();
+            ledger!.Show(input.PointerDown);
+        }
         else if (!IsPaused)
         {
             if (escape || lostFocus)
             {
                 Pause();
+            }
+        }
+        else if (ledger is { IsShown: true })
+        {
+            if (ledger.Update(keys, input.PointerPosition, input.PointerDown) || keys.Ledger)
+            {
+                Resume();
             }
         }
         else if (settings.IsShown)
@@ -116,6 +142,7 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
         host.Clock.TimeScale = resumeTimeScale;
         menu.Hide();
         settings.Hide();
+        ledger?.Hide();
     }
 
     private void OpenSettings(bool fromGame, bool pointerDown)
