@@ -60,11 +60,16 @@ public sealed class Reception : Component
 
     public void DropMoney(int moneyAmount, Customer customer) => StartRoutine(ExchangeCoroutine(moneyAmount, customer));
 
+    /// <summary>A payment is being laid on the desk.</summary>
+    public bool Paying => payments > 0;
+
+    private int payments;
+
     /// <summary>
     /// Lays the payment out: moneyAmount div (stack points) bills on each point in turn, one every
-    /// moneyStackInterval / 16 s, each jumping from above the customer; the remainder is not laid. Ends by saving the
-    /// count it sees. A customer removed meanwhile leaves its last position as the start of the remaining bills, and the
-    /// payment still ends with its save, so that no bill laid goes unsaved.
+    /// moneyStackInterval / 16 s, each jumping from above the customer; the remainder is not laid. Every bill is saved
+    /// as it is laid, so a quit in the middle of a payment keeps the bills already on the desk. A customer removed
+    /// meanwhile leaves its last position as the start of the remaining bills.
     /// </summary>
     public IEnumerator<Wait> ExchangeCoroutine(int moneyAmount, Customer customer)
     {
@@ -72,6 +77,7 @@ public sealed class Reception : Component
         var points = stackPositions.Length;
         var perPoint = points == 0 ? 0 : moneyAmount / points;
         var from = customer.Transform.Position;
+        payments++;
         for (var s = 0; s < points; s++)
         {
             var point = stackPositions[s].Transform;
@@ -84,12 +90,15 @@ public sealed class Reception : Component
 
                 var bill = Spawn(game.moneyPrefab, from + (BillStartHeight * Vector3.UnitY), RandomYaw(game)).Transform;
                 moneyInRec++;
+                SaveSystemManager.SaveField(SaveKeys.ReceptionMoney, moneyInRec);
                 bill.SetParent(point);
                 bill.LocalJumpTo(GetMoneyPosition(s) + Jitter(game), game.moneyStackJumpPower, 1, game.moneyStackJumpDuration)
                     .OnComplete(() => Land(bill, point));
                 yield return Wait.Seconds(game.moneyStackInterval / 16f);
             }
         }
+
+        payments--;
 
         if (Host.Scenes.ActiveSceneName == Customer.ShowcaseScene)
         {
@@ -100,8 +109,6 @@ public sealed class Reception : Component
                 customer.GoTo(CustomerManager.instance.t_exit);
             }
         }
-
-        SaveSystemManager.SaveField(SaveKeys.ReceptionMoney, moneyInRec);
     }
 
     /// <summary>
@@ -151,7 +158,10 @@ public sealed class Reception : Component
 
     protected override void OnDestroy() => GameSession.Of(this).Leave(this);
 
-    /// <summary>Lays the saved bills out again, an equal share on each stack point; a remainder is lost.</summary>
+    /// <summary>
+    /// Lays the saved bills out again, an equal share on each stack point and what is left over one each on the first
+    /// points: a count saved in the middle of a payment need not divide evenly, and every saved bill is money.
+    /// </summary>
     protected override void OnStart()
     {
         var points = stackPositions.Length;
@@ -161,11 +171,12 @@ public sealed class Reception : Component
         }
 
         var game = GameManager.instance;
-        var perPoint = SaveSystemManager.LoadCount(SaveKeys.ReceptionMoney, moneyInRec, 0, BillCapacity) / points;
+        var saved = SaveSystemManager.LoadCount(SaveKeys.ReceptionMoney, moneyInRec, 0, BillCapacity);
         for (var s = 0; s < points; s++)
         {
             var point = stackPositions[s].Transform;
-            for (var k = 0; k < perPoint; k++)
+            var onPoint = (saved / points) + (s < saved % points ? 1 : 0);
+            for (var k = 0; k < onPoint; k++)
             {
                 var bill = Spawn(game.moneyPrefab, point.Position, RandomYaw(game)).Transform;
                 moneyInRec++;

@@ -48,7 +48,7 @@ public sealed class ReceptionTests
     [InlineData(3, 3)]
     [InlineData(2, 5)]
     [InlineData(11, 0)]
-    public void A_payment_of_10_is_split_evenly_over_the_stack_points_the_remainder_is_dropped_and_the_count_saved(int stackPoints, int perPoint)
+    public void A_payment_of_10_is_split_evenly_over_the_stack_points_the_remainder_is_dropped_and_each_bill_saved(int stackPoints, int perPoint)
     {
         var desk = scene.AddReception(game, DeskAt, stackPoints);
         var payer = scene.AddPayer(new Vector3(0f, 0f, -2f));
@@ -58,24 +58,39 @@ public sealed class ReceptionTests
         scene.Host.Run(3f);
         Assert.All(desk.stackPositions, point => Assert.Equal(perPoint, point.Children.Count));
         Assert.Equal(perPoint * stackPoints, desk.moneyInRec);
-        Assert.Equal(perPoint * stackPoints, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1));
+        Assert.Equal(perPoint * stackPoints, scene.Store.GetInt(SaveKeys.ReceptionMoney, 0));
     }
 
     [Fact]
-    public void Saved_bills_are_laid_out_again_in_equal_shares_and_the_remainder_is_lost_with_the_next_save()
+    public void Saved_bills_are_laid_out_again_with_what_does_not_divide_evenly_on_the_first_points()
     {
         scene.Store.SetInt(SaveKeys.ReceptionMoney, 7);
         var desk = scene.AddReception(game, DeskAt, stackPoints: 2);
+        scene.Host.Run(0.1f);
+        Assert.Equal(7, desk.moneyInRec);
+        Assert.Equal([4, 3], desk.stackPositions.Select(point => point.Children.Count));
+        Assert.Equal(new Vector3(0.5f, 0f, -0.3f), desk.stackPositions[1].Children[2].Transform.LocalPosition);
+        Assert.Equal(7, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1));
+    }
+
+    [Fact]
+    public void Every_bill_is_saved_as_it_is_laid_so_a_quit_in_the_middle_of_a_payment_keeps_it()
+    {
+        var desk = scene.AddReception(game, DeskAt, stackPoints: 3);
         var payer = scene.AddPayer(new Vector3(0f, 0f, -2f));
         scene.Host.Run(0.1f);
-        Assert.Equal(6, desk.moneyInRec);
-        Assert.All(desk.stackPositions, point => Assert.Equal(3, point.Children.Count));
-        Assert.Equal(new Vector3(0.5f, 0f, -0.3f), desk.stackPositions[1].Children[2].Transform.LocalPosition);
 
-        // A payment too small to lay a bill still saves what lies there.
-        desk.DropMoney(1, payer);
-        scene.Host.Run(0.1f);
-        Assert.Equal(6, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1));
+        desk.DropMoney(9, payer);
+        var seen = new HashSet<int>();
+        for (var frame = 0; frame < 200 && desk.moneyInRec < 9; frame++)
+        {
+            scene.Host.Run(1f / 60f);
+            Assert.Equal(desk.moneyInRec, scene.Store.GetInt(SaveKeys.ReceptionMoney, -1));
+            seen.Add(desk.moneyInRec);
+        }
+
+        Assert.Equal(9, desk.moneyInRec);
+        Assert.Contains(4, seen);
     }
 
     [Fact]

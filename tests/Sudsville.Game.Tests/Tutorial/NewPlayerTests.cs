@@ -26,9 +26,6 @@ public abstract class NewPlayerTests(ITestOutputHelper output)
 
     private const int StartingCash = 20;
 
-    /// <summary>Bills a customer lays on each stack point; a pile that is a whole number of payments is laid out again whole.</summary>
-    private const int BillsPerPoint = 3;
-
     private readonly MemoryKeyValueStore store = new();
     private readonly HashSet<SceneObject> deskBills = [];
     private readonly List<string> timeline = [];
@@ -110,24 +107,11 @@ public abstract class NewPlayerTests(ITestOutputHelper output)
     /// <summary>Game seconds of play so far, over both sessions.</summary>
     private float Now() => played + host.Clock.Time - sessionStart;
 
-    /// <summary>No payment is being laid and every pile is a whole number of payments.</summary>
+    /// <summary>No payment is being laid, so what the desk saved is all it will hold.</summary>
     private bool Settled()
     {
         var desk = Reception.instance;
-        if (desk.moneyInRec != store.GetInt(SaveKeys.ReceptionMoney, 0))
-        {
-            return false;
-        }
-
-        foreach (var point in desk.stackPositions)
-        {
-            if (point.Transform.ChildCount % BillsPerPoint != 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !desk.Paying && desk.moneyInRec == store.GetInt(SaveKeys.ReceptionMoney, 0);
     }
 
     private int Held()

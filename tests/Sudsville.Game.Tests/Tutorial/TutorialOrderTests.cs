@@ -28,9 +28,6 @@ public sealed class TutorialOrderTests(ITestOutputHelper output)
 {
     private const int StartingCash = 20;
 
-    /// <summary>Bills a customer lays on each stack point; a pile that is a whole number of payments is laid out again whole.</summary>
-    private const int BillsPerPoint = 3;
-
     private readonly MemoryKeyValueStore store = new();
     private readonly HashSet<SceneObject> deskBills = [];
     private readonly List<string> done = [];
@@ -248,24 +245,11 @@ public sealed class TutorialOrderTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>No payment is being laid and every pile is a whole number of payments.</summary>
+    /// <summary>No payment is being laid, so what the desk saved is all it will hold.</summary>
     private bool Settled()
     {
         var desk = Reception.instance;
-        if (desk.moneyInRec != store.GetInt(SaveKeys.ReceptionMoney, 0))
-        {
-            return false;
-        }
-
-        foreach (var point in desk.stackPositions)
-        {
-            if (point.Transform.ChildCount % BillsPerPoint != 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !desk.Paying && desk.moneyInRec == store.GetInt(SaveKeys.ReceptionMoney, 0);
     }
 
     /// <summary>The bills a restart lays out again were paid before it; only bills laid from now on are new payments.</summary>
