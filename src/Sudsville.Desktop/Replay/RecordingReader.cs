@@ -166,7 +166,7 @@ public sealed class RecordingReader : IDisposable
         var rawLength = RecordingFormat.ReadUInt32(head[4..]);
         var packedLength = RecordingFormat.ReadUInt32(head[8..]);
         var crc = RecordingFormat.ReadUInt32(head[12..]);
-        if (frames is 0 or > RecordingFormat.MaxFramesPerBlock || rawLength is 0 or > RecordingFormat.MaxBlockBytes || packedLength is 0 or > RecordingFormat.MaxBlockBytes)
+        if (frames > RecordingFormat.MaxFramesPerBlock || rawLength is 0 or > RecordingFormat.MaxBlockBytes || packedLength is 0 or > RecordingFormat.MaxBlockBytes)
         {
             throw Damaged($"the block after frame {Frames} claims {frames} frames in {rawLength} bytes packed in {packedLength}, beyond a recording's bounds");
         }
