@@ -414,6 +414,11 @@ public static class DesktopGame
                 });
 
             using var recorder = replay is not null ? null : StartRecording(game, options, directory);
+            if (replay is null)
+            {
+                pause.ProblemReports = new ProblemReports(directory, host.Log, game.Stores.Progress, game.Stores.Settings, recorder);
+            }
+
             var frames = Loop(host, renderer, audio, pause, options, recorder, replay);
             if (stopSignal is { } signal)
             {
