@@ -55,6 +55,12 @@ public sealed class PauseMenu
                         new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) },
                     },
                 },
+                // Before the panel in the drawing order, so that its Resume stays the last thing drawn: they do not overlap.
+                report.Root,
+                new SceneObject("Reported")
+                {
+                    Components = { new UiRect { Size = new(1800f, 60f), AnchoredPosition = new(0f, 490f) }, reported },
+                },
                 new SceneObject("Panel")
                 {
                     Components =
@@ -78,11 +84,6 @@ public sealed class PauseMenu
                         settings.Root,
                         resume.Root,
                     },
-                },
-                report.Root,
-                new SceneObject("Reported")
-                {
-                    Components = { new UiRect { Size = new(1800f, 60f), AnchoredPosition = new(0f, 490f) }, reported },
                 },
             },
         });
