@@ -1,5 +1,6 @@
 using System.Reflection;
 using Sudsville.Desktop.Platform;
+using Sudsville.Desktop.Replay;
 
 namespace Sudsville.Desktop;
 
@@ -19,11 +20,15 @@ public static class CommandLine
     public static string Usage =>
         $"""
         Usage: Sudsville [{DesktopOptions.DemoSwitch}] [{HelpSwitch}] [{VersionSwitch}]
+               Sudsville {DesktopOptions.ReplaySwitch} FILE [{DesktopOptions.HeadlessSwitch}]
 
           {DesktopOptions.DemoSwitch,-10}  the game plays itself on a scratch store; your progress is not touched
           {HelpSwitch,-10}  shows this text
           {VersionSwitch,-10}  shows the game's version
+          {DesktopOptions.ReplaySwitch + " FILE",-10}  plays a session's recording in the window, on a scratch copy of the stores it started from; Esc ends it
+          {DesktopOptions.HeadlessSwitch,-10}  with {DesktopOptions.ReplaySwitch}: no window, as fast as it goes; prints the end state and the store's hash
 
+        Every session is recorded in replays/ beside the progress (the last {RecordingFormat.KeptSessions} are kept).
         Progress, settings and game.log are kept in $XDG_DATA_HOME/{ProgressStore.DirectoryName} (else ~/.local/share/{ProgressStore.DirectoryName}).
         """;
 
@@ -35,8 +40,11 @@ public static class CommandLine
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<DesktopOptions, int> play)
     {
         var demo = false;
-        foreach (var arg in args)
+        string? replay = null;
+        var headless = false;
+        for (var i = 0; i < args.Length; i++)
         {
+            var arg = args[i];
             switch (arg)
             {
                 case HelpSwitch or ShortHelpSwitch:
@@ -48,6 +56,16 @@ public static class CommandLine
                 case DesktopOptions.DemoSwitch:
                     demo = true;
                     break;
+                case DesktopOptions.ReplaySwitch when i + 1 < args.Length:
+                    replay = args[++i];
+                    break;
+                case DesktopOptions.ReplaySwitch:
+                    errors.WriteLine($"{DesktopOptions.ReplaySwitch} needs the recording's file after it.");
+                    errors.WriteLine(Usage);
+                    return UsageExitCode;
+                case DesktopOptions.HeadlessSwitch:
+                    headless = true;
+                    break;
                 default:
                     errors.WriteLine($"Sudsville does not know the switch {arg}.");
                     errors.WriteLine(Usage);
@@ -55,6 +73,18 @@ public static class CommandLine
             }
         }
 
-        return play(new DesktopOptions { Demo = demo, FailureWindowFor = FailureWindowFor });
+        if ((headless && replay is null) || (demo && replay is not null))
+        {
+            errors.WriteLine($"{DesktopOptions.HeadlessSwitch} goes with {DesktopOptions.ReplaySwitch} FILE, and {DesktopOptions.ReplaySwitch} not with {DesktopOptions.DemoSwitch}.");
+            errors.WriteLine(Usage);
+            return UsageExitCode;
+        }
+
+        if (headless)
+        {
+            return HeadlessReplay.Run(replay!, output, errors);
+        }
+
+        return play(new DesktopOptions { Demo = demo, ReplayPath = replay, FailureWindowFor = FailureWindowFor });
     }
 }

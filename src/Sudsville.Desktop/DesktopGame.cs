@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Rendering;
+using Sudsville.Desktop.Replay;
 using Sudsville.Desktop.Showroom;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
@@ -47,6 +48,9 @@ public static class DesktopGame
     /// <summary>The demo's scratch folder while a demo runs.</summary>
     private static DirectoryInfo? demoScratch;
 
+    /// <summary>The recording a replay plays, while one runs; no session is recorded meanwhile.</summary>
+    private static RecordingReader? replaying;
+
     public static DesktopRun Run(DesktopOptions options)
     {
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
@@ -66,6 +70,11 @@ public static class DesktopGame
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
+            if (options.ReplayPath is { } replayPath)
+            {
+                return Replay(options, replayPath);
+            }
+
             if (options.Demo)
             {
                 DirectoryInfo scratch;
@@ -176,7 +185,7 @@ public static class DesktopGame
                 DeleteScratch();
             });
             windowOpen = false;
-            return RunWindow(game.Host, new PlayerSettings(game.Stores.Settings), options, log.FilePath, game.Analytics, atlas);
+            return RunWindow(game, options, directory, log.FilePath, atlas);
         }
         finally
         {
@@ -186,6 +195,48 @@ public static class DesktopGame
                 // A store failed (or threw) before the game ran: the window goes as it came.
                 Raylib.CloseWindow();
             }
+        }
+    }
+
+    /// <summary>
+    /// A recording played in the window, on a scratch folder seeded with its start stores as the demo plays on one of
+    /// its own, so that the player's progress is never touched; a file that cannot be read is refused before any window.
+    /// </summary>
+    private static DesktopRun Replay(DesktopOptions options, string path)
+    {
+        RecordingReader reader;
+        DirectoryInfo scratch;
+        try
+        {
+            reader = RecordingReader.Open(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            DesktopLog.Say($"{HeadlessReplay.RefusedMessage} {path}: {OneLine(e.Message)}.");
+            return new DesktopRun(HeadlessReplay.BadRecordingExitCode, 0, [], null, null);
+        }
+
+        using var playing = reader;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("sudsville-replay-");
+            HeadlessReplay.SeedStores(reader.Header, scratch.FullName, new Log());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"{FolderFailedMessage} {Path.GetTempPath()}: {e.Message}", options);
+        }
+
+        demoScratch = scratch;
+        replaying = reader;
+        try
+        {
+            return Run(options with { Demo = false, Seed = reader.Header.Seed }, scratch.FullName);
+        }
+        finally
+        {
+            replaying = null;
+            DeleteScratch();
         }
     }
 
@@ -233,7 +284,7 @@ public static class DesktopGame
     }
 
     /// <summary>What the game runs on besides the window: the host on the progress store, the settings, the analytics file.</summary>
-    private sealed record OpenedGame(EngineHost Host, Stores Stores, EventsFile Analytics) : IDisposable
+    private sealed record OpenedGame(EngineHost Host, Stores Stores, EventsFile Analytics, IReadOnlyList<StoreEntry> StartProgress, IReadOnlyList<StoreEntry> StartSettings) : IDisposable
     {
         public void Dispose()
         {
@@ -262,9 +313,10 @@ public static class DesktopGame
 
         try
         {
+            // The seed and the stores as they open are what a recording of the session starts from.
             var host = new EngineHost(stores.Progress, options.Seed ?? Environment.TickCount) { RethrowExceptions = false };
             log.AttachTo(host.Log);
-            return new OpenedGame(host, stores, EventsFile.In(directory));
+            return new OpenedGame(host, stores, EventsFile.In(directory), stores.Progress.ReadAll(), stores.Settings.ReadAll());
         }
         catch
         {
@@ -329,8 +381,9 @@ public static class DesktopGame
     }
 
     /// <summary>Runs the game in the open window, and closes the window.</summary>
-    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath, EventsFile analytics, PreparedAtlas? atlas)
+    private static DesktopRun RunWindow(OpenedGame game, DesktopOptions options, string directory, string logPath, PreparedAtlas? atlas)
     {
+        var host = game.Host;
         try
         {
             // Esc pauses (the pause controller reads it); only the window's close button quits.
@@ -342,16 +395,31 @@ public static class DesktopGame
             host.Audio = audio;
             using var renderer = new BatchedRenderer(host.Log, atlas);
             host.Renderer = renderer;
-            GameSetup.Install(host, settings, analytics);
-            var settingsPanel = new SettingsPanel(host, settings, options.WindowMode ?? new RaylibWindowMode());
-            settingsPanel.ApplyWindowMode();
-            RaylibInput.UpdateScreen(host.Screen);
-            var pause = new PauseController(host, new PauseMenu(host), settingsPanel, new LedgerPanel(host));
-            GameSession.Of(host).SettingsScreen = pause;
-            GameSession.Of(host).LedgerScreen = pause;
-            host.LoadScene(GameSetup.FirstScene);
+            var replay = replaying;
+            IWindowMode windowMode = replay is not null ? new StandInWindowMode() : options.WindowMode ?? new RaylibWindowMode();
+            var pause = GameSetup.Start(
+                host,
+                new PlayerSettings(game.Stores.Settings),
+                game.Analytics,
+                vibration: null,
+                windowMode,
+                screen =>
+                {
+                    RaylibInput.UpdateScreen(screen);
+                    if (replay is not null)
+                    {
+                        var header = replay.Header;
+                        new InputFrame { ScreenWidth = header.ScreenWidth, ScreenHeight = header.ScreenHeight, DpiScale = header.DpiScale }.ApplyScreen(screen);
+                    }
+                });
 
-            var frames = Loop(host, renderer, audio, pause, options);
+            using var recorder = replay is not null ? null : StartRecording(game, options, directory);
+            if (replay is null)
+            {
+                pause.ProblemReports = new ProblemReports(directory, host.Log, game.Stores.Progress, game.Stores.Settings, recorder);
+            }
+
+            var frames = Loop(host, renderer, audio, pause, options, recorder, replay);
             if (stopSignal is { } signal)
             {
                 host.Log.Info($"Closing on {signal}.");
@@ -371,10 +439,47 @@ public static class DesktopGame
         }
     }
 
-    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options)
+    /// <summary>The session's recording in the folder's <c>replays</c>, from the stores as they opened; none (logged) where it cannot be written.</summary>
+    private static SessionRecorder? StartRecording(OpenedGame game, DesktopOptions options, string directory)
     {
-        var input = options.Input ?? new RaylibInputSource();
-        if (options.Demo)
+        var host = game.Host;
+        var header = new RecordingHeader(
+            CommandLine.Version,
+            DateTimeOffset.UtcNow,
+            host.Random.Seed,
+            [.. RaylibInput.ReadKeys.Select(k => (int)k)],
+            [.. RaylibInput.ReadButtons.Select(b => (int)b)],
+            host.Screen.Width,
+            host.Screen.Height,
+            host.Screen.DpiScale,
+            game.StartProgress,
+            game.StartSettings);
+        return SessionRecorder.Start(options.RecordingsDirectory ?? RecordingsFolder.In(directory), header, line => host.Log.Warning(line));
+    }
+
+    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, SessionRecorder? recorder, RecordingReader? replay)
+    {
+        var window = options.Input ?? new RaylibInputSource();
+        var input = window;
+        ReplayInputSource? played = null;
+        if (replay is not null)
+        {
+            var diverged = false;
+            played = new ReplayInputSource(replay)
+            {
+                CheckpointRead = checkpoint =>
+                {
+                    if (!diverged && HeadlessReplay.Compare(checkpoint, host.Store) is { } problem)
+                    {
+                        diverged = true;
+                        host.Log.Warning(problem);
+                    }
+                },
+            };
+            input = played;
+            host.Log.Info($"Replay: {replay.Header.GameVersion}'s session of {replay.Header.StartedUtc:u} plays on a scratch store; Esc or the window's close ends it.");
+        }
+        else if (options.Demo)
         {
             input = new DemoInputSource(host, input, () => pause.IsPaused);
             host.Log.Info("Demo: the game plays itself on a scratch store; the player's progress is not touched.");
@@ -395,12 +500,24 @@ public static class DesktopGame
                 appliedFrameRate = frameRate;
             }
 
+            // A replay's viewer keeps the window's Esc and close; everything else comes from the file.
             input.Poll();
+            if (played is not null)
+            {
+                window.Poll();
+                if (window.IsKeyPressed(KeyboardKey.Escape) || !played.Advance())
+                {
+                    host.Log.Info($"Replay: ended after {frames} frames ({played.Ended?.ToString() ?? "stopped by the viewer"}).");
+                    break;
+                }
+            }
+
             RaylibInput.UpdateScreen(host.Screen);
-            RaylibInput.Update(host.Input, input);
-            pause.Update();
+            played?.Frame.ApplyScreen(host.Screen);
+            var seconds = played?.Frame.Seconds ?? options.FixedFrameSeconds ?? FrameTime.ForFrame(frames, Raylib.GetFrameTime(), host.Clock.TargetFrameRate);
+            recorder?.Record(InputFrame.Capture(input, host.Screen, seconds));
+            GameSetup.BeginFrame(host, input, pause);
             audio.Update();
-            ShowroomSwitch.Update(host);
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {
                 renderer.CaptureNextFrame(path);
@@ -409,20 +526,17 @@ public static class DesktopGame
             // A frame that is not drawn still reads the window's events, as the end of a drawn one does.
             var drawn = options.DrawFromFrame is not { } first || frames >= first;
             host.Renderer = drawn ? renderer : null;
-            host.Step(options.FixedFrameSeconds ?? FrameTime.ForFrame(frames, Raylib.GetFrameTime(), host.Clock.TargetFrameRate));
+            host.Step(seconds);
             if (!drawn)
             {
                 Raylib.PollInputEvents();
             }
 
             frames++;
-
-            // The launch screen is on the window now and stands still for a second: the game scene's code is compiled
-            // and its sounds loaded in that second rather than after it, which takes about a third of a second off the
-            // wait for the shop.
-            if (frames == FrameTime.PreparedAfterFrames && host.Scenes.ActiveSceneIndex == GameSetup.FirstScene)
+            GameSetup.EndFrame(host, frames);
+            if (recorder is not null && frames % RecordingFormat.FramesPerCheckpoint == 0)
             {
-                GameSetup.PrepareSceneAfterLaunch(host);
+                recorder.Checkpoint(StoreState.MoneyIn(host.Store), StoreEntries.Hash(host.Store.ReadAll()));
             }
         }
 

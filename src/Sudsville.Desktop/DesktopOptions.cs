@@ -47,6 +47,21 @@ public sealed record DesktopOptions
     /// <summary>The seed of the game's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The command-line switch that plays a session's recording back.</summary>
+    public const string ReplaySwitch = "--replay";
+
+    /// <summary>With <see cref="ReplaySwitch"/>: no window, as fast as the machine goes, and the end state printed.</summary>
+    public const string HeadlessSwitch = "--headless";
+
+    /// <summary>
+    /// A session's recording to play in the window instead of the player's input, on a scratch copy of the stores it
+    /// started from (as the demo plays on a scratch store); <see cref="DataDirectory"/> is then not used.
+    /// </summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Where the session's recording is written; null is <c>replays</c> in the data folder.</summary>
+    public string? RecordingsDirectory { get; init; }
+
     /// <summary>Where keys, pointer, gamepad and focus come from; null is the window. Tests play a script here.</summary>
     public IInputSource? Input { get; init; }
 

@@ -6,6 +6,7 @@ using Sudsville.Game.Core;
 using Sudsville.Game.Platform;
 using Sudsville.Game.Scenes;
 using Sudsville.Game;
+using Sudsville.Game.UI.Menus;
 
 namespace Sudsville.Desktop;
 
@@ -35,9 +36,48 @@ internal static class GameSetup
     public static void Install(EngineHost host) => Install(host, new PlayerSettings(new MemoryKeyValueStore()));
 
     /// <summary>With <paramref name="analytics"/>, the game's reports are kept on this machine; without, they go nowhere.</summary>
-    public static void Install(EngineHost host, PlayerSettings settings, EventsFile? analytics = null)
+    public static void Install(EngineHost host, PlayerSettings settings, EventsFile? analytics = null, IVibration? vibration = null)
     {
-        SudsvilleGame.Install(host, new GamepadVibration(), settings, analytics, analytics);
+        SudsvilleGame.Install(host, vibration ?? new GamepadVibration(), settings, analytics, analytics);
         host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
+    }
+
+    /// <summary>
+    /// The game as a session starts it, in a window or replayed without one: installed, its pause and settings screens
+    /// made, the screen read (after the window mode, which may resize it), and the first scene loaded. Whatever the
+    /// game's state depends on is done here and in <see cref="BeginFrame"/>, so that a replay does exactly what the
+    /// recorded session did.
+    /// </summary>
+    public static PauseController Start(EngineHost host, PlayerSettings settings, EventsFile? analytics, IVibration? vibration, IWindowMode windowMode, Action<ScreenInfo> readScreen)
+    {
+        Install(host, settings, analytics, vibration);
+        var settingsPanel = new SettingsPanel(host, settings, windowMode);
+        settingsPanel.ApplyWindowMode();
+        readScreen(host.Screen);
+        var pause = new PauseController(host, new PauseMenu(host), settingsPanel, new LedgerPanel(host));
+        GameSession.Of(host).SettingsScreen = pause;
+        GameSession.Of(host).LedgerScreen = pause;
+        host.LoadScene(FirstScene);
+        return pause;
+    }
+
+    /// <summary>A frame's input into the host, then what the platform does with it before the host steps: the pause screen's keys, the showroom's switch.</summary>
+    public static void BeginFrame(EngineHost host, IInputSource input, PauseController pause)
+    {
+        RaylibInput.Update(host.Input, input);
+        pause.Update();
+        ShowroomSwitch.Update(host);
+    }
+
+    /// <summary>After the host stepped its <paramref name="frames"/>th frame: the game scene prepared while the launch screen holds.</summary>
+    public static void EndFrame(EngineHost host, int frames)
+    {
+        // The launch screen is on the window now and stands still for a second: the game scene's code is compiled
+        // and its sounds loaded in that second rather than after it, which takes about a third of a second off the
+        // wait for the shop.
+        if (frames == FrameTime.PreparedAfterFrames && host.Scenes.ActiveSceneIndex == FirstScene)
+        {
+            PrepareSceneAfterLaunch(host);
+        }
     }
 }

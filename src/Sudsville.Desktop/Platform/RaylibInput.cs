@@ -59,6 +59,12 @@ public static class RaylibInput
         (GamepadButton.MiddleLeft, PadButton.MiddleLeft),
     ];
 
+    /// <summary>The window's keys the game reads, in a fixed order (a recording's key bits follow it).</summary>
+    internal static readonly KeyboardKey[] ReadKeys = [.. KeyMap.Select(k => k.Raylib)];
+
+    /// <summary>The pad's buttons the game reads, in a fixed order (a recording's button bits follow it).</summary>
+    internal static readonly PadButton[] ReadButtons = [.. ButtonMap.Select(b => b.Raylib)];
+
     /// <summary>The engine's button that a pad's raylib button is read as, if the game reads it at all.</summary>
     public static GamepadButton? ButtonFor(PadButton raylibButton)
     {

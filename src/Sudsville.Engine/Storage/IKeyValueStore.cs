@@ -18,6 +18,9 @@ public interface IKeyValueStore : IDisposable
     bool HasKey(string key);
     void DeleteAll();
 
+    /// <summary>Every key with its value, in no particular order: a session's recording starts from them, a problem report carries them.</summary>
+    IReadOnlyList<StoreEntry> ReadAll() => throw new NotSupportedException($"{GetType().Name} cannot list its entries.");
+
     /// <summary>
     /// In plain words, why progress cannot be written right now ("the disk is full"), while writes are failing and
     /// kept back; null while every write lands.

@@ -28,6 +28,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll() => values.Clear();
 
+    public IReadOnlyList<StoreEntry> ReadAll() => [.. values.Select(pair => new StoreEntry(pair.Key, pair.Value))];
+
     public void Dispose()
     {
     }

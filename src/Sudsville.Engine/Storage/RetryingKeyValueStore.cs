@@ -75,6 +75,31 @@ public sealed class RetryingKeyValueStore : IKeyValueStore
         return deleteAllPending ? defaultValue : inner.GetString(key, defaultValue);
     }
 
+    /// <summary>What reads answer: the writes kept back over what landed (nothing of it while a wipe is kept back).</summary>
+    public IReadOnlyList<StoreEntry> ReadAll()
+    {
+        var entries = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (!deleteAllPending)
+        {
+            foreach (var (key, value) in inner.ReadAll())
+            {
+                entries[key] = value;
+            }
+        }
+
+        foreach (var (key, value) in pending)
+        {
+            entries[key] = value.Kind switch
+            {
+                ValueKind.Int => value.Int,
+                ValueKind.Float => value.Float,
+                _ => value.String!,
+            };
+        }
+
+        return [.. entries.Select(pair => new StoreEntry(pair.Key, pair.Value))];
+    }
+
     public bool HasKey(string key) => pending.ContainsKey(key) || (!deleteAllPending && inner.HasKey(key));
 
     public void SetInt(string key, int value) => Write(key, new Pending(ValueKind.Int, value, 0f, null));

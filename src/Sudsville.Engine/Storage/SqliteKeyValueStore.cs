@@ -150,6 +150,36 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => Read(key) != null;
 
+    /// <summary>The entries as typed reads see them; an integer too large for one (which the game never writes) is left out, as its read answers the default.</summary>
+    public IReadOnlyList<StoreEntry> ReadAll()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        using var command = CreateCommand("SELECT key, value FROM entries");
+        using var reader = command.ExecuteReader();
+        var entries = new List<StoreEntry>();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            switch (reader.GetValue(1))
+            {
+                case long value when value is >= int.MinValue and <= int.MaxValue:
+                    entries.Add(new StoreEntry(key, (int)value));
+                    break;
+                case double value:
+                    entries.Add(new StoreEntry(key, (float)value));
+                    break;
+                case DBNull:
+                    entries.Add(new StoreEntry(key, float.NaN));
+                    break;
+                case string value:
+                    entries.Add(new StoreEntry(key, value));
+                    break;
+            }
+        }
+
+        return entries;
+    }
+
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -112,6 +112,27 @@ public sealed class KeyValueStoreBehaviourTests : IDisposable
         Assert.Equal(1, store.GetInt("cash", IntDefault));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void The_entries_list_every_value_with_its_type_and_hash_alike_only_for_alike_content(string kind)
+    {
+        using var store = new RetryingKeyValueStore(Open(kind));
+        var values = StoredValues().Select(row => row[1]).Distinct().ToArray();
+        for (var i = 0; i < values.Length; i++)
+        {
+            StoreEntries.CopyInto([new StoreEntry($"k{i}", values[i])], store);
+        }
+
+        var entries = store.ReadAll();
+        var copy = new MemoryKeyValueStore();
+        StoreEntries.CopyInto([.. entries.Reverse()], copy);
+
+        Assert.Equal(values, entries.OrderBy(e => int.Parse(e.Key[1..])).Select(e => e.Value));
+        Assert.Equal(StoreEntries.HashText(entries), StoreEntries.HashText(copy.ReadAll()));
+        copy.SetFloat("k4", 0.1000001f);
+        Assert.NotEqual(StoreEntries.HashText(entries), StoreEntries.HashText(copy.ReadAll()));
+    }
+
     private IKeyValueStore Open(string kind) => kind switch
     {
         "memory" => new MemoryKeyValueStore(),

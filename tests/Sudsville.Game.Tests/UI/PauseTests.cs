@@ -26,6 +26,35 @@ public sealed class PauseTests
         hands = new MenuHands(host, pause);
     }
 
+    [Theory]
+    [InlineData("Report saved to /data/reports/report-1.zip")]
+    [InlineData("The report could not be written: the disk is full.")]
+    public void Report_a_problem_writes_one_report_per_click_says_what_became_of_it_and_keeps_the_game_paused(string answer)
+    {
+        var reports = new CountingReports(answer);
+        pause.ProblemReports = reports;
+        hands.Tap(Key.Escape);
+        var report = menu.ReportRect;
+        Assert.True(report.Width > 0f && report.Max.Y <= host.Screen.Height, "The report button is off the screen.");
+
+        hands.Click(report.Center);
+
+        Assert.Equal((1, answer), (reports.Written, menu.ReportedText));
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, host.Clock.TimeScale);
+    }
+
+    private sealed class CountingReports(string answer) : Sudsville.Game.Platform.IProblemReports
+    {
+        public int Written { get; private set; }
+
+        public string Write()
+        {
+            Written++;
+            return answer;
+        }
+    }
+
     [Fact]
     public void Esc_stops_the_game_clock_shows_the_panel_and_releases_the_game_input_and_Esc_again_restores_the_games_scale()
     {

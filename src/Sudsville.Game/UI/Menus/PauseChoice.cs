@@ -6,4 +6,5 @@ public enum PauseChoice
     None,
     Resume,
     Settings,
+    ReportProblem,
 }

@@ -23,6 +23,9 @@ namespace Sudsville.Game.UI.Menus;
 /// </remarks>
 public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPanel settings, LedgerPanel? ledger = null) : ISettingsScreen, ILedgerScreen
 {
+    /// <summary>What the panel says when the platform keeps no reports.</summary>
+    public const string NoReportsText = "This game cannot write a report here.";
+
     private readonly MenuKeys keys = new();
     private float resumeTimeScale = 1f;
     private bool wasFocused;
@@ -31,6 +34,9 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
     private bool ledgerAsked;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Where the pause panel's problem report goes; none, and the button says there is nowhere to write one.</summary>
+    public IProblemReports? ProblemReports { get; set; }
 
     /// <summary>The gear was pressed during a frame: the settings come up at the next <see cref="Update"/>.</summary>
     public void Open() => settingsAsked = true;
@@ -107,6 +113,9 @@ public sealed class PauseController(EngineHost host, PauseMenu menu, SettingsPan
                     break;
                 case PauseChoice.Settings:
                     OpenSettings(fromGame: false, input.PointerDown);
+                    break;
+                case PauseChoice.ReportProblem:
+                    menu.ReportedText = ProblemReports?.Write() ?? NoReportsText;
                     break;
             }
         }

@@ -21,6 +21,7 @@ public sealed class PauseMenu
     public const string SavedText = "Your progress is saved as you play.";
     public const string ResumeText = "Resume";
     public const string SettingsText = "Settings";
+    public const string ReportText = "Report a problem";
 
     /// <summary>Above any canvas the game would make.</summary>
     public const int CanvasSortOrder = 10_000;
@@ -29,6 +30,8 @@ public sealed class PauseMenu
     private readonly Canvas canvas;
     private readonly MenuButton resume;
     private readonly MenuButton settings;
+    private readonly MenuButton report;
+    private readonly Label reported;
     private bool wasDown;
 
     public PauseMenu(EngineHost host)
@@ -36,6 +39,9 @@ public sealed class PauseMenu
         canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
         resume = new MenuButton("Resume", ResumeText, new(360f, 124f), new(-200f, 150f), Palette.ButtonGreen, Palette.ButtonGreenOutline, 64f);
         settings = new MenuButton("Settings", SettingsText, new(360f, 124f), new(200f, 150f), Palette.PanelPurple, Palette.PanelPurpleOutline, 60f);
+        // Below the panel, apart from the two choices that go on playing.
+        report = new MenuButton("Report", ReportText, new(520f, 96f), new(0f, 400f), Palette.PanelPurple, Palette.PanelPurpleOutline, 40f);
+        reported = new Label { FontSize = 30f, Color = Color.White, OutlineWidth = 3f, OutlineColor = Palette.PanelInk };
         root = host.Add(new SceneObject("Pause Menu")
         {
             Components = { canvas },
@@ -48,6 +54,12 @@ public sealed class PauseMenu
                         new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero },
                         new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) },
                     },
+                },
+                // Before the panel in the drawing order, so that its Resume stays the last thing drawn: they do not overlap.
+                report.Root,
+                new SceneObject("Reported")
+                {
+                    Components = { new UiRect { Size = new(1800f, 60f), AnchoredPosition = new(0f, 490f) }, reported },
                 },
                 new SceneObject("Panel")
                 {
@@ -81,6 +93,16 @@ public sealed class PauseMenu
 
     public bool IsShown => root.ActiveSelf;
 
+    /// <summary>What became of the last problem report, where it went or why it could not be written; empty before one.</summary>
+    public string ReportedText
+    {
+        get => reported.Text;
+        set => reported.Text = value;
+    }
+
+    /// <summary>The report button where it was drawn last, screen units.</summary>
+    public UiRectangle ReportRect => report.ScreenRect;
+
     /// <summary>The Resume button where it was drawn last, screen units.</summary>
     public UiRectangle ResumeRect => resume.ScreenRect;
 
@@ -97,6 +119,7 @@ public sealed class PauseMenu
         wasDown = true;
         resume.Reset();
         settings.Reset();
+        report.Reset();
         Focus(onSettings);
     }
 
@@ -116,6 +139,11 @@ public sealed class PauseMenu
         if (settings.Update(pointer, pressed, released))
         {
             return PauseChoice.Settings;
+        }
+
+        if (report.Update(pointer, pressed, released))
+        {
+            return PauseChoice.ReportProblem;
         }
 
         if (keys.Left || keys.Right || keys.Up || keys.Down)
