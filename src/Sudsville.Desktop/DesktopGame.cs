@@ -35,6 +35,9 @@ public static class DesktopGame
     /// <summary>The start of the line a player reads when the data folder cannot be made or written; the folder and why follow.</summary>
     internal const string FolderFailedMessage = "Sudsville cannot keep its progress in";
 
+    /// <summary>Logged after a scene's first frame is on the window, as "Scene 1 "Laundromat" on the window."; the launch timing reads it.</summary>
+    internal const string OnWindowSuffix = "on the window.";
+
     /// <summary>Paused, or out of the player's sight: a frame that shows nothing new need not cost a full frame's work.</summary>
     internal const int IdleFrameRate = 10;
 
@@ -148,6 +151,7 @@ public static class DesktopGame
         // workers meanwhile, the host made on the stores with them; what they made is the window thread's alone from
         // the join on. The launch screen's only text, its title, is drawn larger than the atlas, so the font's
         // mipmaps wait for the frame after it.
+        var preparation = new ScenePreparation();
         using var atlas = HudFont.Prepare(mipmapsAfterFirstFrame: true);
         string? storeFailure = null;
         var opening = Task.Run(() => OpenGame(options, directory, log, failure => storeFailure = failure));
@@ -176,7 +180,7 @@ public static class DesktopGame
                 DeleteScratch();
             });
             windowOpen = false;
-            return RunWindow(game.Host, new PlayerSettings(game.Stores.Settings), options, log.FilePath, game.Analytics, atlas);
+            return RunWindow(game.Host, new PlayerSettings(game.Stores.Settings), options, log.FilePath, game.Analytics, atlas, preparation);
         }
         finally
         {
@@ -329,7 +333,7 @@ public static class DesktopGame
     }
 
     /// <summary>Runs the game in the open window, and closes the window.</summary>
-    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath, EventsFile analytics, PreparedAtlas? atlas)
+    private static DesktopRun RunWindow(EngineHost host, PlayerSettings settings, DesktopOptions options, string logPath, EventsFile analytics, PreparedAtlas? atlas, ScenePreparation preparation)
     {
         try
         {
@@ -348,9 +352,10 @@ public static class DesktopGame
             RaylibInput.UpdateScreen(host.Screen);
             var pause = new PauseController(host, new PauseMenu(host), settingsPanel);
             GameSession.Of(host).SettingsScreen = pause;
+            GameSession.Of(host).NextSceneReady = () => preparation.IsReady;
             host.LoadScene(GameSetup.FirstScene);
 
-            var frames = Loop(host, renderer, audio, pause, options);
+            var frames = Loop(host, renderer, audio, pause, options, preparation);
             if (stopSignal is { } signal)
             {
                 host.Log.Info($"Closing on {signal}.");
@@ -370,7 +375,7 @@ public static class DesktopGame
         }
     }
 
-    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options)
+    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, ScenePreparation preparation)
     {
         var input = options.Input ?? new RaylibInputSource();
         if (options.Demo)
@@ -381,6 +386,7 @@ public static class DesktopGame
 
         var frames = 0;
         var appliedFrameRate = -1;
+        var shownScene = -1;
         while (!Raylib.WindowShouldClose() && !stopRequested && (options.FrameLimit is not { } limit || frames < limit))
         {
             // A fixed step has no reason to wait for the clock; a paused or unseen window shows nothing worth full speed.
@@ -408,20 +414,28 @@ public static class DesktopGame
             // A frame that is not drawn still reads the window's events, as the end of a drawn one does.
             var drawn = options.DrawFromFrame is not { } first || frames >= first;
             host.Renderer = drawn ? renderer : null;
+
+            // A scene loaded in a frame takes over at its end, after the drawing: the frame shows the scene it began with.
+            var drawnScene = host.Scenes.ActiveSceneIndex;
+            var drawnSceneName = host.Scenes.ActiveSceneName;
             host.Step(options.FixedFrameSeconds ?? FrameTime.ForFrame(frames, Raylib.GetFrameTime(), host.Clock.TargetFrameRate));
             if (!drawn)
             {
                 Raylib.PollInputEvents();
             }
+            else if (drawnScene != shownScene)
+            {
+                shownScene = drawnScene;
+                host.Log.Info($"Scene {drawnScene} \"{drawnSceneName}\" {OnWindowSuffix}");
+            }
 
             frames++;
 
-            // The launch screen is on the window now and stands still for a second: the game scene's code is compiled
-            // and its sounds loaded in that second rather than after it, which takes about a third of a second off the
-            // wait for the shop.
-            if (frames == FrameTime.PreparedAfterFrames && host.Scenes.ActiveSceneIndex == GameSetup.FirstScene)
+            // Once the launch screen is on the window, and never before it: the shop's sounds go to the device as they
+            // come from the worker, within the screen's second.
+            if (frames >= FrameTime.PreparedAfterFrames)
             {
-                GameSetup.PrepareSceneAfterLaunch(host);
+                preparation.Update(host);
             }
         }
 

@@ -14,22 +14,8 @@ internal static class GameSetup
 {
     public const int FirstScene = SudsvilleGame.LaunchSceneIndex;
 
-    /// <summary>The scene the launch screen leads to, whose code is worth compiling while the launch screen holds.</summary>
+    /// <summary>The scene the launch screen leads to, made ready while the launch screen holds (see <see cref="ScenePreparation"/>).</summary>
     public const int SceneAfterLaunch = LaundromatScene.Index;
-
-    /// <summary>
-    /// While the launch screen holds: the game scene's code is run once and thrown away (so the runtime has compiled
-    /// it, and the clips are synthesised), and every clip is handed to the sound device, the music first, so that the
-    /// shop's first frame does not wait for any of it.
-    /// </summary>
-    public static void PrepareSceneAfterLaunch(EngineHost host)
-    {
-        host.PrepareScene(SceneAfterLaunch);
-        foreach (var clip in FeedbackCatalogues.Clips.Clips)
-        {
-            host.Audio.Upload(clip);
-        }
-    }
 
     /// <summary>With settings that start at their defaults and are forgotten with the host: windows that are not the player's.</summary>
     public static void Install(EngineHost host) => Install(host, new PlayerSettings(new MemoryKeyValueStore()));

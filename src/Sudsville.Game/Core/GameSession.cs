@@ -50,6 +50,12 @@ public sealed class GameSession
     /// <summary>Where the HUD's gear sends the player; none headless, where the press goes by.</summary>
     public ISettingsScreen? SettingsScreen { get; set; }
 
+    /// <summary>
+    /// True once the scene after the launch screen is ready to open at once; the launch screen holds its second and
+    /// then waits for it. Null, as headless, is ready from the start.
+    /// </summary>
+    public Func<bool>? NextSceneReady { get; set; }
+
     /// <summary>Off, nothing is read from or written to the store: every value starts at its default.</summary>
     public bool SaveSystemEnabled { get; set; } = true;
 
