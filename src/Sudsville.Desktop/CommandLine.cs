@@ -1,4 +1,5 @@
-using System.Reflection;
+using System.Globalization;
+using Sudsville.Desktop.Rendering;
 using Sudsville.Desktop.Platform;
 
 namespace Sudsville.Desktop;
@@ -9,6 +10,7 @@ public static class CommandLine
     public const string HelpSwitch = "--help";
     public const string ShortHelpSwitch = "-h";
     public const string VersionSwitch = "--version";
+    public const string IconsSwitch = "--write-icons";
 
     /// <summary>The exit code of a command line the game does not know.</summary>
     public const int UsageExitCode = 2;
@@ -18,11 +20,13 @@ public static class CommandLine
 
     public static string Usage =>
         $"""
-        Usage: Sudsville [{DesktopOptions.DemoSwitch}] [{HelpSwitch}] [{VersionSwitch}]
+        Usage: Sudsville [{DesktopOptions.DemoSwitch}] [{DesktopOptions.AutoplaySwitch} SECONDS] [{HelpSwitch}] [{VersionSwitch}] [{IconsSwitch} FOLDER]
 
-          {DesktopOptions.DemoSwitch,-10}  the game plays itself on a scratch store; your progress is not touched
-          {HelpSwitch,-10}  shows this text
-          {VersionSwitch,-10}  shows the game's version
+          {DesktopOptions.DemoSwitch,-18}  the game plays itself on a scratch store; your progress is not touched
+          {DesktopOptions.AutoplaySwitch + " SECONDS",-18}  the game plays itself on your own progress for SECONDS, then closes and says what the store kept
+          {HelpSwitch,-18}  shows this text
+          {VersionSwitch,-18}  shows the game's version
+          {IconsSwitch + " FOLDER",-18}  writes the game's icon into FOLDER as PNGs and a Windows .ico (for packaging)
 
         Progress, settings and game.log are kept in $XDG_DATA_HOME/{ProgressStore.DirectoryName} (else ~/.local/share/{ProgressStore.DirectoryName}).
         """;
@@ -35,10 +39,18 @@ public static class CommandLine
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<DesktopOptions, int> play)
     {
         var demo = false;
-        foreach (var arg in args)
+        float? autoplay = null;
+        for (var i = 0; i < args.Length; i++)
         {
+            var arg = args[i];
             switch (arg)
             {
+                case IconsSwitch when i + 1 < args.Length:
+                    return IconFiles.Write(args[i + 1], errors);
+                case DesktopOptions.AutoplaySwitch when i + 1 < args.Length && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var seconds) && seconds > 0f:
+                    autoplay = seconds;
+                    i++;
+                    break;
                 case HelpSwitch or ShortHelpSwitch:
                     output.WriteLine(Usage);
                     return 0;
@@ -55,6 +67,6 @@ public static class CommandLine
             }
         }
 
-        return play(new DesktopOptions { Demo = demo, FailureWindowFor = FailureWindowFor });
+        return play(new DesktopOptions { Demo = demo, AutoplaySeconds = autoplay, FailureWindowFor = FailureWindowFor });
     }
 }

@@ -107,7 +107,13 @@ public static class DesktopGame
                 return Fail($"Sudsville cannot keep progress: {e.Message}", options);
             }
 
-            return Run(options, directory);
+            var run = Run(options, directory);
+            if (options.AutoplaySeconds is not null && run.ExitCode == 0)
+            {
+                Autoplay.ReportStore(directory);
+            }
+
+            return run;
         }
         finally
         {
@@ -356,6 +362,7 @@ public static class DesktopGame
             host.LoadScene(GameSetup.FirstScene);
 
             var frames = Loop(host, renderer, audio, pause, options, preparation);
+            var autoplayProgress = Autoplay.Progress(host.Store);
             if (stopSignal is { } signal)
             {
                 host.Log.Info($"Closing on {signal}.");
@@ -363,6 +370,11 @@ public static class DesktopGame
 
             host.Shutdown();
             host.Log.Info($"Closed after {frames} frames.");
+            if (options.AutoplaySeconds is { } played)
+            {
+                Autoplay.Report(played, host, renderer.LastCapture, autoplayProgress);
+            }
+
             return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath)
             {
                 GameSeconds = host.Clock.Time,
@@ -378,11 +390,15 @@ public static class DesktopGame
     private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, ScenePreparation preparation)
     {
         var input = options.Input ?? new RaylibInputSource();
-        if (options.Demo)
+        if (options.Demo || options.AutoplaySeconds is not null)
         {
             input = new DemoInputSource(host, input, () => pause.IsPaused);
-            host.Log.Info("Demo: the game plays itself on a scratch store; the player's progress is not touched.");
+            host.Log.Info(options.Demo
+                ? "Demo: the game plays itself on a scratch store; the player's progress is not touched."
+                : $"Autoplay: the game plays itself on this folder's store for {options.AutoplaySeconds:F1} s.");
         }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         var frames = 0;
         var appliedFrameRate = -1;
@@ -406,9 +422,14 @@ public static class DesktopGame
             pause.Update();
             audio.Update();
             ShowroomSwitch.Update(host);
+            var lastFrame = options.AutoplaySeconds is { } playFor && clock.Elapsed.TotalSeconds >= playFor;
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {
                 renderer.CaptureNextFrame(path);
+            }
+            else if (lastFrame)
+            {
+                renderer.CaptureNextFrame(null);
             }
 
             // A frame that is not drawn still reads the window's events, as the end of a drawn one does.
@@ -430,9 +451,19 @@ public static class DesktopGame
             }
 
             frames++;
+            if (lastFrame)
+            {
+                break;
+            }
 
             // Once the launch screen is on the window, and never before it: the shop's sounds go to the device as they
             // come from the worker, within the screen's second.
+            if (frames == FrameTime.PreparedAfterFrames)
+            {
+                // Painted, not loaded: a few small pictures, after the first frame so that they cost the launch nothing.
+                GameIcon.SetOnWindow();
+            }
+
             if (frames >= FrameTime.PreparedAfterFrames)
             {
                 preparation.Update(host);

@@ -22,6 +22,9 @@ public sealed class PauseMenu
     public const string ResumeText = "Resume";
     public const string SettingsText = "Settings";
 
+    /// <summary>The version the build stamped, small in a corner: what a player reads out when reporting a problem.</summary>
+    public static string VersionText { get; } = $"Sudsville {typeof(PauseMenu).Assembly.GetName().Version?.ToString(3) ?? "0.0.0"}";
+
     /// <summary>Above any canvas the game would make.</summary>
     public const int CanvasSortOrder = 10_000;
 
@@ -71,6 +74,14 @@ public sealed class PauseMenu
                         Text("Saved", SavedText, 34f, Palette.MenuNote, 0f, new(0f, -16f)),
                         settings.Root,
                         resume.Root,
+                    },
+                },
+                new SceneObject("Version")
+                {
+                    Components =
+                    {
+                        new UiRect { Anchor = Vector2.One, Pivot = Vector2.One, Size = new(600f, 48f), AnchoredPosition = new(-32f, -20f) },
+                        new Label { Text = VersionText, FontSize = 30f, Color = Palette.MenuNote, Alignment = TextAlignment.Right },
                     },
                 },
             },
