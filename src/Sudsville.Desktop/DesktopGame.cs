@@ -466,7 +466,7 @@ public static class DesktopGame
 
             if (frames >= FrameTime.PreparedAfterFrames)
             {
-                preparation.Update(host);
+                preparation.Update(host, waitForWork: options.FixedFrameSeconds is not null);
             }
         }
 

@@ -21,8 +21,12 @@ internal sealed class ScenePreparation
     /// <summary>True once the clips are on the sound device and the shop's code is warm.</summary>
     public bool IsReady => uploaded;
 
-    /// <summary>Once a frame on the window thread from the launch screen's first frame on: starts the worker, then hands the clips to the sound device as soon as they are made.</summary>
-    public void Update(EngineHost host)
+    /// <summary>
+    /// Once a frame on the window thread from the launch screen's first frame on: starts the worker, then hands the
+    /// clips to the sound device as soon as they are made. With <paramref name="waitForWork"/> the first call waits for
+    /// the worker: a run stepped by a fixed frame time (a test's) then loads the shop at the same frame every time.
+    /// </summary>
+    public void Update(EngineHost host, bool waitForWork)
     {
         if (uploaded)
         {
@@ -42,10 +46,13 @@ internal sealed class ScenePreparation
                     host.PrepareScene(GameSetup.SceneAfterLaunch);
                 }
             });
-            return;
+            if (!waitForWork)
+            {
+                return;
+            }
         }
 
-        if (!making.IsCompleted)
+        if (!making.IsCompleted && !waitForWork)
         {
             return;
         }

@@ -52,6 +52,14 @@ public sealed class PauseMenu
                         new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) },
                     },
                 },
+                new SceneObject("Version")
+                {
+                    Components =
+                    {
+                        new UiRect { Anchor = Vector2.One, Pivot = Vector2.One, Size = new(600f, 48f), AnchoredPosition = new(-32f, -20f) },
+                        new Label { Text = VersionText, FontSize = 30f, Color = Palette.MenuNote, Alignment = TextAlignment.Right },
+                    },
+                },
                 new SceneObject("Panel")
                 {
                     Components =
@@ -74,14 +82,6 @@ public sealed class PauseMenu
                         Text("Saved", SavedText, 34f, Palette.MenuNote, 0f, new(0f, -16f)),
                         settings.Root,
                         resume.Root,
-                    },
-                },
-                new SceneObject("Version")
-                {
-                    Components =
-                    {
-                        new UiRect { Anchor = Vector2.One, Pivot = Vector2.One, Size = new(600f, 48f), AnchoredPosition = new(-32f, -20f) },
-                        new Label { Text = VersionText, FontSize = 30f, Color = Palette.MenuNote, Alignment = TextAlignment.Right },
                     },
                 },
             },
