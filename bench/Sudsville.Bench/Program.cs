@@ -13,10 +13,10 @@ if (args.Length >= 1 && args[0] == LogHour.Switch)
     return LogHour.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600f);
 }
 
-// From launch to the laundromat, the built desktop program timed as a process of its own; run under a display.
+// From launch to the laundromat, each built desktop program given (or the one beside the sources) timed as a process of its own; run under a display.
 if (args.Length >= 1 && args[0] == LaunchTime.Switch)
 {
-    return LaunchTime.Run(args.Length > 1 ? args[1] : null);
+    return LaunchTime.Run(args[1..]);
 }
 
 // An hour of play by the scripted player from a first start, headless; an optional second argument sets the game seconds.

@@ -1,4 +1,5 @@
-using System.Reflection;
+using System.Globalization;
+using Sudsville.Desktop.Rendering;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Replay;
 
@@ -10,6 +11,7 @@ public static class CommandLine
     public const string HelpSwitch = "--help";
     public const string ShortHelpSwitch = "-h";
     public const string VersionSwitch = "--version";
+    public const string IconsSwitch = "--write-icons";
 
     /// <summary>The exit code of a command line the game does not know.</summary>
     public const int UsageExitCode = 2;
@@ -19,14 +21,16 @@ public static class CommandLine
 
     public static string Usage =>
         $"""
-        Usage: Sudsville [{DesktopOptions.DemoSwitch}] [{HelpSwitch}] [{VersionSwitch}]
+        Usage: Sudsville [{DesktopOptions.DemoSwitch}] [{DesktopOptions.AutoplaySwitch} SECONDS] [{HelpSwitch}] [{VersionSwitch}] [{IconsSwitch} FOLDER]
                Sudsville {DesktopOptions.ReplaySwitch} FILE [{DesktopOptions.HeadlessSwitch}]
 
-          {DesktopOptions.DemoSwitch,-10}  the game plays itself on a scratch store; your progress is not touched
-          {HelpSwitch,-10}  shows this text
-          {VersionSwitch,-10}  shows the game's version
-          {DesktopOptions.ReplaySwitch + " FILE",-10}  plays a session's recording in the window, on a scratch copy of the stores it started from; Esc ends it
-          {DesktopOptions.HeadlessSwitch,-10}  with {DesktopOptions.ReplaySwitch}: no window, as fast as it goes; prints the end state and the store's hash
+          {DesktopOptions.DemoSwitch,-18}  the game plays itself on a scratch store; your progress is not touched
+          {DesktopOptions.AutoplaySwitch + " SECONDS",-18}  the game plays itself on your own progress for SECONDS, then closes and says what the store kept
+          {HelpSwitch,-18}  shows this text
+          {VersionSwitch,-18}  shows the game's version
+          {IconsSwitch + " FOLDER",-18}  writes the game's icon into FOLDER as PNGs and a Windows .ico (for packaging)
+          {DesktopOptions.ReplaySwitch + " FILE",-18}  plays a session's recording in the window, on a scratch copy of the stores it started from; Esc ends it
+          {DesktopOptions.HeadlessSwitch,-18}  with {DesktopOptions.ReplaySwitch}: no window, as fast as it goes; prints the end state and the store's hash
 
         Every session is recorded in replays/ beside the progress (the last {RecordingFormat.KeptSessions} are kept).
         Progress, settings and game.log are kept in $XDG_DATA_HOME/{ProgressStore.DirectoryName} (else ~/.local/share/{ProgressStore.DirectoryName}).
@@ -42,11 +46,18 @@ public static class CommandLine
         var demo = false;
         string? replay = null;
         var headless = false;
+        float? autoplay = null;
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
             switch (arg)
             {
+                case IconsSwitch when i + 1 < args.Length:
+                    return IconFiles.Write(args[i + 1], errors);
+                case DesktopOptions.AutoplaySwitch when i + 1 < args.Length && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var seconds) && seconds > 0f:
+                    autoplay = seconds;
+                    i++;
+                    break;
                 case HelpSwitch or ShortHelpSwitch:
                     output.WriteLine(Usage);
                     return 0;
@@ -73,9 +84,9 @@ public static class CommandLine
             }
         }
 
-        if ((headless && replay is null) || (demo && replay is not null))
+        if ((headless && replay is null) || (replay is not null && (demo || autoplay is not null)))
         {
-            errors.WriteLine($"{DesktopOptions.HeadlessSwitch} goes with {DesktopOptions.ReplaySwitch} FILE, and {DesktopOptions.ReplaySwitch} not with {DesktopOptions.DemoSwitch}.");
+            errors.WriteLine($"{DesktopOptions.HeadlessSwitch} goes with {DesktopOptions.ReplaySwitch} FILE, and {DesktopOptions.ReplaySwitch} not with {DesktopOptions.DemoSwitch} or {DesktopOptions.AutoplaySwitch}.");
             errors.WriteLine(Usage);
             return UsageExitCode;
         }
@@ -85,6 +96,6 @@ public static class CommandLine
             return HeadlessReplay.Run(replay!, output, errors);
         }
 
-        return play(new DesktopOptions { Demo = demo, ReplayPath = replay, FailureWindowFor = FailureWindowFor });
+        return play(new DesktopOptions { Demo = demo, AutoplaySeconds = autoplay, ReplayPath = replay, FailureWindowFor = FailureWindowFor });
     }
 }

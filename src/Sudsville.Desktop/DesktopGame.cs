@@ -36,6 +36,9 @@ public static class DesktopGame
     /// <summary>The start of the line a player reads when the data folder cannot be made or written; the folder and why follow.</summary>
     internal const string FolderFailedMessage = "Sudsville cannot keep its progress in";
 
+    /// <summary>Logged after a scene's first frame is on the window, as "Scene 1 "Laundromat" on the window."; the launch timing reads it.</summary>
+    internal const string OnWindowSuffix = "on the window.";
+
     /// <summary>Paused, or out of the player's sight: a frame that shows nothing new need not cost a full frame's work.</summary>
     internal const int IdleFrameRate = 10;
 
@@ -113,7 +116,13 @@ public static class DesktopGame
                 return Fail($"Sudsville cannot keep progress: {e.Message}", options);
             }
 
-            return Run(options, directory);
+            var run = Run(options, directory);
+            if (options.AutoplaySeconds is not null && run.ExitCode == 0)
+            {
+                Autoplay.ReportStore(directory);
+            }
+
+            return run;
         }
         finally
         {
@@ -157,6 +166,7 @@ public static class DesktopGame
         // workers meanwhile, the host made on the stores with them; what they made is the window thread's alone from
         // the join on. The launch screen's only text, its title, is drawn larger than the atlas, so the font's
         // mipmaps wait for the frame after it.
+        var preparation = new ScenePreparation();
         using var atlas = HudFont.Prepare(mipmapsAfterFirstFrame: true);
         string? storeFailure = null;
         var opening = Task.Run(() => OpenGame(options, directory, log, failure => storeFailure = failure));
@@ -185,7 +195,7 @@ public static class DesktopGame
                 DeleteScratch();
             });
             windowOpen = false;
-            return RunWindow(game, options, directory, log.FilePath, atlas);
+            return RunWindow(game, options, directory, log.FilePath, atlas, preparation);
         }
         finally
         {
@@ -381,7 +391,7 @@ public static class DesktopGame
     }
 
     /// <summary>Runs the game in the open window, and closes the window.</summary>
-    private static DesktopRun RunWindow(OpenedGame game, DesktopOptions options, string directory, string logPath, PreparedAtlas? atlas)
+    private static DesktopRun RunWindow(OpenedGame game, DesktopOptions options, string directory, string logPath, PreparedAtlas? atlas, ScenePreparation preparation)
     {
         var host = game.Host;
         try
@@ -411,7 +421,8 @@ public static class DesktopGame
                         var header = replay.Header;
                         new InputFrame { ScreenWidth = header.ScreenWidth, ScreenHeight = header.ScreenHeight, DpiScale = header.DpiScale }.ApplyScreen(screen);
                     }
-                });
+                },
+                () => preparation.IsReady);
 
             using var recorder = replay is not null ? null : StartRecording(game, options, directory);
             if (replay is null)
@@ -419,7 +430,8 @@ public static class DesktopGame
                 pause.ProblemReports = new ProblemReports(directory, host.Log, game.Stores.Progress, game.Stores.Settings, recorder);
             }
 
-            var frames = Loop(host, renderer, audio, pause, options, recorder, replay);
+            var frames = Loop(host, renderer, audio, pause, options, preparation, recorder, replay);
+            var autoplayProgress = Autoplay.Progress(host.Store);
             if (stopSignal is { } signal)
             {
                 host.Log.Info($"Closing on {signal}.");
@@ -427,6 +439,11 @@ public static class DesktopGame
 
             host.Shutdown();
             host.Log.Info($"Closed after {frames} frames.");
+            if (options.AutoplaySeconds is { } played)
+            {
+                Autoplay.Report(played, host, renderer.LastCapture, autoplayProgress);
+            }
+
             return new DesktopRun(0, frames, [.. renderer.DrawnTexts], renderer.LastCapture, logPath)
             {
                 GameSeconds = host.Clock.Time,
@@ -457,7 +474,7 @@ public static class DesktopGame
         return SessionRecorder.Start(options.RecordingsDirectory ?? RecordingsFolder.In(directory), header, line => host.Log.Warning(line));
     }
 
-    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, SessionRecorder? recorder, RecordingReader? replay)
+    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, ScenePreparation preparation, SessionRecorder? recorder, RecordingReader? replay)
     {
         var window = options.Input ?? new RaylibInputSource();
         var input = window;
@@ -477,16 +494,24 @@ public static class DesktopGame
                 },
             };
             input = played;
+
+            // The launch screen held until this machine had the shop ready; the replay holds it as the recorded one did.
+            GameSession.Of(host).NextSceneReady = () => played.Frame.NextSceneReady;
             host.Log.Info($"Replay: {replay.Header.GameVersion}'s session of {replay.Header.StartedUtc:u} plays on a scratch store; Esc or the window's close ends it.");
         }
-        else if (options.Demo)
+        else if (options.Demo || options.AutoplaySeconds is not null)
         {
             input = new DemoInputSource(host, input, () => pause.IsPaused);
-            host.Log.Info("Demo: the game plays itself on a scratch store; the player's progress is not touched.");
+            host.Log.Info(options.Demo
+                ? "Demo: the game plays itself on a scratch store; the player's progress is not touched."
+                : $"Autoplay: the game plays itself on this folder's store for {options.AutoplaySeconds:F1} s.");
         }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         var frames = 0;
         var appliedFrameRate = -1;
+        var shownScene = -1;
         while (!Raylib.WindowShouldClose() && !stopRequested && (options.FrameLimit is not { } limit || frames < limit))
         {
             // A fixed step has no reason to wait for the clock; a paused or unseen window shows nothing worth full speed.
@@ -515,25 +540,50 @@ public static class DesktopGame
             RaylibInput.UpdateScreen(host.Screen);
             played?.Frame.ApplyScreen(host.Screen);
             var seconds = played?.Frame.Seconds ?? options.FixedFrameSeconds ?? FrameTime.ForFrame(frames, Raylib.GetFrameTime(), host.Clock.TargetFrameRate);
-            recorder?.Record(InputFrame.Capture(input, host.Screen, seconds));
+            recorder?.Record(InputFrame.Capture(input, host.Screen, seconds, preparation.IsReady));
             GameSetup.BeginFrame(host, input, pause);
             audio.Update();
+            var lastFrame = options.AutoplaySeconds is { } playFor && clock.Elapsed.TotalSeconds >= playFor;
             if (options.ScreenshotPath is { } path && frames == options.FrameLimit - 1)
             {
                 renderer.CaptureNextFrame(path);
+            }
+            else if (lastFrame)
+            {
+                renderer.CaptureNextFrame(null);
             }
 
             // A frame that is not drawn still reads the window's events, as the end of a drawn one does.
             var drawn = options.DrawFromFrame is not { } first || frames >= first;
             host.Renderer = drawn ? renderer : null;
+
+            // A scene loaded in a frame takes over at its end, after the drawing: the frame shows the scene it began with.
+            var drawnScene = host.Scenes.ActiveSceneIndex;
+            var drawnSceneName = host.Scenes.ActiveSceneName;
             host.Step(seconds);
             if (!drawn)
             {
                 Raylib.PollInputEvents();
             }
+            else if (drawnScene != shownScene)
+            {
+                shownScene = drawnScene;
+                host.Log.Info($"Scene {drawnScene} \"{drawnSceneName}\" {OnWindowSuffix}");
+            }
 
             frames++;
-            GameSetup.EndFrame(host, frames);
+            GameSetup.EndFrame(host, frames, preparation, waitForWork: options.FixedFrameSeconds is not null || played is not null);
+            if (frames == FrameTime.PreparedAfterFrames)
+            {
+                // Painted, not loaded: a few small pictures, after the first frame so that they cost the launch nothing.
+                GameIcon.SetOnWindow();
+            }
+
+            if (lastFrame)
+            {
+                break;
+            }
+
             if (recorder is not null && frames % RecordingFormat.FramesPerCheckpoint == 0)
             {
                 recorder.Checkpoint(StoreState.MoneyIn(host.Store), StoreEntries.Hash(host.Store.ReadAll()));

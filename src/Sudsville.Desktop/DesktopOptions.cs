@@ -12,12 +12,22 @@ public sealed record DesktopOptions
     /// <summary>The command-line switch that starts the demo.</summary>
     public const string DemoSwitch = "--demo";
 
+    /// <summary>The command-line switch that has the scripted player play the player's own store for a number of seconds.</summary>
+    public const string AutoplaySwitch = "--autoplay";
+
     /// <summary>
     /// The game plays itself: a scripted player holds a gamepad that the window reports as its own, on progress kept
     /// in a scratch folder of its own that is deleted at the end, so the player's progress is never touched.
     /// <see cref="DataDirectory"/> is then not used.
     /// </summary>
     public bool Demo { get; init; }
+
+    /// <summary>
+    /// The scripted player of the demo plays on the real store in the data folder for this many seconds of real time,
+    /// then the game closes as its window would and says on stdout what the last frame showed and what the store kept:
+    /// a release's check that the game it packed plays and saves. Null plays as a player does.
+    /// </summary>
+    public float? AutoplaySeconds { get; init; }
 
     /// <summary>
     /// A start that fails also says why in a window, for this long at most, where a display answers; null says it on

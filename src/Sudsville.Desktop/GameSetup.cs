@@ -15,22 +15,8 @@ internal static class GameSetup
 {
     public const int FirstScene = SudsvilleGame.LaunchSceneIndex;
 
-    /// <summary>The scene the launch screen leads to, whose code is worth compiling while the launch screen holds.</summary>
+    /// <summary>The scene the launch screen leads to, made ready while the launch screen holds (see <see cref="ScenePreparation"/>).</summary>
     public const int SceneAfterLaunch = LaundromatScene.Index;
-
-    /// <summary>
-    /// While the launch screen holds: the game scene's code is run once and thrown away (so the runtime has compiled
-    /// it, and the clips are synthesised), and every clip is handed to the sound device, the music first, so that the
-    /// shop's first frame does not wait for any of it.
-    /// </summary>
-    public static void PrepareSceneAfterLaunch(EngineHost host)
-    {
-        host.PrepareScene(SceneAfterLaunch);
-        foreach (var clip in FeedbackCatalogues.Clips.Clips)
-        {
-            host.Audio.Upload(clip);
-        }
-    }
 
     /// <summary>With settings that start at their defaults and are forgotten with the host: windows that are not the player's.</summary>
     public static void Install(EngineHost host) => Install(host, new PlayerSettings(new MemoryKeyValueStore()));
@@ -48,7 +34,7 @@ internal static class GameSetup
     /// game's state depends on is done here and in <see cref="BeginFrame"/>, so that a replay does exactly what the
     /// recorded session did.
     /// </summary>
-    public static PauseController Start(EngineHost host, PlayerSettings settings, EventsFile? analytics, IVibration? vibration, IWindowMode windowMode, Action<ScreenInfo> readScreen)
+    public static PauseController Start(EngineHost host, PlayerSettings settings, EventsFile? analytics, IVibration? vibration, IWindowMode windowMode, Action<ScreenInfo> readScreen, Func<bool> nextSceneReady)
     {
         Install(host, settings, analytics, vibration);
         var settingsPanel = new SettingsPanel(host, settings, windowMode);
@@ -57,6 +43,7 @@ internal static class GameSetup
         var pause = new PauseController(host, new PauseMenu(host), settingsPanel, new LedgerPanel(host));
         GameSession.Of(host).SettingsScreen = pause;
         GameSession.Of(host).LedgerScreen = pause;
+        GameSession.Of(host).NextSceneReady = nextSceneReady;
         host.LoadScene(FirstScene);
         return pause;
     }
@@ -69,15 +56,15 @@ internal static class GameSetup
         ShowroomSwitch.Update(host);
     }
 
-    /// <summary>After the host stepped its <paramref name="frames"/>th frame: the game scene prepared while the launch screen holds.</summary>
-    public static void EndFrame(EngineHost host, int frames)
+    /// <summary>
+    /// After the host stepped its <paramref name="frames"/>th frame: once the launch screen is on the window, and never
+    /// before it, the shop is made ready behind it (see <see cref="ScenePreparation"/>).
+    /// </summary>
+    public static void EndFrame(EngineHost host, int frames, ScenePreparation preparation, bool waitForWork)
     {
-        // The launch screen is on the window now and stands still for a second: the game scene's code is compiled
-        // and its sounds loaded in that second rather than after it, which takes about a third of a second off the
-        // wait for the shop.
-        if (frames == FrameTime.PreparedAfterFrames && host.Scenes.ActiveSceneIndex == FirstScene)
+        if (frames >= FrameTime.PreparedAfterFrames)
         {
-            PrepareSceneAfterLaunch(host);
+            preparation.Update(host, waitForWork);
         }
     }
 }

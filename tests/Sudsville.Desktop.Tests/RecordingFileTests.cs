@@ -137,7 +137,8 @@ public sealed class RecordingFileTests : IDisposable
         Focused: i < 480,
         ScreenWidth: i < 350 ? 1280 : 1920,
         ScreenHeight: i < 350 ? 720 : 1080,
-        DpiScale: 1f);
+        DpiScale: 1f,
+        NextSceneReady: i >= 75);
 
     private string Record(out List<InputFrame> written)
     {

@@ -20,6 +20,7 @@ internal static class FrameCodec
     private const int PointerDownFlag = 1;
     private const int PadFlag = 2;
     private const int FocusFlag = 4;
+    private const int NextSceneReadyFlag = 8;
 
     /// <summary>Whether <paramref name="frame"/> is <paramref name="previous"/> again, bit for bit (a run of them is one record).</summary>
     public static bool Unchanged(in InputFrame frame, in InputFrame previous) => Changes(frame, previous) == 0;
@@ -97,7 +98,7 @@ internal static class FrameCodec
         if ((changed & FlagsChanged) != 0)
         {
             var flags = from.Byte();
-            frame = frame with { PointerDown = (flags & PointerDownFlag) != 0, PadConnected = (flags & PadFlag) != 0, Focused = (flags & FocusFlag) != 0 };
+            frame = frame with { PointerDown = (flags & PointerDownFlag) != 0, PadConnected = (flags & PadFlag) != 0, Focused = (flags & FocusFlag) != 0, NextSceneReady = (flags & NextSceneReadyFlag) != 0 };
         }
 
         if ((changed & WheelChanged) != 0)
@@ -143,7 +144,7 @@ internal static class FrameCodec
     }
 
     private static int Flags(in InputFrame frame) =>
-        (frame.PointerDown ? PointerDownFlag : 0) | (frame.PadConnected ? PadFlag : 0) | (frame.Focused ? FocusFlag : 0);
+        (frame.PointerDown ? PointerDownFlag : 0) | (frame.PadConnected ? PadFlag : 0) | (frame.Focused ? FocusFlag : 0) | (frame.NextSceneReady ? NextSceneReadyFlag : 0);
 
     // Bit for bit: a replay must see the very floats the game saw, and NaN must equal itself.
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);

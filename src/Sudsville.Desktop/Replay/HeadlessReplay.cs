@@ -112,7 +112,9 @@ public static class HeadlessReplay
             analytics: null,
             NoVibration.Instance,
             new StandInWindowMode(),
-            screen => new InputFrame { ScreenWidth = header.ScreenWidth, ScreenHeight = header.ScreenHeight, DpiScale = header.DpiScale }.ApplyScreen(screen));
+            screen => new InputFrame { ScreenWidth = header.ScreenWidth, ScreenHeight = header.ScreenHeight, DpiScale = header.DpiScale }.ApplyScreen(screen),
+            () => input.Frame.NextSceneReady);
+        var preparation = new ScenePreparation();
         var frames = 0;
         while (input.Advance())
         {
@@ -120,7 +122,7 @@ public static class HeadlessReplay
             GameSetup.BeginFrame(host, input, pause);
             host.Step(input.Frame.Seconds);
             frames++;
-            GameSetup.EndFrame(host, frames);
+            GameSetup.EndFrame(host, frames, preparation, waitForWork: true);
         }
 
         host.Shutdown();

@@ -7,7 +7,9 @@ namespace Sudsville.Desktop.Replay;
 
 /// <summary>
 /// One frame as the game consumed it: what the window's input source answered (the keys and pad buttons the game
-/// reads, as bit sets in <see cref="RaylibInput"/>'s order), the screen's size, and the seconds the host was stepped by.
+/// reads, as bit sets in <see cref="RaylibInput"/>'s order), the screen's size, the seconds the host was stepped by, and
+/// whether the shop was ready behind the launch screen: the one thing the game reads that a worker decides, by how fast
+/// this machine made it.
 /// </summary>
 public readonly record struct InputFrame(
     float Seconds,
@@ -21,9 +23,10 @@ public readonly record struct InputFrame(
     bool Focused,
     int ScreenWidth,
     int ScreenHeight,
-    float DpiScale)
+    float DpiScale,
+    bool NextSceneReady = false)
 {
-    public static InputFrame Capture(IInputSource source, ScreenInfo screen, float seconds)
+    public static InputFrame Capture(IInputSource source, ScreenInfo screen, float seconds, bool nextSceneReady)
     {
         ulong keys = 0;
         var keyCodes = RaylibInput.ReadKeys;
@@ -57,7 +60,8 @@ public readonly record struct InputFrame(
             source.IsWindowFocused,
             screen.Width,
             screen.Height,
-            screen.DpiScale);
+            screen.DpiScale,
+            nextSceneReady);
     }
 
     public void ApplyScreen(ScreenInfo screen)

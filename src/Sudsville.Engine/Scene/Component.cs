@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Input;
@@ -11,6 +12,9 @@ namespace Sudsville.Engine.Scene;
 /// Behaviour attached to a scene object. The host calls the overridden callbacks in the frame order of the engine;
 /// a component that does not override a per-frame callback costs nothing per frame.
 /// </summary>
+// The host reads once per type which callbacks it overrides; this keeps those methods, and lets the trimmer and the
+// ahead-of-time compiler see that every component type's methods are read, so the look-up holds in every build.
+[DynamicallyAccessedMembers(CallbackKindsOf.Members)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -53,6 +53,12 @@ public sealed class GameSession
     /// <summary>Where the HUD's ledger icon sends the player; none headless, where the press goes by.</summary>
     public ILedgerScreen? LedgerScreen { get; set; }
 
+    /// <summary>
+    /// True once the scene after the launch screen is ready to open at once; the launch screen holds its second and
+    /// then waits for it. Null, as headless, is ready from the start.
+    /// </summary>
+    public Func<bool>? NextSceneReady { get; set; }
+
     /// <summary>Off, nothing is read from or written to the store: every value starts at its default.</summary>
     public bool SaveSystemEnabled { get; set; } = true;
 

@@ -44,6 +44,16 @@ public static class FeedbackCatalogues
         [DefaultSounds.CoinsIn] = [Clips[DefaultSounds.CoinsIn], SoundSynth.CoinsIn(take: 2), SoundSynth.CoinsIn(take: 3)],
     });
 
+    /// <summary>
+    /// Synthesises every clip of the run now, on the calling thread, so that the first scene to play them does not
+    /// wait; safe beside a game that asks for them meanwhile (it waits for the clip being made).
+    /// </summary>
+    public static void Synthesise()
+    {
+        _ = clips.Value;
+        _ = takes.Value;
+    }
+
     /// <summary>The takes of a frequent sound, played in turn, each under the sound's own name.</summary>
     public static IReadOnlyList<SoundClip> TakesOf(string frequent) => takes.Value[frequent];
 

@@ -133,6 +133,18 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_panel_shows_the_version_the_build_stamped_in_a_corner()
+    {
+        hands.Held.Add(Key.Escape);
+        hands.Frame();
+
+        var version = Assert.Single(host.FindAll<Label>(), label => label.Text.StartsWith("Sudsville ", StringComparison.Ordinal));
+        Assert.Equal($"Sudsville {typeof(PauseMenu).Assembly.GetName().Version!.ToString(3)}", version.Text);
+        Assert.Matches(@"^Sudsville \d+\.\d+\.\d+$", version.Text);
+        Assert.True(version.FontSize < 40f, "The version is a note, not a heading.");
+    }
+
+    [Fact]
     public void A_window_that_never_had_focus_plays_on()
     {
         hands.Focused = false;

@@ -23,6 +23,9 @@ public sealed class PauseMenu
     public const string SettingsText = "Settings";
     public const string ReportText = "Report a problem";
 
+    /// <summary>The version the build stamped, small in a corner: what a player reads out when reporting a problem.</summary>
+    public static string VersionText { get; } = $"Sudsville {typeof(PauseMenu).Assembly.GetName().Version?.ToString(3) ?? "0.0.0"}";
+
     /// <summary>Above any canvas the game would make.</summary>
     public const int CanvasSortOrder = 10_000;
 
@@ -60,6 +63,14 @@ public sealed class PauseMenu
                 new SceneObject("Reported")
                 {
                     Components = { new UiRect { Size = new(1800f, 60f), AnchoredPosition = new(0f, 490f) }, reported },
+                },
+                new SceneObject("Version")
+                {
+                    Components =
+                    {
+                        new UiRect { Anchor = Vector2.One, Pivot = Vector2.One, Size = new(600f, 48f), AnchoredPosition = new(-32f, -20f) },
+                        new Label { Text = VersionText, FontSize = 30f, Color = Palette.MenuNote, Alignment = TextAlignment.Right },
+                    },
                 },
                 new SceneObject("Panel")
                 {
