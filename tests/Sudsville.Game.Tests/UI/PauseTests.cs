@@ -44,6 +44,27 @@ public sealed class PauseTests
         Assert.Equal(0f, host.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Up)]
+    public void The_report_is_reached_and_chosen_with_the_keys_and_up_or_down_goes_back_to_the_button_left(Key towards)
+    {
+        var reports = new CountingReports("Report saved.");
+        pause.ProblemReports = reports;
+        hands.Tap(Key.Escape);
+        hands.Tap(Key.Right);
+        hands.Tap(towards);
+        hands.Tap(Key.Enter);
+        Assert.Equal(1, reports.Written);
+
+        // Back on Settings, the button the highlight left: choosing it opens the settings, not a second report.
+        hands.Tap(towards);
+        hands.Tap(Key.Enter);
+        Assert.Equal(1, reports.Written);
+        Assert.False(menu.IsShown);
+        Assert.True(pause.IsPaused);
+    }
+
     private sealed class CountingReports(string answer) : Sudsville.Game.Platform.IProblemReports
     {
         public int Written { get; private set; }

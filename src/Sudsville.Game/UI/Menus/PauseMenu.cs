@@ -10,9 +10,9 @@ namespace Sudsville.Game.UI.Menus;
 /// <summary>
 /// The pause panel: a canvas of its own above every other, kept across scene loads and switched on only while the
 /// game is paused. A dimmed backdrop over the whole window catches the pointer, so nothing of the game under it
-/// hovers or reacts. Its buttons, Resume and Settings, are the menu's own (<see cref="MenuButton"/>), not the engine's:
-/// the game's input is let go while paused, so the panel is handed the pointer read before that and reports a click
-/// (press and release on the button). Keys and gamepad move the highlight between the two and choose.
+/// hovers or reacts. Its buttons, Resume, Settings and the problem report, are the menu's own
+/// (<see cref="MenuButton"/>), not the engine's: the game's input is let go while paused, so the panel is handed the
+/// pointer read before that and reports a click (press and release on the button). Keys and gamepad move the highlight between the three and choose.
 /// </summary>
 public sealed class PauseMenu
 {
@@ -36,6 +36,9 @@ public sealed class PauseMenu
     private readonly MenuButton report;
     private readonly Label reported;
     private bool wasDown;
+
+    /// <summary>The button of the row the highlight left for the report.</summary>
+    private MenuButton? rowFocus;
 
     public PauseMenu(EngineHost host)
     {
@@ -157,22 +160,42 @@ public sealed class PauseMenu
             return PauseChoice.ReportProblem;
         }
 
-        if (keys.Left || keys.Right || keys.Up || keys.Down)
+        // Resume and Settings side by side, the report under them: left and right cross the row, up and down go
+        // between the row and the report, coming back up to the button they left.
+        if (keys.Left || keys.Right)
         {
-            Focus(!settings.IsFocused);
+            if (!report.IsFocused)
+            {
+                Focus(resume.IsFocused ? settings : resume);
+            }
+        }
+        else if (keys.Down || keys.Up)
+        {
+            if (report.IsFocused)
+            {
+                Focus(rowFocus ?? resume);
+            }
+            else
+            {
+                rowFocus = settings.IsFocused ? settings : resume;
+                Focus(report);
+            }
         }
         else if (keys.Choose)
         {
-            return settings.IsFocused ? PauseChoice.Settings : PauseChoice.Resume;
+            return settings.IsFocused ? PauseChoice.Settings : report.IsFocused ? PauseChoice.ReportProblem : PauseChoice.Resume;
         }
 
         return PauseChoice.None;
     }
 
-    private void Focus(bool onSettings)
+    private void Focus(bool onSettings) => Focus(onSettings ? settings : resume);
+
+    private void Focus(MenuButton button)
     {
-        resume.SetFocused(!onSettings);
-        settings.SetFocused(onSettings);
+        resume.SetFocused(button == resume);
+        settings.SetFocused(button == settings);
+        report.SetFocused(button == report);
     }
 
     private static SceneObject Text(string name, string text, float size, Color color, float outline, Vector2 offset) =>
