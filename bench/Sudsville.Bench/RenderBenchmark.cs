@@ -16,6 +16,9 @@ namespace Sudsville.Bench;
 /// the engine's step (the same in both), drawing, and presenting the window. Two scenes: the stress field of boxes
 /// (<see cref="Switch"/>) and the finished shop with its cars driving (<see cref="ShopSwitch"/>).
 /// Run under a display: <c>xvfb-run -a dotnet run -c Release --project bench/Sudsville.Bench -- --render</c>.
+/// The ahead-of-time compiled game is measured by publishing this benchmark the same way
+/// (<c>dotnet publish bench/Sudsville.Bench -c Release -r linux-x64 -p:PublishAot=true -o DIR</c>, the desktop's
+/// <c>assets</c> copied beside it) and running <c>DIR/Sudsville.Bench --render-shop</c> in turn with the dll.
 /// </summary>
 internal static class RenderBenchmark
 {
