@@ -279,7 +279,8 @@ public sealed class LedgerPanel
         }
 
         chart.Children.Add(Text("Minutes caption", MinutesAgoText, 36f, Palette.MenuDetail, 0f, new(0f, ChartHeight + 64f), new(ChartWidth, 48f), TextAlignment.Center));
-        chart.Children.Add(Text("Money caption", MoneyAxisText, 36f, Palette.MenuDetail, 0f, new(-150f, -70f), new(300f, 48f), TextAlignment.Left));
+        // Over the axis it names, clear of the panel's edge on the narrowest window.
+        chart.Children.Add(Text("Money caption", MoneyAxisText, 36f, Palette.MenuDetail, 0f, new(-60f, -70f), new(300f, 48f), TextAlignment.Left));
         return chart;
     }
 
