@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsville.Desktop.Platform;
 using Sudsville.Desktop.Replay;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Core;
 
 namespace Sudsville.Desktop.Tests;
 
@@ -14,6 +15,18 @@ public sealed class RecordingFileTests : IDisposable
     private const int Frames = 500;
 
     private readonly string folder = Directory.CreateTempSubdirectory("sudsville-recording-").FullName;
+
+    [Fact]
+    public void A_replays_report_counts_a_site_as_built_only_once_its_price_is_paid_in()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.Stage1), 20);
+        store.SetInt(SaveKeys.ConstructionUnlocked(ZoneNames.UpgradeCorner), 1);
+        store.SetInt(SaveKeys.ConstructionHaveItems(ZoneNames.UpgradeCorner), 39);
+        store.SetInt(SaveKeys.ConstructionUnlocked(ZoneNames.Washer2), 1);
+
+        Assert.Equal([ZoneNames.Stage1], StoreState.Of(store).SitesBuilt);
+    }
 
     [Fact]
     public void Frames_checkpoints_and_the_start_stores_read_back_exactly_and_a_file_without_its_end_mark_plays_to_its_last_block()

@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Text;
 using Sudsville.Engine.Storage;
 using Sudsville.Game.Core;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.Desktop.Replay;
 
 /// <summary>What a recording checks along the way and a replay reports at its end, read from the progress store.</summary>
 public sealed record StoreState(int Money, int TutorialStep, IReadOnlyList<string> SitesBuilt, IReadOnlyList<(string Line, int Level)> Upgrades, string Hash)
 {
-    private const string BuiltSuffix = "unlocked";
     private const string LevelSuffix = "upgradeIndex";
 
     public static int MoneyIn(IKeyValueStore store) => store.GetInt(SaveKeys.MoneyCount, 0);
@@ -18,14 +18,18 @@ public sealed record StoreState(int Money, int TutorialStep, IReadOnlyList<strin
         var entries = store.ReadAll();
         var sites = new List<string>();
         var upgrades = new List<(string, int)>();
+        foreach (var (site, price) in LaundromatLayout.SitePrices)
+        {
+            if (store.GetInt(SaveKeys.ConstructionHaveItems(site), 0) >= price)
+            {
+                sites.Add(site);
+            }
+        }
+
         foreach (var (key, value) in entries)
         {
-            // A site's and an upgrade line's keys carry its scene name before a fixed ending (see SaveKeys).
-            if (key.EndsWith(BuiltSuffix, StringComparison.Ordinal) && value is int built && built != 0)
-            {
-                sites.Add(key[..^BuiltSuffix.Length]);
-            }
-            else if (key.EndsWith(LevelSuffix, StringComparison.Ordinal) && value is int level)
+            // An upgrade line's keys carry its scene name before a fixed ending (see SaveKeys).
+            if (key.EndsWith(LevelSuffix, StringComparison.Ordinal) && value is int level)
             {
                 upgrades.Add((key[..^LevelSuffix.Length], level));
             }

@@ -21,6 +21,20 @@ namespace Sudsville.Game.Scenes;
 /// </summary>
 public static class LaundromatLayout
 {
+    /// <summary>
+    /// What each building site costs, by the name its saved keys carry: a site is built once this much has been paid
+    /// into it, which is all a reader of the store alone (a replay's report) needs to tell built from begun.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> SitePrices = new Dictionary<string, int>
+    {
+        [ZoneNames.Stage1] = 20,
+        [ZoneNames.UpgradeCorner] = 40,
+        [ZoneNames.Washer2] = 60,
+        [ZoneNames.Washer3] = 120,
+        [ZoneNames.ThriftShop] = 150,
+        [ZoneNames.Stage2] = 300,
+    };
+
     /// <summary>Places the line must leave free along +X from the line point.</summary>
     public const int LineLength = 16;
 
@@ -174,18 +188,18 @@ public static class LaundromatLayout
         var thirdWasher = WasherModel.BuildShirtWasher();
         var kiosk = FurnitureModels.BuildThriftShop();
         WasherParts[] trouserWashers = [WasherModel.BuildTrouserWasher(), WasherModel.BuildTrouserWasher()];
-        var washer1 = WasherSite(sites, cameras, ZoneNames.Stage1, firstWasher, Washer1, price: 20, unlockLevel: 0);
+        var washer1 = WasherSite(sites, cameras, ZoneNames.Stage1, firstWasher, Washer1, price: SitePrices[ZoneNames.Stage1], unlockLevel: 0);
         var upgradeCorner = Site(
             sites, cameras, ZoneNames.UpgradeCorner, Palette.SiteUpgrade, UpgradeDesk + new Vector3(0f, 0f, 0.1f), new(2.4f, 2f), UpgradeDesk + new Vector3(0f, 0f, -2.4f),
-            price: 40, unlockLevel: 0, viewZone: false, ("UpgradeDesk", upgradeDesk.Root, FurnitureModels.UpgradeDesk, UpgradeDesk));
-        var washer2 = WasherSite(sites, cameras, ZoneNames.Washer2, secondWasher, Washer2Place, price: 60, unlockLevel: 0);
-        var washer3 = WasherSite(sites, cameras, ZoneNames.Washer3, thirdWasher, Washer3Place, price: 120, unlockLevel: 1);
+            price: SitePrices[ZoneNames.UpgradeCorner], unlockLevel: 0, viewZone: false, ("UpgradeDesk", upgradeDesk.Root, FurnitureModels.UpgradeDesk, UpgradeDesk));
+        var washer2 = WasherSite(sites, cameras, ZoneNames.Washer2, secondWasher, Washer2Place, price: SitePrices[ZoneNames.Washer2], unlockLevel: 0);
+        var washer3 = WasherSite(sites, cameras, ZoneNames.Washer3, thirdWasher, Washer3Place, price: SitePrices[ZoneNames.Washer3], unlockLevel: 1);
         var thrift = Site(
             sites, cameras, ZoneNames.ThriftShop, Palette.SiteThrift, ThriftKiosk + new Vector3(0f, 0f, -0.3f), new(3.2f, 2.6f), ThriftKiosk + new Vector3(3f, 0f, -0.6f),
-            price: 150, unlockLevel: 1, viewZone: true, ("ThriftShop", kiosk.Root, FurnitureModels.ThriftShop, ThriftKiosk));
+            price: SitePrices[ZoneNames.ThriftShop], unlockLevel: 1, viewZone: true, ("ThriftShop", kiosk.Root, FurnitureModels.ThriftShop, ThriftKiosk));
         var backRoom = Site(
             sites, cameras, ZoneNames.Stage2, Palette.SiteBackRoom, new(-9.5f, 0f, 5.8f), new(2.6f, 2f), new(-9.5f, 0f, 3.6f),
-            price: 300, unlockLevel: 2, viewZone: true,
+            price: SitePrices[ZoneNames.Stage2], unlockLevel: 2, viewZone: true,
             ("TrouserWasherA", trouserWashers[0].Root, WasherModel.TrouserWasher, TrouserWashers[0]),
             ("TrouserWasherB", trouserWashers[1].Root, WasherModel.TrouserWasher, TrouserWashers[1]));
         backRoom.Built.Name = "BackRoom";
