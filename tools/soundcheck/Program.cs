@@ -72,11 +72,13 @@ foreach (var (volume, (least, most)) in byVolume)
 
 Console.WriteLine();
 
+// The longest runs the game plays, at its own pace: a full carried stack of 15 off the pile and onto the table, one
+// every 0.2 s; a machine's 12 thrown in every 0.32 s; and its 12 taken out from 0.19 s apart, each 0.01 s sooner.
 RunPlan[] runs =
 [
     new("pile-pickup", DefaultSounds.Pickup, 15, 0.2f),
-    new("machine-load", DefaultSounds.Whoosh, 15, 0.32f),
-    new("machine-unload", DefaultSounds.Pop, 15, 0.19f, 0.01f),
+    new("machine-load", DefaultSounds.Whoosh, 12, 0.32f),
+    new("machine-unload", DefaultSounds.Pop, 12, 0.19f, 0.01f),
     new("table-drop", DefaultSounds.Whoosh, 15, 0.2f),
 ];
 Console.WriteLine($"{"run",-15} {"clip",-8} {"sounds",6} {"cut",4} {"pitches",11} {"peak dB",8} {"M LUFS",7} {"clicks",6}");

@@ -2,6 +2,7 @@ using Sudsville.Engine.Audio;
 using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Scene;
 using Sudsville.Engine.Storage;
+using Sudsville.Game.Scenes;
 
 namespace Sudsville.SoundCheck;
 
@@ -38,7 +39,7 @@ internal sealed class RecordedRun
         var host = EngineHost.CreateHeadless(new MemoryKeyValueStore(), seed: 1);
         var audio = new RecordingAudioBackend(host.Clock);
         host.Audio = audio;
-        var channel = new SoundChannel { Clip = clip };
+        var channel = new SoundChannel { Clip = clip, Volume = FeedbackCatalogues.VolumeOf(run.Clip) };
         host.Add(new SceneObject("speaker") { Components = { channel } });
         host.Step(1 / 60f);
 
