@@ -22,12 +22,12 @@ internal static class Figures
         return peak == 0f ? double.NegativeInfinity : 20.0 * Math.Log10(peak);
     }
 
-    /// <summary>The share of the sound's energy under 200 Hz, where small speakers give out, read off its spectrum as the tests read it.</summary>
-    public static double LowShare(ReadOnlySpan<float> samples, int sampleRate) => Spectrum.ShareBetween(samples, sampleRate, 0, 200);
+    /// <summary>The share of the sound's energy under 200 Hz, where small speakers give out, read by frequency bin as the tests read it.</summary>
+    public static double LowShare(ReadOnlySpan<float> samples, int sampleRate) => BandEnergy.ShareBetween(samples, sampleRate, 0, 200);
 
     /// <summary>The share of the sound's energy over 2 kHz, the air over the tune.</summary>
     public static double HighShare(ReadOnlySpan<float> samples, int sampleRate) =>
-        Spectrum.ShareBetween(samples, sampleRate, 2000, double.PositiveInfinity);
+        BandEnergy.ShareBetween(samples, sampleRate, 2000, double.PositiveInfinity);
 
     /// <summary>Seconds from the start to the middle of the loudest 10 ms.</summary>
     public static double LoudestAt(ReadOnlySpan<float> samples, int sampleRate)

@@ -95,10 +95,10 @@ public class SoundSynthTests
         var clip = Sounds[DefaultSounds.Theme];
         var theme = clip.MixOf(layers);
 
-        Assert.InRange(Spectrum.ShareBetween(theme, clip.SampleRate, 0, 200), 0.0, 0.2);
+        Assert.InRange(BandEnergy.ShareBetween(theme, clip.SampleRate, 0, 200), 0.0, 0.2);
         if (layers == clip.LayerCount)
         {
-            Assert.InRange(Spectrum.ShareBetween(theme, clip.SampleRate, 2000, double.PositiveInfinity), 0.03, 0.15);
+            Assert.InRange(BandEnergy.ShareBetween(theme, clip.SampleRate, 2000, double.PositiveInfinity), 0.03, 0.15);
         }
     }
 

@@ -1,12 +1,12 @@
 namespace Sudsville.Engine.Audio;
 
 /// <summary>
-/// Where a sound's energy lies in frequency, read from its spectrum: Hann-windowed blocks, half overlapping, each
+/// Where a sound's energy lies in frequency, read bin by bin: Hann-windowed blocks, half overlapping, each
 /// through a Fourier transform, their power summed bin by bin. A filter would let a band's neighbours leak into it
 /// along its slope; a bin of a few hertz draws the line where it is asked for, so a bass note just over a limit is not
 /// counted under it.
 /// </summary>
-public static class Spectrum
+public static class BandEnergy
 {
     /// <summary>Samples a block: about 11 Hz a bin at 44.1 kHz, fine enough for any limit drawn in the low range.</summary>
     public const int BlockSize = 4096;
