@@ -51,9 +51,6 @@ public static class DesktopGame
     /// <summary>The demo's scratch folder while a demo runs.</summary>
     private static DirectoryInfo? demoScratch;
 
-    /// <summary>The recording a replay plays, while one runs; no session is recorded meanwhile.</summary>
-    private static RecordingReader? replaying;
-
     public static DesktopRun Run(DesktopOptions options)
     {
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
@@ -131,7 +128,8 @@ public static class DesktopGame
         }
     }
 
-    private static DesktopRun Run(DesktopOptions options, string directory)
+    /// <summary>The game on <paramref name="directory"/>; with <paramref name="replay"/>, that recording plays instead of the player and no session is recorded.</summary>
+    private static DesktopRun Run(DesktopOptions options, string directory, RecordingReader? replay = null)
     {
         // The folder and its lock come before anything is written there: a second game on the folder leaves the
         // first one's store, settings and log as they are.
@@ -195,7 +193,7 @@ public static class DesktopGame
                 DeleteScratch();
             });
             windowOpen = false;
-            return RunWindow(game, options, directory, log.FilePath, atlas, preparation);
+            return RunWindow(game, options, directory, log.FilePath, atlas, preparation, replay);
         }
         finally
         {
@@ -238,14 +236,12 @@ public static class DesktopGame
         }
 
         demoScratch = scratch;
-        replaying = reader;
         try
         {
-            return Run(options with { Demo = false, Seed = reader.Header.Seed }, scratch.FullName);
+            return Run(options with { Demo = false, Seed = reader.Header.Seed }, scratch.FullName, reader);
         }
         finally
         {
-            replaying = null;
             DeleteScratch();
         }
     }
@@ -391,7 +387,7 @@ public static class DesktopGame
     }
 
     /// <summary>Runs the game in the open window, and closes the window.</summary>
-    private static DesktopRun RunWindow(OpenedGame game, DesktopOptions options, string directory, string logPath, PreparedAtlas? atlas, ScenePreparation preparation)
+    private static DesktopRun RunWindow(OpenedGame game, DesktopOptions options, string directory, string logPath, PreparedAtlas? atlas, ScenePreparation preparation, RecordingReader? replay)
     {
         var host = game.Host;
         try
@@ -405,7 +401,7 @@ public static class DesktopGame
             host.Audio = audio;
             using var renderer = new BatchedRenderer(host.Log, atlas);
             host.Renderer = renderer;
-            var replay = replaying;
+            var replayInput = replay is null ? null : Replayed(host, replay);
             IWindowMode windowMode = replay is not null ? new StandInWindowMode() : options.WindowMode ?? new RaylibWindowMode();
             var pause = GameSetup.Start(
                 host,
@@ -416,13 +412,10 @@ public static class DesktopGame
                 screen =>
                 {
                     RaylibInput.UpdateScreen(screen);
-                    if (replay is not null)
-                    {
-                        var header = replay.Header;
-                        new InputFrame { ScreenWidth = header.ScreenWidth, ScreenHeight = header.ScreenHeight, DpiScale = header.DpiScale }.ApplyScreen(screen);
-                    }
+                    replay?.Header.ApplyScreen(screen);
                 },
-                () => preparation.IsReady);
+                // The launch screen held until the recorded machine had the shop ready; a replay holds it as that one did.
+                replayInput is null ? () => preparation.IsReady : () => replayInput.Frame.NextSceneReady);
 
             using var recorder = replay is not null ? null : StartRecording(game, options, directory);
             if (replay is null)
@@ -430,7 +423,7 @@ public static class DesktopGame
                 pause.ProblemReports = new ProblemReports(directory, host.Log, game.Stores.Progress, game.Stores.Settings, recorder);
             }
 
-            var frames = Loop(host, renderer, audio, pause, options, preparation, recorder, replay);
+            var frames = Loop(host, renderer, audio, pause, options, preparation, recorder, replayInput);
             var autoplayProgress = Autoplay.Progress(host.Store);
             if (stopSignal is { } signal)
             {
@@ -474,30 +467,32 @@ public static class DesktopGame
         return SessionRecorder.Start(options.RecordingsDirectory ?? RecordingsFolder.In(directory), header, line => host.Log.Warning(line));
     }
 
-    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, ScenePreparation preparation, SessionRecorder? recorder, RecordingReader? replay)
+    /// <summary>The recording as the game's input, every checkpoint it passes compared with the store; a divergence is logged once.</summary>
+    private static ReplayInputSource Replayed(EngineHost host, RecordingReader replay)
+    {
+        var diverged = false;
+        return new ReplayInputSource(replay)
+        {
+            CheckpointRead = checkpoint =>
+            {
+                if (!diverged && HeadlessReplay.Compare(checkpoint, host.Store) is { } problem)
+                {
+                    diverged = true;
+                    host.Log.Warning(problem);
+                }
+            },
+        };
+    }
+
+    private static int Loop(EngineHost host, BatchedRenderer renderer, RaylibAudioBackend audio, PauseController pause, DesktopOptions options, ScenePreparation preparation, SessionRecorder? recorder, ReplayInputSource? played)
     {
         var window = options.Input ?? new RaylibInputSource();
-        var input = window;
-        ReplayInputSource? played = null;
-        if (replay is not null)
+        IInputSource input = window;
+        if (played is not null)
         {
-            var diverged = false;
-            played = new ReplayInputSource(replay)
-            {
-                CheckpointRead = checkpoint =>
-                {
-                    if (!diverged && HeadlessReplay.Compare(checkpoint, host.Store) is { } problem)
-                    {
-                        diverged = true;
-                        host.Log.Warning(problem);
-                    }
-                },
-            };
             input = played;
-
-            // The launch screen held until this machine had the shop ready; the replay holds it as the recorded one did.
-            GameSession.Of(host).NextSceneReady = () => played.Frame.NextSceneReady;
-            host.Log.Info($"Replay: {replay.Header.GameVersion}'s session of {replay.Header.StartedUtc:u} plays on a scratch store; Esc or the window's close ends it.");
+            var header = played.Header;
+            host.Log.Info($"Replay: {header.GameVersion}'s session of {header.StartedUtc:u} plays on a scratch store; Esc or the window's close ends it.");
         }
         else if (options.Demo || options.AutoplaySeconds is not null)
         {

@@ -112,7 +112,7 @@ public static class HeadlessReplay
             analytics: null,
             NoVibration.Instance,
             new StandInWindowMode(),
-            screen => new InputFrame { ScreenWidth = header.ScreenWidth, ScreenHeight = header.ScreenHeight, DpiScale = header.DpiScale }.ApplyScreen(screen),
+            header.ApplyScreen,
             () => input.Frame.NextSceneReady);
         var preparation = new ScenePreparation();
         var frames = 0;

@@ -1,3 +1,4 @@
+using Sudsville.Engine.Hosting;
 using Sudsville.Engine.Storage;
 
 namespace Sudsville.Desktop.Replay;
@@ -22,6 +23,14 @@ public sealed record RecordingHeader(
     private const byte IntValue = 1;
     private const byte FloatValue = 2;
     private const byte TextValue = 3;
+
+    /// <summary>Gives <paramref name="screen"/> the size the session started at, before its first frame says otherwise.</summary>
+    public void ApplyScreen(ScreenInfo screen)
+    {
+        screen.Width = ScreenWidth;
+        screen.Height = ScreenHeight;
+        screen.DpiScale = DpiScale;
+    }
 
     internal void WriteTo(ByteWriter to)
     {

@@ -20,6 +20,9 @@ public sealed class ReplayInputSource(RecordingReader reader) : IInputSource
 
     public InputFrame Frame { get; private set; }
 
+    /// <summary>The session the recording is of.</summary>
+    public RecordingHeader Header => reader.Header;
+
     public Vector2 MousePosition => Frame.Pointer;
 
     public bool IsMouseDown => Frame.PointerDown;

@@ -75,6 +75,10 @@ public sealed class LedgerPanel
     private readonly Label[] moneyTicks = new Label[MoneyTicks + 1];
     private readonly Label[] sessionCells = new Label[Rows.Length + 1];
     private readonly Label[] allTimeCells = new Label[Rows.Length + 1];
+
+    // The figures the cells show, so that a cell's text is made anew only when its figure changed.
+    private readonly int[] sessionShown = [.. Enumerable.Repeat(-1, Rows.Length + 1)];
+    private readonly int[] allTimeShown = [.. Enumerable.Repeat(-1, Rows.Length + 1)];
     private readonly Label now;
     private int shownScale = -1;
     private int nowEarned = -1;
@@ -84,49 +88,25 @@ public sealed class LedgerPanel
 
     public LedgerPanel(EngineHost host)
     {
-        canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
+        canvas = MenuFrame.Canvas(CanvasSortOrder);
         close = new MenuButton("Close", CloseText, new(340f, 104f), new(0f, 380f), Palette.PanelPurple, Palette.PanelPurpleOutline, 54f);
         close.SetFocused(true);
         now = TextLabel(44f, Ink, TextAlignment.Left);
-        var panel = new SceneObject("Panel")
-        {
-            Components =
-            {
-                new UiRect { Size = new(1620f, 960f), AnchoredPosition = new(0f, 20f) },
-                new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Palette.PanelCard },
-            },
-            Children =
-            {
-                new SceneObject("Ribbon")
-                {
-                    Components =
-                    {
-                        new UiRect { Anchor = new(0.5f, 0f), Size = new(500f, 130f) },
-                        new Image { Sprite = Sprite.RoundedRectangle(65f), Color = Palette.PanelPurple },
-                    },
-                    Children = { Text("Title", TitleText, 84f, Color.White, 8f, Vector2.Zero, new(500f, 130f), TextAlignment.Center) },
-                },
+        root = MenuFrame.Add(
+            host,
+            "Ledger Menu",
+            canvas,
+            MenuFrame.Card(
+                new(1620f, 960f),
+                new(0f, 20f),
+                TitleText,
+                new(500f, 130f),
+                84f,
                 Placed("Now", now, new(ChartLeft - 120f, 110f), new(ChartWidth + 120f, 60f)),
                 Chart(),
                 Table(),
                 Text("Hint", HintText, 34f, Palette.MenuNote, 0f, new(1060f, 870f), new(500f, 50f), TextAlignment.Right),
-                close.Root,
-            },
-        };
-        root = host.Add(new SceneObject("Ledger Menu")
-        {
-            Components = { canvas },
-            Children =
-            {
-                new SceneObject("Backdrop")
-                {
-                    Components = { Stretched(), new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) } },
-                },
-                panel,
-            },
-        });
-        host.KeepAcrossLoads(root);
-        root.SetActive(false);
+                close.Root));
     }
 
     public bool IsShown => root.ActiveSelf;
@@ -211,12 +191,12 @@ public sealed class LedgerPanel
 
         for (var r = 0; r < Rows.Length; r++)
         {
-            Show(sessionCells[r], ledger.Session(Rows[r]));
-            Show(allTimeCells[r], ledger.AllTime(Rows[r]));
+            Show(sessionCells[r], ref sessionShown[r], ledger.Session(Rows[r]));
+            Show(allTimeCells[r], ref allTimeShown[r], ledger.AllTime(Rows[r]));
         }
 
-        Show(sessionCells[Rows.Length], ledger.SessionBestMinute);
-        Show(allTimeCells[Rows.Length], ledger.BestMinute);
+        Show(sessionCells[Rows.Length], ref sessionShown[Rows.Length], ledger.SessionBestMinute);
+        Show(allTimeCells[Rows.Length], ref allTimeShown[Rows.Length], ledger.BestMinute);
     }
 
     /// <summary>The scale's top: the most earned in a minute rounded up to 1, 2 or 5 times a power of ten, so that a quarter of it is a round tick.</summary>
@@ -237,11 +217,11 @@ public sealed class LedgerPanel
         }
     }
 
-    private static void Show(Label cell, int value)
+    private static void Show(Label cell, ref int shown, int value)
     {
-        // Compared first: the text is made anew only when the figure changed, not every frame.
-        if (!int.TryParse(cell.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) || shown != value)
+        if (shown != value)
         {
+            shown = value;
             cell.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -313,8 +293,6 @@ public sealed class LedgerPanel
     }
 
     private static UiRect TopLeft(Vector2 at, Vector2 size) => new() { Anchor = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = at, Size = size };
-
-    private static UiRect Stretched() => new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero };
 
     private static SceneObject Line(string name, Vector2 at, Vector2 size, Color color) =>
         new(name) { Components = { TopLeft(at, size), new Image { Color = color, RaycastTarget = false } } };

@@ -42,67 +42,40 @@ public sealed class PauseMenu
 
     public PauseMenu(EngineHost host)
     {
-        canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
+        canvas = MenuFrame.Canvas(CanvasSortOrder);
         resume = new MenuButton("Resume", ResumeText, new(360f, 124f), new(-200f, 150f), Palette.ButtonGreen, Palette.ButtonGreenOutline, 64f);
         settings = new MenuButton("Settings", SettingsText, new(360f, 124f), new(200f, 150f), Palette.PanelPurple, Palette.PanelPurpleOutline, 60f);
         // Below the panel, apart from the two choices that go on playing.
         report = new MenuButton("Report", ReportText, new(520f, 96f), new(0f, 400f), Palette.PanelPurple, Palette.PanelPurpleOutline, 40f);
         reported = new Label { FontSize = 30f, Color = Color.White, OutlineWidth = 3f, OutlineColor = Palette.PanelInk };
-        root = host.Add(new SceneObject("Pause Menu")
-        {
-            Components = { canvas },
-            Children =
+        root = MenuFrame.Add(
+            host,
+            "Pause Menu",
+            canvas,
+            // Before the panel in the drawing order, so that its Resume stays the last thing drawn: they do not overlap.
+            report.Root,
+            new SceneObject("Reported")
             {
-                new SceneObject("Backdrop")
+                Components = { new UiRect { Size = new(1800f, 60f), AnchoredPosition = new(0f, 490f) }, reported },
+            },
+            new SceneObject("Version")
+            {
+                Components =
                 {
-                    Components =
-                    {
-                        new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero },
-                        new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) },
-                    },
-                },
-                // Before the panel in the drawing order, so that its Resume stays the last thing drawn: they do not overlap.
-                report.Root,
-                new SceneObject("Reported")
-                {
-                    Components = { new UiRect { Size = new(1800f, 60f), AnchoredPosition = new(0f, 490f) }, reported },
-                },
-                new SceneObject("Version")
-                {
-                    Components =
-                    {
-                        new UiRect { Anchor = Vector2.One, Pivot = Vector2.One, Size = new(600f, 48f), AnchoredPosition = new(-32f, -20f) },
-                        new Label { Text = VersionText, FontSize = 30f, Color = Palette.MenuNote, Alignment = TextAlignment.Right },
-                    },
-                },
-                new SceneObject("Panel")
-                {
-                    Components =
-                    {
-                        new UiRect { Size = new(880f, 560f), AnchoredPosition = new(0f, 40f) },
-                        new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Palette.PanelCard },
-                    },
-                    Children =
-                    {
-                        new SceneObject("Ribbon")
-                        {
-                            Components =
-                            {
-                                new UiRect { Anchor = new(0.5f, 0f), Size = new(500f, 140f) },
-                                new Image { Sprite = Sprite.RoundedRectangle(70f), Color = Palette.PanelPurple },
-                            },
-                            Children = { Text("Title", TitleText, 92f, Color.White, 8f, Vector2.Zero) },
-                        },
-                        Text("Hint", HintText, 52f, Palette.MenuHint, 0f, new(0f, -82f)),
-                        Text("Saved", SavedText, 34f, Palette.MenuNote, 0f, new(0f, -16f)),
-                        settings.Root,
-                        resume.Root,
-                    },
+                    new UiRect { Anchor = Vector2.One, Pivot = Vector2.One, Size = new(600f, 48f), AnchoredPosition = new(-32f, -20f) },
+                    new Label { Text = VersionText, FontSize = 30f, Color = Palette.MenuNote, Alignment = TextAlignment.Right },
                 },
             },
-        });
-        host.KeepAcrossLoads(root);
-        root.SetActive(false);
+            MenuFrame.Card(
+                new(880f, 560f),
+                new(0f, 40f),
+                TitleText,
+                new(500f, 140f),
+                92f,
+                Text("Hint", HintText, 52f, Palette.MenuHint, 0f, new(0f, -82f)),
+                Text("Saved", SavedText, 34f, Palette.MenuNote, 0f, new(0f, -16f)),
+                settings.Root,
+                resume.Root));
     }
 
     public bool IsShown => root.ActiveSelf;

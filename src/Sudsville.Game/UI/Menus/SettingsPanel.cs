@@ -95,7 +95,7 @@ public sealed class SettingsPanel
     {
         this.settings = settings;
         this.window = window;
-        canvas = new Canvas { ReferenceResolution = new(1920f, 1080f), SortOrder = CanvasSortOrder };
+        canvas = MenuFrame.Canvas(CanvasSortOrder);
         musicSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
         soundSlider = new MenuSlider("Volume", SliderWidth, new(SliderX, 0f));
         reset = new MenuButton("Reset", ResetText, new(440f, 110f), new(-250f, 320f), ResetColor, ResetOutline, 50f);
@@ -104,44 +104,24 @@ public sealed class SettingsPanel
         confirmReset = new MenuButton("Confirm", ConfirmText, new(320f, 110f), new(190f, 130f), ResetColor, ResetOutline, 54f);
         confirm = Confirmation();
 
-        root = host.Add(new SceneObject("Settings Menu")
-        {
-            Components = { canvas },
-            Children =
-            {
-                FullScreen("Backdrop", new Image { Color = Palette.MenuBackdrop.WithAlpha(0.6f) }),
-                new SceneObject("Panel")
-                {
-                    Components =
-                    {
-                        new UiRect { Size = new(1160f, 920f), AnchoredPosition = new(0f, 30f) },
-                        new Image { Sprite = Sprite.RoundedRectangle(64f), Color = Palette.PanelCard },
-                    },
-                    Children =
-                    {
-                        new SceneObject("Ribbon")
-                        {
-                            Components =
-                            {
-                                new UiRect { Anchor = new(0.5f, 0f), Size = new(560f, 140f) },
-                                new Image { Sprite = Sprite.RoundedRectangle(70f), Color = BackColor },
-                            },
-                            Children = { Text("Title", TitleText, 88f, Color.White, 8f, Vector2.Zero, TextAlignment.Center) },
-                        },
-                        Row(CameraRow, CameraText, -300f, null, CameraKeyText),
-                        Row(MusicRow, MusicText, -190f, musicSlider),
-                        Row(SoundsRow, SoundsText, -80f, soundSlider),
-                        Row(VibrationRow, VibrationText, 30f, null),
-                        Row(FullscreenRow, FullscreenText, 140f, null, FullscreenKeyText),
-                        reset.Root,
-                        back.Root,
-                    },
-                },
-                confirm,
-            },
-        });
-        host.KeepAcrossLoads(root);
-        root.SetActive(false);
+        root = MenuFrame.Add(
+            host,
+            "Settings Menu",
+            canvas,
+            MenuFrame.Card(
+                new(1160f, 920f),
+                new(0f, 30f),
+                TitleText,
+                new(560f, 140f),
+                88f,
+                Row(CameraRow, CameraText, -300f, null, CameraKeyText),
+                Row(MusicRow, MusicText, -190f, musicSlider),
+                Row(SoundsRow, SoundsText, -80f, soundSlider),
+                Row(VibrationRow, VibrationText, 30f, null),
+                Row(FullscreenRow, FullscreenText, 140f, null, FullscreenKeyText),
+                reset.Root,
+                back.Root),
+            confirm);
     }
 
     public bool IsShown => root.ActiveSelf;
